@@ -1,0 +1,220 @@
+using HexGem.Runtime.Assets;
+using HexGem.Runtime.Audio;
+using HexGem.Runtime.Input;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Platform;
+using HexGem.Runtime.Rendering;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.Storage;
+using HexGem.Runtime.Tasks;
+using HexGem.Runtime.Timing;
+using HexGem.Runtime.UI;
+
+namespace HexGem.Runtime;
+
+/// <summary>
+/// The game runtime: owns the scene graph, the clocks, the timed tasks, input routing and the
+/// draw list, and runs the frame against a platform (a window or headless).
+/// </summary>
+public class Host : IDisposable
+{
+    /// <summary>At most this many fixed steps per frame, so a slow frame cannot snowball.</summary>
+    public const int MaxFixedStepsPerFrame = 10;
+
+    private readonly IClock clock;
+    private double lastClock;
+    private int appliedFrameRate = int.MinValue;
+    private bool quitDone;
+
+    public Host(IPlatform platform, IClock clock, StorageFolders storage, int? seed = null)
+    {
+        Platform = platform;
+        this.clock = clock;
+        lastClock = clock.Now;
+        Storage = storage;
+        Random = new RandomSource(seed);
+        Lifecycle = new Lifecycle(this);
+        Tasks = new TaskScheduler(this);
+        Scenes = new SceneManager(this);
+        Pointers = new PointerRouter(this);
+        Drawing = new DrawListBuilder(this);
+    }
+
+    public IPlatform Platform { get; }
+
+    public GameTime Time { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public InputState Input { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public TaskScheduler Tasks { get; }
+
+    public DataAssetRegistry Assets { get; } = new();
+
+    public StorageFolders Storage { get; }
+
+    public PointerRouter Pointers { get; }
+
+    public DrawListBuilder Drawing { get; }
+
+    public DrawList DrawList { get; } = new();
+
+    public IAudioOutput Audio => Platform.Audio;
+
+    /// <summary>Extra input steps run after pointer routing each frame (gesture recognizers).</summary>
+    public List<Action> InputSteps { get; } = [];
+
+    /// <summary>Tests want component errors to fail loudly; the game logs them and goes on.</summary>
+    public bool RethrowComponentErrors { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The active main camera, or null when the scene has none.</summary>
+    public Camera? MainCamera => Drawing.MainCamera;
+
+    public Vector2Int ScreenSize => Platform.ViewportSize;
+
+    /// <summary>Creates a node under a parent, or as a root of the scene being built (else the active scene).</summary>
+    public Node CreateNode(string name, Node? parent = null)
+    {
+        var node = new Node(this, name, parent?.Scene ?? Scenes.Target);
+        if (parent is null)
+        {
+            node.Scene.Roots.Add(node);
+        }
+        else
+        {
+            parent.Children.Add(node);
+        }
+
+        typeof(Node).GetProperty(nameof(Node.Parent))!.SetValue(node, parent);
+        node.RefreshActivation();
+        return node;
+    }
+
+    /// <summary>Copies a template (node, subtree and components) under a parent.</summary>
+    public Node Instantiate(Node template, Node? parent = null, bool worldPositionStays = false) =>
+        NodeCloner.Clone(this, template, parent, worldPositionStays);
+
+    /// <summary>The first component of type T on an active node of any live scene.</summary>
+    public T? FindObjectOfType<T>()
+        where T : class
+    {
+        foreach (var root in Scenes.Active.Roots)
+        {
+            var c = root.GetComponentInChildren<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        foreach (var root in Scenes.Persistent.Roots)
+        {
+            var c = root.GetComponentInChildren<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// One frame, in this order (everything else relies on it):
+    /// 1. time moves on; input is read, pointer notifications routed, gesture steps run;
+    /// 2. fixed steps for the accumulated scaled time;
+    /// 3. before-first-frame steps of newly active components, then every-frame steps;
+    /// 4. timed tasks whose wait is over resume (one-frame waits resume here);
+    /// 5. after-every-frame steps;
+    /// 6. the draw list is built and presented;
+    /// 7. nodes marked for destruction are destroyed; a loaded scene that may activate replaces the old one.
+    /// Structural changes inside a frame follow the component lifecycle: a component activated
+    /// during step 3 starts in the next frame; destruction waits for step 7.
+    /// </summary>
+    public void RunFrame()
+    {
+        var now = clock.Now;
+        Time.BeginFrame((float)(now - lastClock));
+        lastClock = now;
+
+        Input.BeginFrame();
+        Platform.PollInput(Input);
+        Pointers.Process();
+        foreach (var step in InputSteps)
+        {
+            step();
+        }
+
+        var fixedSteps = 0;
+        while (Time.FixedAccumulator >= Time.fixedDeltaTime && fixedSteps < MaxFixedStepsPerFrame)
+        {
+            Time.InFixedStep = true;
+            Lifecycle.RunFixedUpdates();
+            Time.InFixedStep = false;
+            Time.FixedAccumulator -= Time.fixedDeltaTime;
+            fixedSteps++;
+        }
+
+        if (fixedSteps == MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator = 0;
+        }
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Tasks.ResumeReady();
+        Lifecycle.RunLateUpdates();
+
+        if (Time.targetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = Time.targetFrameRate;
+            Platform.SetTargetFrameRate(appliedFrameRate);
+        }
+
+        Drawing.Build(DrawList);
+        Platform.Present(DrawList);
+
+        Lifecycle.RunDestroys();
+        Scenes.EndOfFrame();
+    }
+
+    /// <summary>Runs frames until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        while (!QuitRequested && !Platform.CloseRequested)
+        {
+            RunFrame();
+        }
+
+        Shutdown();
+    }
+
+    /// <summary>Asks the loop to stop after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Calls every component's quit step once.</summary>
+    public void Shutdown()
+    {
+        if (quitDone)
+        {
+            return;
+        }
+
+        quitDone = true;
+        Lifecycle.Quit(Scenes.Active.Roots.Concat(Scenes.Persistent.Roots));
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        Platform.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

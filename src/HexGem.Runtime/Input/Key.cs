@@ -1,0 +1,10 @@
+namespace HexGem.Runtime.Input;
+
+/// <summary>The keys the game reacts to.</summary>
+public enum Key
+{
+    Escape,
+    Enter,
+    Space,
+    F12,
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using HexGem.Runtime.Audio;
+using HexGem.Runtime.Input;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Rendering;
+
+namespace HexGem.Runtime.Platform;
+
+/// <summary>
+/// No window: input comes from a script, the draw list is kept for inspection, sounds are recorded.
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    private readonly Queue<Action<InputState>> script = new();
+    private bool mouseHeld;
+    private Vector2 mouse;
+
+    public HeadlessPlatform(int width = 540, int height = 960) => ViewportSize = new Vector2Int(width, height);
+
+    public Vector2Int ViewportSize { get; set; }
+
+    public bool CloseRequested { get; set; }
+
+    public IFontMetrics Fonts { get; } = new EstimatedFontMetrics();
+
+    public RecordingAudioOutput RecordedAudio { get; } = new();
+
+    public IAudioOutput Audio => RecordedAudio;
+
+    /// <summary>The last presented frame's draw list (the host's own buffer).</summary>
+    public DrawList? LastFrame { get; private set; }
+
+    public int PresentedFrames { get; private set; }
+
+    public int TargetFrameRate { get; private set; } = -1;
+
+    /// <summary>Queues an input change for the next frame; one entry per frame.</summary>
+    public void Enqueue(Action<InputState> change) => script.Enqueue(change);
+
+    public void MouseDown(Vector2 position) => Enqueue(s =>
+    {
+        mouse = position;
+        mouseHeld = true;
+        s.MousePressedThisFrame = true;
+    });
+
+    public void MouseMove(Vector2 position) => Enqueue(_ => mouse = position);
+
+    public void MouseUp(Vector2 position) => Enqueue(s =>
+    {
+        mouse = position;
+        mouseHeld = false;
+        s.MouseReleasedThisFrame = true;
+    });
+
+    public void PressKey(Key key) => Enqueue(s => s.SetKey(key, false, true));
+
+    /// <summary>Queues one frame with these touches (for multi-finger scripts).</summary>
+    public void Touches(params Touch[] touches) => Enqueue(s =>
+    {
+        foreach (var t in touches)
+        {
+            s.AddTouch(t);
+        }
+    });
+
+    public void PollInput(InputState input)
+    {
+        if (script.Count > 0)
+        {
+            script.Dequeue()(input);
+        }
+
+        input.mousePosition = mouse;
+        input.MouseHeld = mouseHeld;
+        if (input.MouseHeld || input.MouseReleasedThisFrame)
+        {
+            MouseAsFinger.Add(input);
+        }
+    }
+
+    public void Present(DrawList list)
+    {
+        LastFrame = list;
+        PresentedFrames++;
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using HexGem.Runtime.Mathematics;
+
+namespace HexGem.Runtime.Rendering;
+
+/// <summary>
+/// A shader with named float, colour, vector and texture properties. The backend sets every
+/// property as the uniform of the same name.
+/// </summary>
+public sealed class Material
+{
+    public const string MainTexProperty = "_MainTex";
+    public const string ColorProperty = "_Color";
+
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+
+    public Material(Shader shader, string name = "")
+    {
+        Shader = shader;
+        Name = name;
+    }
+
+    /// <summary>An independent copy of another material's shader and properties.</summary>
+    public Material(Material source)
+    {
+        Shader = source.Shader;
+        Name = source.Name;
+        foreach (var (k, v) in source.floats)
+        {
+            floats[k] = v;
+        }
+
+        foreach (var (k, v) in source.vectors)
+        {
+            vectors[k] = v;
+        }
+
+        foreach (var (k, v) in source.textures)
+        {
+            textures[k] = v;
+        }
+    }
+
+    public Shader Shader { get; set; }
+
+    public string Name { get; set; }
+
+    public IReadOnlyDictionary<string, float> Floats => floats;
+
+    /// <summary>Colours and vectors, both as four floats.</summary>
+    public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
+
+    public IReadOnlyDictionary<string, Texture2D?> Textures => textures;
+
+    public Texture2D? mainTexture
+    {
+        get => GetTexture(MainTexProperty);
+        set => SetTexture(MainTexProperty, value);
+    }
+
+    public Color color
+    {
+        get => GetColor(ColorProperty);
+        set => SetColor(ColorProperty, value);
+    }
+
+    public bool HasProperty(string name) => floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
+
+    public void SetFloat(string name, float value) => floats[name] = value;
+
+    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetColor(string name, Color value) => vectors[name] = new Vector4(value.r, value.g, value.b, value.a);
+
+    public Color GetColor(string name) =>
+        vectors.TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.white;
+
+    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+
+    public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+
+    public void SetTexture(string name, Texture2D? value) => textures[name] = value;
+
+    public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
+}

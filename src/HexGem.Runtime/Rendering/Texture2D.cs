@@ -1,0 +1,183 @@
+using HexGem.Runtime.Mathematics;
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace HexGem.Runtime.Rendering;
+
+/// <summary>
+/// An RGBA pixel buffer in main memory. Changes reach the screen after <see cref="Apply"/>;
+/// the backend uploads by <see cref="Version"/>. Row 0 is the bottom row, as pictures are addressed.
+/// </summary>
+public sealed class Texture2D
+{
+    private byte[] pixels;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"texture size must be positive, got {width}x{height}");
+        }
+
+        Width = width;
+        Height = height;
+        pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public string Name { get; set; } = string.Empty;
+
+    /// <summary>Smooth sampling; false draws texels as squares.</summary>
+    public bool Bilinear { get; set; } = true;
+
+    /// <summary>Grows on every apply so backends know to upload again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>A backend's cached upload of this texture.</summary>
+    public object? BackendData { get; set; }
+
+    /// <summary>The raw RGBA bytes, bottom row first. Callers that write must apply.</summary>
+    public Span<byte> RawPixels => pixels;
+
+    public void Apply() => Version++;
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = Index(x, y);
+        return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        var i = Index(x, y);
+        var (r, g, b, a) = c.ToBytes();
+        pixels[i] = r;
+        pixels[i + 1] = g;
+        pixels[i + 2] = b;
+        pixels[i + 3] = a;
+    }
+
+    /// <summary>A block of pixels, row by row from the bottom-left corner of the block.</summary>
+    public Color[] GetPixels(int x, int y, int blockWidth, int blockHeight)
+    {
+        CheckBlock(x, y, blockWidth, blockHeight);
+        var result = new Color[blockWidth * blockHeight];
+        for (var row = 0; row < blockHeight; row++)
+        {
+            for (var col = 0; col < blockWidth; col++)
+            {
+                result[(row * blockWidth) + col] = GetPixel(x + col, y + row);
+            }
+        }
+
+        return result;
+    }
+
+    public Color[] GetPixels() => GetPixels(0, 0, Width, Height);
+
+    public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors)
+    {
+        CheckBlock(x, y, blockWidth, blockHeight);
+        if (colors.Length < blockWidth * blockHeight)
+        {
+            throw new ArgumentException($"block of {blockWidth}x{blockHeight} needs {blockWidth * blockHeight} colours, got {colors.Length}");
+        }
+
+        for (var row = 0; row < blockHeight; row++)
+        {
+            for (var col = 0; col < blockWidth; col++)
+            {
+                SetPixel(x + col, y + row, colors[(row * blockWidth) + col]);
+            }
+        }
+    }
+
+    public void SetPixels(Color[] colors) => SetPixels(0, 0, Width, Height, colors);
+
+    /// <summary>Encodes the pixels as a PNG file image.</summary>
+    public byte[] EncodeToPNG()
+    {
+        var topDown = FlipRows(pixels, Width, Height);
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(topDown, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>
+    /// Decodes PNG or JPG bytes into this texture, which takes the picture's size.
+    /// Returns false and leaves the texture as it was when the bytes are not a picture.
+    /// </summary>
+    public bool LoadImage(byte[] data)
+    {
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        {
+            return false;
+        }
+
+        if (image?.Data is null || image.Width <= 0 || image.Height <= 0)
+        {
+            return false;
+        }
+
+        Width = image.Width;
+        Height = image.Height;
+        pixels = FlipRows(image.Data, Width, Height);
+        Apply();
+        return true;
+    }
+
+    /// <summary>A solid-colour texture.</summary>
+    public static Texture2D Solid(int width, int height, Color color)
+    {
+        var t = new Texture2D(width, height);
+        var (r, g, b, a) = color.ToBytes();
+        for (var i = 0; i < t.pixels.Length; i += 4)
+        {
+            t.pixels[i] = r;
+            t.pixels[i + 1] = g;
+            t.pixels[i + 2] = b;
+            t.pixels[i + 3] = a;
+        }
+
+        t.Apply();
+        return t;
+    }
+
+    private static byte[] FlipRows(byte[] source, int width, int height)
+    {
+        var stride = width * 4;
+        var result = new byte[source.Length];
+        for (var row = 0; row < height; row++)
+        {
+            Buffer.BlockCopy(source, row * stride, result, (height - 1 - row) * stride, stride);
+        }
+
+        return result;
+    }
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) is outside {Width}x{Height}");
+        }
+
+        return ((y * Width) + x) * 4;
+    }
+
+    private void CheckBlock(int x, int y, int w, int h)
+    {
+        if (x < 0 || y < 0 || w < 0 || h < 0 || x + w > Width || y + h > Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"block ({x}, {y}, {w}, {h}) is outside {Width}x{Height}");
+        }
+    }
+}

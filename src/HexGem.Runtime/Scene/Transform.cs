@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace HexGem.Runtime.Scene;
+
+/// <summary>
+/// A node's place: local position, rotation and scale relative to the parent, and the world
+/// values derived from them. World values are computed on demand (boards are small).
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 pos;
+    private Quaternion rot = Quaternion.Identity;
+    private Vector3 scl = Vector3.One;
+
+    internal Transform(Node node) => Node = node;
+
+    public Node Node { get; }
+
+    public Transform? parent => Node.Parent?.Transform;
+
+    public int childCount => Node.Children.Count;
+
+    public Transform GetChild(int index) => Node.Children[index].Transform;
+
+    public Vector3 localPosition
+    {
+        get => pos;
+        set => pos = value;
+    }
+
+    public Quaternion localRotation
+    {
+        get => rot;
+        set => rot = Quaternion.Normalize(value);
+    }
+
+    public Vector3 localScale
+    {
+        get => scl;
+        set => scl = value;
+    }
+
+    /// <summary>Local to world.</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            return parent is null ? local : local * parent.localToWorldMatrix;
+        }
+    }
+
+    public Vector3 position
+    {
+        get => parent is null ? localPosition : Vector3.Transform(localPosition, parent.localToWorldMatrix);
+        set
+        {
+            if (parent is null)
+            {
+                localPosition = value;
+                return;
+            }
+
+            Matrix4x4.Invert(parent.localToWorldMatrix, out var inv);
+            localPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get => parent is null ? localRotation : parent.rotation * localRotation;
+        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
+    }
+
+    /// <summary>The product of the scales up the chain (rotation ignored).</summary>
+    public Vector3 lossyScale => parent is null ? localScale : localScale * parent.lossyScale;
+
+    /// <summary>Moves the node under another parent (or to the scene root with null).</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true) =>
+        Node.SetParent(newParent?.Node, worldPositionStays);
+
+    public Transform? Find(string name) => Node.Find(name)?.Transform;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(localToWorldMatrix, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    public int GetSiblingIndex() => Node.Parent?.Children.IndexOf(Node) ?? 0;
+
+    public void SetAsLastSibling() => Node.MoveInSiblings(int.MaxValue);
+
+    public void SetAsFirstSibling() => Node.MoveInSiblings(0);
+
+    public void SetSiblingIndex(int index) => Node.MoveInSiblings(index);
+}
