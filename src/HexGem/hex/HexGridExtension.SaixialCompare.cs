@@ -1,0 +1,10 @@
+namespace HexNew;
+
+public static partial class HexGridExtension
+{
+    /// <summary>Ascending by q (the place along a line of constant s).</summary>
+    public class SaixialCompare : IComparer<Cube>
+    {
+        public int Compare(Cube x, Cube y) => x.q > y.q ? 1 : x.q < y.q ? -1 : 0;
+    }
+}
