@@ -6,7 +6,7 @@ using HexGem.Runtime.Platform;
 using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.Storage;
-using HexGem.Runtime.Tasks;
+using TaskScheduler = HexGem.Runtime.Tasks.TaskScheduler;
 using HexGem.Runtime.Timing;
 using HexGem.Runtime.UI;
 
@@ -92,7 +92,7 @@ public class Host : IDisposable
             parent.Children.Add(node);
         }
 
-        typeof(Node).GetProperty(nameof(Node.Parent))!.SetValue(node, parent);
+        node.Parent = parent;
         node.RefreshActivation();
         return node;
     }

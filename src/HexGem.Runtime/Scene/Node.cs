@@ -24,7 +24,7 @@ public sealed class Node
 
     public Transform Transform { get; }
 
-    public Node? Parent { get; private set; }
+    public Node? Parent { get; internal set; }
 
     public List<Node> Children => children;
 

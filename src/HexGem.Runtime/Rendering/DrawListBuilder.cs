@@ -1,0 +1,131 @@
+using System.Numerics;
+using HexGem.Runtime.UI;
+
+namespace HexGem.Runtime.Rendering;
+
+/// <summary>
+/// Builds the frame's draw list: world drawables by sorting layer, order in layer and age, then
+/// screen canvases by their sorting order. Keeps its buffers, so a steady frame allocates nothing.
+/// </summary>
+public sealed class DrawListBuilder
+{
+    private readonly Host host;
+    private readonly List<Camera> cameras = [];
+    private readonly List<(IWorldDrawable Drawable, long Seq)> world = [];
+    private readonly List<Canvas> screenCanvases = [];
+    private (IWorldDrawable Drawable, long Seq)[] sorted = new (IWorldDrawable, long)[128];
+    private Canvas[] canvasOrder = new Canvas[8];
+    private long seq;
+
+    internal DrawListBuilder(Host host) => this.host = host;
+
+    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
+
+    /// <summary>World drawables in the order they were last drawn, topmost last.</summary>
+    internal ReadOnlySpan<(IWorldDrawable Drawable, long Seq)> WorldOrder => sorted.AsSpan(0, world.Count);
+
+    internal int ScreenCanvasCount { get; private set; }
+
+    internal ReadOnlySpan<Canvas> ScreenCanvasOrder => canvasOrder.AsSpan(0, ScreenCanvasCount);
+
+    public Matrix4x4 WorldToViewport => MainCamera?.WorldToViewport ?? Matrix4x4.CreateTranslation(host.ScreenSize.x / 2f, host.ScreenSize.y / 2f, 0);
+
+    internal void AddCamera(Camera c) => cameras.Add(c);
+
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+
+    internal void AddWorld(IWorldDrawable d) => world.Add((d, seq++));
+
+    internal void RemoveWorld(IWorldDrawable d)
+    {
+        var i = world.FindIndex(x => ReferenceEquals(x.Drawable, d));
+        if (i >= 0)
+        {
+            world.RemoveAt(i);
+        }
+    }
+
+    internal void AddScreenCanvas(Canvas c) => screenCanvases.Add(c);
+
+    internal void RemoveScreenCanvas(Canvas c) => screenCanvases.Remove(c);
+
+    public void Build(DrawList list)
+    {
+        list.Clear();
+        var size = host.ScreenSize;
+        list.ViewportSize = new Vector2(size.x, size.y);
+        list.Background = MainCamera?.backgroundColor ?? Mathematics.Color.black;
+        var m = WorldToViewport;
+
+        SortWorld();
+        for (var i = 0; i < world.Count; i++)
+        {
+            sorted[i].Drawable.Draw(list, m);
+        }
+
+        SortCanvases();
+        for (var i = 0; i < ScreenCanvasCount; i++)
+        {
+            canvasOrder[i].DrawScreen(list);
+        }
+    }
+
+    private void SortWorld()
+    {
+        var n = world.Count;
+        if (sorted.Length < n)
+        {
+            sorted = new (IWorldDrawable, long)[Math.Max(n, sorted.Length * 2)];
+        }
+
+        world.CopyTo(sorted);
+        for (var i = 1; i < n; i++)
+        {
+            var x = sorted[i];
+            var j = i - 1;
+            while (j >= 0 && Compare(sorted[j], x) > 0)
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+
+            sorted[j + 1] = x;
+        }
+    }
+
+    private static int Compare((IWorldDrawable Drawable, long Seq) a, (IWorldDrawable Drawable, long Seq) b)
+    {
+        var c = a.Drawable.SortingLayer.CompareTo(b.Drawable.SortingLayer);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.Drawable.SortingOrder.CompareTo(b.Drawable.SortingOrder);
+        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+    }
+
+    private void SortCanvases()
+    {
+        var n = screenCanvases.Count;
+        if (canvasOrder.Length < n)
+        {
+            canvasOrder = new Canvas[Math.Max(n, canvasOrder.Length * 2)];
+        }
+
+        screenCanvases.CopyTo(canvasOrder);
+        ScreenCanvasCount = n;
+        for (var i = 1; i < n; i++)
+        {
+            var x = canvasOrder[i];
+            var j = i - 1;
+            while (j >= 0 && canvasOrder[j].sortingOrder > x.sortingOrder)
+            {
+                canvasOrder[j + 1] = canvasOrder[j];
+                j--;
+            }
+
+            canvasOrder[j + 1] = x;
+        }
+    }
+}

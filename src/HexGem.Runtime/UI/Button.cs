@@ -1,0 +1,81 @@
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.Signals;
+
+namespace HexGem.Runtime.UI;
+
+/// <summary>A clickable element: its click signal fires on a press and release over it while interactable.</summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerExitHandler
+{
+    public Signal onClick = new();
+    public bool interactable = true;
+    public Graphic? targetGraphic;
+    public Color normalColor = Color.white;
+    public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color disabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
+
+    private bool pressed;
+    private Color? baseColor;
+
+    /// <summary>Interactable itself and not inside a non-interactable opacity group.</summary>
+    public bool IsInteractable()
+    {
+        if (!interactable)
+        {
+            return false;
+        }
+
+        for (var n = Node; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<CanvasGroup>() is { enabled: true, interactable: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        pressed = true;
+        Tint();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        pressed = false;
+        Tint();
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        pressed = false;
+        Tint();
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            onClick.Invoke();
+        }
+    }
+
+    protected internal override void OnCreate()
+    {
+        targetGraphic ??= GetComponent<Graphic>();
+        baseColor = targetGraphic?.color;
+    }
+
+    private void Tint()
+    {
+        if (targetGraphic is null || baseColor is not { } c)
+        {
+            return;
+        }
+
+        var tint = !IsInteractable() ? disabledColor : pressed ? pressedColor : normalColor;
+        targetGraphic.color = c * tint;
+    }
+}

@@ -1,0 +1,7 @@
+namespace HexGem.Runtime.UI;
+
+/// <summary>Told when the pointer comes over the element.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Rendering;
+
+namespace HexGem.Runtime.UI;
+
+/// <summary>
+/// A rich-text label. The layout (lines, runs, alignment) is kept until the text, size or
+/// rectangle changes, so a steady label costs no allocation per frame.
+/// </summary>
+public sealed class Label : Graphic
+{
+    public string text = string.Empty;
+    public float fontSize = 40f;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public bool richText = true;
+    public bool bold;
+    public bool wrap = true;
+    public float lineSpacing = 1f;
+
+    private readonly List<TextRun> runs = [];
+    private (string Text, float Size, Color Color, float Width, float Height, TextAnchor Align, bool Bold, bool Wrap, float Spacing) laidOut;
+
+    public IReadOnlyList<TextRun> Runs => runs;
+
+    /// <summary>The text as shown, without tags.</summary>
+    public string PlainText => richText ? RichText.Strip(text) : text;
+
+    /// <summary>Width the text needs on one line, in canvas units.</summary>
+    public float preferredWidth => Host.Platform.Fonts.MeasureWidth(PlainText, fontSize);
+
+    internal override void Populate(DrawList list, Matrix4x4 toViewport, Rect rect, float alpha)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        Layout(rect);
+        var scale = new Vector2(toViewport.M11, toViewport.M12).Length();
+        foreach (var run in runs)
+        {
+            var c = run.Color;
+            c.a *= alpha;
+            if (c.a <= 0f)
+            {
+                continue;
+            }
+
+            var p = P(rect.x + run.Offset.X, rect.yMax - run.Offset.Y, toViewport);
+            list.AddText(run.Text, p, run.Size * scale, c, run.Bold, name);
+        }
+    }
+
+    internal void Layout(Rect rect)
+    {
+        var key = (text, fontSize, color, rect.width, rect.height, alignment, bold, wrap, lineSpacing);
+        if (key == laidOut && runs.Count > 0)
+        {
+            return;
+        }
+
+        laidOut = key;
+        runs.Clear();
+        var fonts = Host.Platform.Fonts;
+        var spans = richText ? RichText.Parse(text, color, fontSize, bold) : [new RichTextSpan(text, color, fontSize, bold, false)];
+        var lines = new List<List<TextRun>>();
+        var lineWidths = new List<float>();
+        var lineHeights = new List<float>();
+        var line = new List<TextRun>();
+        var width = 0f;
+        var height = 0f;
+
+        void EndLine()
+        {
+            lines.Add(line);
+            lineWidths.Add(width);
+            lineHeights.Add(height > 0 ? height : fonts.LineHeight(fontSize) * lineSpacing);
+            line = [];
+            width = 0f;
+            height = 0f;
+        }
+
+        foreach (var span in spans)
+        {
+            var parts = span.Text.Split('\n');
+            for (var p = 0; p < parts.Length; p++)
+            {
+                if (p > 0)
+                {
+                    EndLine();
+                }
+
+                var rest = parts[p];
+                while (rest.Length > 0)
+                {
+                    var fit = rest.Length;
+                    var w = fonts.MeasureWidth(rest, span.Size);
+                    if (wrap && width + w > rect.width && rect.width > 0)
+                    {
+                        fit = FitCount(fonts, rest, span.Size, rect.width - width);
+                        if (fit == 0 && width == 0)
+                        {
+                            fit = 1;
+                        }
+                    }
+
+                    if (fit > 0)
+                    {
+                        var piece = rest[..fit];
+                        var pw = fonts.MeasureWidth(piece, span.Size);
+                        line.Add(new TextRun { Text = piece, Size = span.Size, Color = span.Color, Bold = span.Bold, Italic = span.Italic, Offset = new Vector2(width, 0), Width = pw });
+                        width += pw;
+                        height = MathF.Max(height, fonts.LineHeight(span.Size) * lineSpacing);
+                        rest = rest[fit..];
+                    }
+
+                    if (rest.Length > 0)
+                    {
+                        EndLine();
+                        rest = rest.TrimStart(' ');
+                    }
+                }
+            }
+        }
+
+        EndLine();
+        var total = lineHeights.Sum();
+        var top = alignment switch
+        {
+            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (rect.height - total) / 2f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.height - total,
+            _ => 0f,
+        };
+        var y = top;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var x = alignment switch
+            {
+                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => (rect.width - lineWidths[l]) / 2f,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.width - lineWidths[l],
+                _ => 0f,
+            };
+            foreach (var run in lines[l])
+            {
+                var runHeight = fonts.LineHeight(run.Size) * lineSpacing;
+                run.Offset = new Vector2(x + run.Offset.X, y + (lineHeights[l] - runHeight) + ((runHeight - (run.Size * 1.2f)) / 2f));
+                runs.Add(run);
+            }
+
+            y += lineHeights[l];
+        }
+    }
+
+    private static int FitCount(IFontMetrics fonts, string text, float size, float room)
+    {
+        var lo = 0;
+        var hi = text.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (fonts.MeasureWidth(text.AsSpan(0, mid), size) <= room)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        // prefer breaking at a space for Latin text
+        var space = text.LastIndexOf(' ', Math.Max(0, lo - 1));
+        return lo < text.Length && space > 0 && lo - space < 12 ? space + 1 : lo;
+    }
+}

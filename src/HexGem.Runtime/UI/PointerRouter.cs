@@ -1,0 +1,269 @@
+using System.Numerics;
+using HexGem.Runtime.Input;
+using HexGem.Runtime.Scene;
+
+namespace HexGem.Runtime.UI;
+
+/// <summary>
+/// Routes each finger (the mouse is finger 0) to the topmost element under it: screen canvases
+/// first, then world canvases and hit areas. The nearest node up the chain that handles a
+/// notification gets it: down, up, click (press and release on the same element without a drag),
+/// exit, and drag.
+/// </summary>
+public sealed class PointerRouter
+{
+    /// <summary>Pixels a press must move before it counts as a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    private readonly Host host;
+    private readonly List<HitArea> areas = [];
+    private readonly Dictionary<int, PointerState> pointers = [];
+
+    internal PointerRouter(Host host) => this.host = host;
+
+    internal void AddArea(HitArea a) => areas.Add(a);
+
+    internal void RemoveArea(HitArea a) => areas.Remove(a);
+
+    /// <summary>The topmost node under a viewport point that takes pointer notifications.</summary>
+    public Node? Raycast(Vector2 point)
+    {
+        var canvases = host.Drawing.ScreenCanvasOrder;
+        for (var c = canvases.Length - 1; c >= 0; c--)
+        {
+            var hits = canvases[c].Hits;
+            for (var i = hits.Count - 1; i >= 0; i--)
+            {
+                if (hits[i].Contains(point))
+                {
+                    return hits[i].Graphic.Node;
+                }
+            }
+        }
+
+        Node? best = null;
+        var bestLayer = int.MinValue;
+        var bestOrder = int.MinValue;
+        var world = host.Drawing.WorldOrder;
+        for (var i = world.Length - 1; i >= 0; i--)
+        {
+            if (world[i].Drawable is Canvas wc)
+            {
+                var hits = wc.Hits;
+                for (var k = hits.Count - 1; k >= 0; k--)
+                {
+                    if (hits[k].Contains(point) && Better(wc.sortingLayerID, wc.sortingOrder))
+                    {
+                        best = hits[k].Graphic.Node;
+                        bestLayer = wc.sortingLayerID;
+                        bestOrder = wc.sortingOrder;
+                        break;
+                    }
+                }
+            }
+        }
+
+        if (host.MainCamera is { } cam && areas.Count > 0)
+        {
+            var worldPoint = cam.ScreenToWorldPoint(new Vector3(point, 0));
+            for (var i = areas.Count - 1; i >= 0; i--)
+            {
+                var a = areas[i];
+                var probe = new Vector3(worldPoint.X, worldPoint.Y, a.transform.position.Z);
+                if (a.Contains(probe) && Better(a.sortingLayerID, a.sortingOrder))
+                {
+                    best = a.Node;
+                    bestLayer = a.sortingLayerID;
+                    bestOrder = a.sortingOrder;
+                }
+            }
+        }
+
+        return best;
+
+        bool Better(int layer, int order) => best is null || layer > bestLayer || (layer == bestLayer && order > bestOrder);
+    }
+
+    /// <summary>True when a screen-canvas element is under the point (touches there are not for the board).</summary>
+    public bool IsOverScreenUI(Vector2 point)
+    {
+        var canvases = host.Drawing.ScreenCanvasOrder;
+        for (var c = canvases.Length - 1; c >= 0; c--)
+        {
+            foreach (var h in canvases[c].Hits)
+            {
+                if (h.Contains(point))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    internal void Process()
+    {
+        var touches = host.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            switch (t.phase)
+            {
+                case TouchPhase.Began:
+                    Press(t);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    Move(t);
+                    break;
+                default:
+                    Release(t);
+                    break;
+            }
+        }
+    }
+
+    private void Press(Touch t)
+    {
+        if (pointers.ContainsKey(t.fingerId))
+        {
+            Release(t);
+        }
+
+        var hit = Raycast(t.position);
+        var ev = new PointerEventData { pointerId = t.fingerId, position = t.position, pressPosition = t.position, eligibleForClick = true, pointerCurrentRaycast = hit };
+        var state = new PointerState(ev)
+        {
+            Down = FindHandler<IPointerDownHandler>(hit),
+            Click = FindHandler<IPointerClickHandler>(hit),
+            Drag = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit),
+        };
+        ev.pointerPress = state.Down ?? state.Click;
+        state.Exit = FindHandler<IPointerExitHandler>(hit);
+        pointers[t.fingerId] = state;
+        Send<IPointerEnterHandler>(FindHandler<IPointerEnterHandler>(hit), ev, static (h, e) => h.OnPointerEnter(e));
+        Send<IPointerDownHandler>(state.Down, ev, static (h, e) => h.OnPointerDown(e));
+    }
+
+    private void Move(Touch t)
+    {
+        if (!pointers.TryGetValue(t.fingerId, out var s))
+        {
+            return;
+        }
+
+        var ev = s.Event;
+        ev.delta = t.position - ev.position;
+        ev.position = t.position;
+        if (s.Drag is not null && !ev.dragging && Vector2.Distance(ev.position, ev.pressPosition) > DragThreshold)
+        {
+            ev.dragging = true;
+            ev.eligibleForClick = false;
+            ev.pointerDrag = s.Drag;
+            Send<IBeginDragHandler>(s.Drag, ev, static (h, e) => h.OnBeginDrag(e));
+        }
+
+        if (ev.dragging && ev.delta != Vector2.Zero)
+        {
+            Send<IDragHandler>(s.Drag, ev, static (h, e) => h.OnDrag(e));
+        }
+
+        if (s.Exit is not null && !s.Exited && !IsUnder(s.Exit, Raycast(t.position)))
+        {
+            s.Exited = true;
+            Send<IPointerExitHandler>(s.Exit, ev, static (h, e) => h.OnPointerExit(e));
+        }
+    }
+
+    private void Release(Touch t)
+    {
+        if (!pointers.Remove(t.fingerId, out var s))
+        {
+            return;
+        }
+
+        var ev = s.Event;
+        ev.delta = t.position - ev.position;
+        ev.position = t.position;
+        var hit = Raycast(t.position);
+        ev.pointerCurrentRaycast = hit;
+        Send<IPointerUpHandler>(s.Down, ev, static (h, e) => h.OnPointerUp(e));
+        if (ev.eligibleForClick && s.Click is not null && FindHandler<IPointerClickHandler>(hit) == s.Click)
+        {
+            Send<IPointerClickHandler>(s.Click, ev, static (h, e) => h.OnPointerClick(e));
+        }
+
+        if (ev.dragging)
+        {
+            Send<IEndDragHandler>(s.Drag, ev, static (h, e) => h.OnEndDrag(e));
+        }
+
+        if (s.Exit is not null && !s.Exited)
+        {
+            Send<IPointerExitHandler>(s.Exit, ev, static (h, e) => h.OnPointerExit(e));
+        }
+    }
+
+    private static bool IsUnder(Node target, Node? hit)
+    {
+        for (var n = hit; n is not null; n = n.Parent)
+        {
+            if (n == target)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Node? FindHandler<T>(Node? start)
+        where T : class
+    {
+        for (var n = start; n is not null; n = n.Parent)
+        {
+            foreach (var c in n.Components)
+            {
+                if (c is T && c.isActiveAndEnabled)
+                {
+                    return n;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static void Send<T>(Node? target, PointerEventData ev, Action<T, PointerEventData> call)
+        where T : class
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c is T h && c.isActiveAndEnabled)
+            {
+                call(h, ev);
+            }
+        }
+    }
+
+    private sealed class PointerState(PointerEventData ev)
+    {
+        public PointerEventData Event { get; } = ev;
+
+        public Node? Down { get; init; }
+
+        public Node? Click { get; init; }
+
+        public Node? Drag { get; init; }
+
+        public Node? Exit { get; set; }
+
+        public bool Exited { get; set; }
+    }
+}
