@@ -129,8 +129,8 @@ public class Host : IDisposable
     /// <summary>
     /// One frame, in this order (everything else relies on it):
     /// 1. time moves on; input is read, pointer notifications routed, gesture steps run;
-    /// 2. fixed steps for the accumulated scaled time;
-    /// 3. before-first-frame steps of newly active components, then every-frame steps;
+    /// 2. before-first-frame steps of newly active components, then fixed steps for the accumulated scaled time;
+    /// 3. before-first-frame steps of components activated since, then every-frame steps;
     /// 4. timed tasks whose wait is over resume (one-frame waits resume here);
     /// 5. after-every-frame steps;
     /// 6. the draw list is built and presented;
@@ -152,8 +152,11 @@ public class Host : IDisposable
             step();
         }
 
+        Lifecycle.RunStarts();
         var fixedSteps = 0;
-        while (Time.FixedAccumulator >= Time.fixedDeltaTime && fixedSteps < MaxFixedStepsPerFrame)
+
+        // the tolerance keeps float steps such as 3 × 0.02 in 0.06 from losing a step
+        while (Time.FixedAccumulator >= Time.fixedDeltaTime - 1e-6 && fixedSteps < MaxFixedStepsPerFrame)
         {
             Time.InFixedStep = true;
             Lifecycle.RunFixedUpdates();

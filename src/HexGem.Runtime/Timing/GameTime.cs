@@ -36,7 +36,7 @@ public sealed class GameTime
     /// <summary>Wanted frames per second; -1 is the platform's default.</summary>
     public int targetFrameRate { get; set; } = -1;
 
-    internal float FixedAccumulator { get; set; }
+    internal double FixedAccumulator { get; set; }
 
     private float frameDelta;
 

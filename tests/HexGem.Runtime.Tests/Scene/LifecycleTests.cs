@@ -1,0 +1,115 @@
+using System.Collections;
+using HexGem.Runtime.Scene;
+
+namespace HexGem.Runtime.Tests.Scene;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void FrameRunsStartThenFixedUpdateTasksLateInOrder()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var node = host.CreateNode("n");
+        var probe = node.AddComponent<Probe>();
+        probe.journal = journal;
+        journal.Clear();
+        var tasky = node.AddComponent<TaskProbe>();
+        tasky.journal = journal;
+
+        // a 0.03 s frame holds one fixed step of 0.02 s
+        host.RunFrames(1, 0.03f);
+        Assert.Equal(["p:start", "p:fixed", "p:update", "task:resumed", "p:late"], journal);
+    }
+
+    [Fact]
+    public void InactiveNodeDefersCreationUntilActivation()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var node = host.CreateNode("n");
+        node.SetActive(false);
+        node.AddComponent<Probe>().journal = journal;
+        host.RunFrames(1);
+        Assert.Empty(journal);
+
+        node.SetActive(true);
+        Assert.Equal(["p:create", "p:activate"], journal);
+        node.SetActive(false);
+        Assert.Equal("p:deactivate", journal[^1]);
+    }
+
+    [Fact]
+    public void ParentDeactivationReachesChildrenAndDestroyWaitsForEndOfFrame()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var parent = host.CreateNode("parent");
+        var child = host.CreateNode("child", parent);
+        child.AddComponent<Probe>().journal = journal;
+        host.RunFrames(1);
+
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        Assert.Equal("p:deactivate", journal[^1]);
+
+        parent.SetActive(true);
+        parent.Destroy();
+        Assert.False(child.IsDestroyed);
+        host.RunFrames(1);
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(["p:deactivate", "p:destroyed"], journal[^2..]);
+        Assert.DoesNotContain(parent, host.Scenes.Active.Roots);
+    }
+
+    [Fact]
+    public void ComponentLookupsFollowHierarchyOrder()
+    {
+        using var host = new HeadlessHost();
+        var root = host.CreateNode("root");
+        var a = host.CreateNode("a", root);
+        var a1 = host.CreateNode("a1", a);
+        var b = host.CreateNode("b", root);
+        var pa1 = a1.AddComponent<Probe>();
+        var pb = b.AddComponent<Probe>();
+
+        Assert.Same(pa1, root.GetComponentInChildren<Probe>());
+        Assert.Equal([pa1, pb], root.GetComponentsInChildren<Probe>());
+        a.SetActive(false);
+        Assert.Same(pb, root.GetComponentInChildren<Probe>());
+        Assert.Same(pa1, root.GetComponentInChildren<Probe>(includeInactive: true));
+        Assert.Same(pb, host.FindObjectOfType<Probe>());
+    }
+
+    [Fact]
+    public void ReparentingKeepsWorldPosition()
+    {
+        using var host = new HeadlessHost();
+        var board = host.CreateNode("board");
+        board.Transform.localPosition = new(10, 5, 0);
+        board.Transform.localScale = new(2, 2, 1);
+        var tile = host.CreateNode("tile");
+        tile.Transform.position = new(3, 4, 0);
+
+        tile.Transform.SetParent(board.Transform, true);
+        Assert.Equal(new System.Numerics.Vector3(3, 4, 0), tile.Transform.position);
+        Assert.Equal(new System.Numerics.Vector3(-3.5f, -0.5f, 0), tile.Transform.localPosition);
+
+        tile.Transform.SetParent(null, false);
+        Assert.Equal(new System.Numerics.Vector3(-3.5f, -0.5f, 0), tile.Transform.position);
+    }
+
+    private sealed class TaskProbe : Component
+    {
+        public List<string> journal = [];
+
+        protected internal override void OnActivate() => StartTask(Run());
+
+        private IEnumerator Run()
+        {
+            yield return null;
+            journal.Add("task:resumed");
+        }
+    }
+}
