@@ -1,4 +1,4 @@
-// The eight arities of each operation; all share the checks in the other part of this class.
+// The eight arities of each operation; the checks they share are in EventCenter.cs.
 public static partial class EventCenter
 {
     public static void AddListener(EventType eventType, CallBack callBack) => Add(eventType, callBack);

@@ -1,4 +1,4 @@
-// The eight arities of each operation; all share the checks in the other part of this class.
+// The eight arities of each operation; the checks they share are in EventCenter_Result.cs.
 public static partial class EventCenter_Result
 {
     public static void AddListener<TResult>(EventType eventType, CallBack_Result<TResult> callBack) => Add(eventType, callBack);
