@@ -1,0 +1,50 @@
+using HexGem.Runtime.Assets;
+
+/// <summary>The achievement list in display order, with whether each has been earned.</summary>
+public class GameAchieveDataSO : DataAsset
+{
+    public List<AchieveData> achieveDatas = [];
+
+    public List<AchieveData> AchieveDatas => achieveDatas;
+
+    /// <summary>The authored list: one entry per achievement, in enumeration order, none earned.</summary>
+    public static GameAchieveDataSO CreateAuthored()
+    {
+        (AchieveTypeName Type, string Desc)[] authored =
+        [
+            (AchieveTypeName.新手入门, "第一次进入宝石游戏"),
+            (AchieveTypeName.得心应手, "单局得分达到2048分"),
+            (AchieveTypeName.合成大师, "单局得分达到4096分"),
+            (AchieveTypeName.惟手熟尔, "单局得分达到8192分"),
+            (AchieveTypeName.简简单单, "在5×5的棋盘上完成一局"),
+            (AchieveTypeName.小菜一碟, "在7×7的棋盘上完成一局"),
+            (AchieveTypeName.白金实力, "在9×9的棋盘上完成一局"),
+            (AchieveTypeName.完成一局, "完成1局游戏"),
+            (AchieveTypeName.完成十局, "累计完成10局游戏"),
+            (AchieveTypeName.完成百局, "累计完成100局游戏"),
+        ];
+        var asset = new GameAchieveDataSO();
+        foreach (var (type, desc) in authored)
+        {
+            asset.achieveDatas.Add(new AchieveData { achieveName = type.ToString(), AchieveTypeName = type, achieveDesc = desc });
+        }
+
+        return asset;
+    }
+
+    /// <summary>The first entry of that type, or nothing.</summary>
+    public AchieveData? GetAchieveData(AchieveTypeName achieveTypeName) =>
+        achieveDatas.Find(data => data.AchieveTypeName == achieveTypeName);
+
+    /// <summary>Sets the earned flag on every entry of data's type.</summary>
+    public void SetAchieveData(AchieveData achieveData, bool isActive)
+    {
+        foreach (var data in achieveDatas)
+        {
+            if (data.AchieveTypeName == achieveData.AchieveTypeName)
+            {
+                data.hasGet = isActive;
+            }
+        }
+    }
+}

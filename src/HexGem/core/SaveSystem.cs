@@ -1,0 +1,93 @@
+using System.Text;
+using System.Text.Json;
+
+/// <summary>One object per JSON file in the persistent data folder. File errors are swallowed.</summary>
+public static class SaveSystem
+{
+    public static void Save(string saveFileName, object data)
+    {
+        var path = PathOf(saveFileName);
+        var bytes = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(data, data?.GetType() ?? typeof(object), FieldJson.Save));
+        string? temp = null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+
+            // Write beside the target and rename over it, so a crash or a full disk leaves the old file whole.
+            temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+            temp = null;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            // the caller is not told, as with every save
+        }
+        finally
+        {
+            if (temp is not null)
+            {
+                TryDelete(temp);
+            }
+        }
+    }
+
+    /// <summary>A new T from the file, or nothing when it is missing, unreadable or not T's JSON form.</summary>
+    public static T? Load<T>(string saveFileName)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(PathOf(saveFileName), Encoding.UTF8), FieldJson.Save);
+        }
+        catch (Exception e) when (IsFileError(e) || e is JsonException)
+        {
+            return default;
+        }
+    }
+
+    public static void DeleteSaveFile(string saveFileName)
+    {
+        try
+        {
+            File.Delete(PathOf(saveFileName));
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            // a file that cannot be deleted stays; nothing depends on its absence
+        }
+    }
+
+    public static bool SaveFileExists(string saveFileName)
+    {
+        try
+        {
+            return File.Exists(PathOf(saveFileName));
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static string PathOf(string saveFileName) => Path.Combine(AppPaths.persistentDataPath, saveFileName);
+
+    private static bool IsFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            // a stray temporary file is harmless
+        }
+    }
+}
