@@ -1,0 +1,131 @@
+using System.Numerics;
+using HexGem.Runtime;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Rendering;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+
+/// <summary>
+/// Short helpers that scene builders use to describe a screen: canvases, panels, labels and
+/// buttons with the game's look. Nothing of the game's rules lives here.
+/// </summary>
+public static class SceneKit
+{
+    public static readonly Color Ink = new(0.96f, 0.94f, 0.88f, 1f);
+    public static readonly Color Panel = new(0.13f, 0.15f, 0.24f, 0.94f);
+    public static readonly Color Accent = new(0.98f, 0.73f, 0.25f, 1f);
+    public static readonly Color ButtonFill = new(0.27f, 0.36f, 0.62f, 1f);
+
+    private static readonly Dictionary<(int, int, int), Sprite> RoundedCache = [];
+
+    public static Node Camera(Host host, float orthographicSize = 5f, Color? background = null)
+    {
+        var node = host.CreateNode("Main Camera");
+        node.Transform.localPosition = new Vector3(0, 0, -10);
+        var cam = node.AddComponent<Camera>();
+        cam.orthographicSize = orthographicSize;
+        if (background is { } bg)
+        {
+            cam.backgroundColor = bg;
+        }
+
+        return node;
+    }
+
+    /// <summary>A screen canvas at the portrait reference resolution.</summary>
+    public static Node ScreenCanvas(Host host, string name = "Canvas", int order = 0)
+    {
+        var node = host.CreateNode(name);
+        node.AddComponent<RectTransform>();
+        node.AddComponent<Canvas>().sortingOrder = order;
+        return node;
+    }
+
+    /// <summary>A plain layout node (a page or a group).</summary>
+    public static RectTransform Group(Host host, Node parent, string name, Vector2 size, Vector2? position = null)
+    {
+        var node = host.CreateNode(name, parent);
+        var rt = node.AddComponent<RectTransform>();
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position ?? Vector2.Zero;
+        return rt;
+    }
+
+    /// <summary>A node filling its parent.</summary>
+    public static RectTransform Fill(Host host, Node parent, string name)
+    {
+        var rt = Group(host, parent, name, Vector2.Zero);
+        rt.Stretch();
+        return rt;
+    }
+
+    public static Image Box(Host host, Node parent, string name, Vector2 size, Vector2 position, Color color, int cornerRadius = 0)
+    {
+        var rt = Group(host, parent, name, size, position);
+        var image = rt.Node.AddComponent<Image>();
+        image.color = color;
+        if (cornerRadius > 0)
+        {
+            image.sprite = Rounded((int)size.X, (int)size.Y, cornerRadius);
+        }
+
+        return image;
+    }
+
+    public static Label Text(Host host, Node parent, string name, string text, float size, Vector2 boxSize, Vector2 position, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var rt = Group(host, parent, name, boxSize, position);
+        var label = rt.Node.AddComponent<Label>();
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = align;
+        label.color = color ?? Ink;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A rounded button with a centred caption.</summary>
+    public static Button Button(Host host, Node parent, string name, string caption, Vector2 size, Vector2 position, Color? fill = null, float fontSize = 52f)
+    {
+        var image = Box(host, parent, name, size, position, fill ?? ButtonFill, (int)MathF.Min(size.Y / 2.4f, 48f));
+        var button = image.Node.AddComponent<Button>();
+        button.targetGraphic = image;
+        Text(host, image.Node, "Text", caption, fontSize, size, Vector2.Zero);
+        return button;
+    }
+
+    /// <summary>A white rounded-rectangle picture (tinted by the image colour), made once per size.</summary>
+    public static Sprite Rounded(int width, int height, int radius)
+    {
+        width = Math.Clamp(width, 4, 2048);
+        height = Math.Clamp(height, 4, 2048);
+        radius = Math.Clamp(radius, 1, Math.Min(width, height) / 2);
+        if (RoundedCache.TryGetValue((width, height, radius), out var cached))
+        {
+            return cached;
+        }
+
+        var tex = new Texture2D(width, height) { Name = $"rounded{width}x{height}r{radius}" };
+        var px = tex.RawPixels;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var dx = MathF.Max(0, MathF.Max(radius - x - 0.5f, x + 0.5f - (width - radius)));
+                var dy = MathF.Max(0, MathF.Max(radius - y - 0.5f, y + 0.5f - (height - radius)));
+                var d = MathF.Sqrt((dx * dx) + (dy * dy));
+                var a = Math.Clamp(radius - d + 0.5f, 0f, 1f);
+                var i = ((y * width) + x) * 4;
+                px[i] = 255;
+                px[i + 1] = 255;
+                px[i + 2] = 255;
+                px[i + 3] = (byte)(a * 255);
+            }
+        }
+
+        tex.Apply();
+        var sprite = Sprite.FromTexture(tex);
+        RoundedCache[(width, height, radius)] = sprite;
+        return sprite;
+    }
+}
