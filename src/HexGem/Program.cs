@@ -1,1 +1,66 @@
-Console.WriteLine("HexGem");
+using HexGem.Runtime;
+using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Platform;
+using HexGem.Runtime.Storage;
+using HexGem.Runtime.Timing;
+
+// Thin start-up: options, folders and log, the host on a window (or headless), the first scene.
+GameOptions options;
+try
+{
+    options = GameOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine($"HexGem: {e.Message}");
+    Console.Error.WriteLine(GameOptions.Usage);
+    return 2;
+}
+
+try
+{
+    var storage = StorageFolders.Resolve(options.DataDir);
+    storage.EnsureDataFolder();
+    Log.AddSink(new ConsoleLogSink(!Console.IsOutputRedirected));
+    using var fileLog = new FileLogSink(Path.Combine(storage.PersistentDataPath, "logs", "hexgem.log"));
+    Log.AddSink(fileLog);
+
+    IPlatform platform = options.Headless ? new HeadlessPlatform() : WindowPlatform.Open(options);
+    IClock clock = options.Headless ? new ManualClock() : new RealClock();
+    using var host = new Host(platform, clock, storage, options.Seed);
+    GameBoot.Install(host);
+    var scene = options.Scene ?? GameBoot.FirstScene;
+    if (!host.Scenes.Exists(scene))
+    {
+        Console.Error.WriteLine($"HexGem: no scene named '{scene}'. Scenes: {string.Join(", ", host.Scenes.Names)}");
+        return 2;
+    }
+
+    host.Scenes.Load(scene);
+    if (options.Frames is { } frames)
+    {
+        for (var i = 0; i < frames && !host.QuitRequested; i++)
+        {
+            (clock as ManualClock)?.Advance(1.0 / 60.0);
+            host.RunFrame();
+        }
+
+        if (options.ScreenshotPath is { } shot)
+        {
+            WindowPlatform.SaveScreenshot(host, shot);
+            Console.WriteLine($"screenshot: {Path.GetFullPath(shot)}");
+        }
+
+        host.Shutdown();
+        return 0;
+    }
+
+    host.Run();
+    return 0;
+}
+catch (Exception e)
+{
+    Console.Error.WriteLine($"HexGem failed: {e.Message}");
+    Log.Error(e.ToString());
+    return 1;
+}

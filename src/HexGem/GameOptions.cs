@@ -1,0 +1,87 @@
+using System.Globalization;
+
+/// <summary>The command line: which scene, how many frames, where to write a screenshot and data.</summary>
+public sealed class GameOptions
+{
+    public string? Scene { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public bool Hidden { get; private set; }
+
+    public static string Usage =>
+        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden]";
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--scene":
+                    o.Scene = Value(args, ref i, a);
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value(args, ref i, a);
+                    break;
+                case "--frames":
+                    o.Frames = PositiveInt(Value(args, ref i, a), a);
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value(args, ref i, a);
+                    break;
+                case "--seed":
+                    o.Seed = int.TryParse(Value(args, ref i, a), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
+                        ? seed
+                        : throw new ArgumentException("--seed needs an integer");
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--hidden":
+                    o.Hidden = true;
+                    break;
+                default:
+                    throw new ArgumentException($"unknown option '{a}'");
+            }
+        }
+
+        if (o.ScreenshotPath is not null && o.Headless)
+        {
+            throw new ArgumentException("--screenshot needs a window; leave out --headless");
+        }
+
+        if ((o.ScreenshotPath is not null || o.Headless) && o.Frames is null)
+        {
+            o.Frames = o.Headless ? 60 : 30;
+        }
+
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"{option} needs a value");
+        }
+
+        return args[++i];
+    }
+
+    private static int PositiveInt(string text, string option) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new ArgumentException($"{option} needs a positive whole number, got '{text}'");
+}
