@@ -155,8 +155,10 @@ public sealed unsafe class DrawListRenderer : IDisposable
         {
             var chunk = indices.Slice(start, Math.Min(MaxIndicesPerBatchCheck, indices.Length - start));
             Rlgl.CheckRenderBatchLimit(chunk.Length);
-            Rlgl.SetTexture(texture);
             Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+
+            // after Begin: a change of draw mode resets the batch's texture to the default one
+            Rlgl.SetTexture(texture);
             foreach (var v in chunk)
             {
                 var c = colors[v];
