@@ -13,7 +13,6 @@ public sealed class DrawListBuilder
     private readonly List<Camera> cameras = [];
     private readonly List<(IWorldDrawable Drawable, long Seq)> world = [];
     private readonly List<Canvas> screenCanvases = [];
-    private (IWorldDrawable Drawable, long Seq)[] sorted = new (IWorldDrawable, long)[128];
     private Canvas[] canvasOrder = new Canvas[8];
     private long seq;
 
@@ -22,7 +21,7 @@ public sealed class DrawListBuilder
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
     /// <summary>World drawables in the order they were last drawn, topmost last.</summary>
-    internal ReadOnlySpan<(IWorldDrawable Drawable, long Seq)> WorldOrder => sorted.AsSpan(0, world.Count);
+    internal ReadOnlySpan<(IWorldDrawable Drawable, long Seq)> WorldOrder => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(world);
 
     internal int ScreenCanvasCount { get; private set; }
 
@@ -60,7 +59,7 @@ public sealed class DrawListBuilder
         SortWorld();
         for (var i = 0; i < world.Count; i++)
         {
-            sorted[i].Drawable.Draw(list, m);
+            world[i].Drawable.Draw(list, m);
         }
 
         SortCanvases();
@@ -70,26 +69,21 @@ public sealed class DrawListBuilder
         }
     }
 
+    // sorted in place, so the next frame starts from this order and the insertion sort is linear
     private void SortWorld()
     {
-        var n = world.Count;
-        if (sorted.Length < n)
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(world);
+        for (var i = 1; i < items.Length; i++)
         {
-            sorted = new (IWorldDrawable, long)[Math.Max(n, sorted.Length * 2)];
-        }
-
-        world.CopyTo(sorted);
-        for (var i = 1; i < n; i++)
-        {
-            var x = sorted[i];
+            var x = items[i];
             var j = i - 1;
-            while (j >= 0 && Compare(sorted[j], x) > 0)
+            while (j >= 0 && Compare(items[j], x) > 0)
             {
-                sorted[j + 1] = sorted[j];
+                items[j + 1] = items[j];
                 j--;
             }
 
-            sorted[j + 1] = x;
+            items[j + 1] = x;
         }
     }
 

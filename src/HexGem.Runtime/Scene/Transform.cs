@@ -12,6 +12,14 @@ public sealed class Transform
     private Quaternion rot = Quaternion.Identity;
     private Vector3 scl = Vector3.One;
 
+    // the world matrix is cached and rebuilt only when this or a parent's local values change
+    private int localVersion;
+    private int worldVersion;
+    private int cachedLocalVersion = -1;
+    private int cachedParentVersion = -1;
+    private Transform? cachedParent;
+    private Matrix4x4 cachedWorld;
+
     internal Transform(Node node) => Node = node;
 
     public Node Node { get; }
@@ -25,19 +33,31 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => pos;
-        set => pos = value;
+        set
+        {
+            pos = value;
+            localVersion++;
+        }
     }
 
     public Quaternion localRotation
     {
         get => rot;
-        set => rot = Quaternion.Normalize(value);
+        set
+        {
+            rot = Quaternion.Normalize(value);
+            localVersion++;
+        }
     }
 
     public Vector3 localScale
     {
         get => scl;
-        set => scl = value;
+        set
+        {
+            scl = value;
+            localVersion++;
+        }
     }
 
     /// <summary>Local to world.</summary>
@@ -45,14 +65,14 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parent is null ? local : local * parent.localToWorldMatrix;
+            Refresh();
+            return cachedWorld;
         }
     }
 
     public Vector3 position
     {
-        get => parent is null ? localPosition : Vector3.Transform(localPosition, parent.localToWorldMatrix);
+        get => parent is null ? pos : Vector3.Transform(pos, parent.localToWorldMatrix);
         set
         {
             if (parent is null)
@@ -78,6 +98,32 @@ public sealed class Transform
     /// <summary>Moves the node under another parent (or to the scene root with null).</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true) =>
         Node.SetParent(newParent?.Node, worldPositionStays);
+
+    private int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return worldVersion;
+        }
+    }
+
+    private void Refresh()
+    {
+        var p = parent;
+        var pv = p?.WorldVersion ?? 0;
+        if (cachedLocalVersion == localVersion && ReferenceEquals(cachedParent, p) && cachedParentVersion == pv)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(scl) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
+        cachedWorld = p is null ? local : local * p.cachedWorld;
+        cachedLocalVersion = localVersion;
+        cachedParent = p;
+        cachedParentVersion = pv;
+        worldVersion++;
+    }
 
     public Transform? Find(string name) => Node.Find(name)?.Transform;
 

@@ -276,7 +276,8 @@ public class HexGrid : Component
         while (t < 1f)
         {
             t += Host.Time.deltaTime;
-            hex.transform.position = start + ((newPos - start) * Math.Clamp(t, 0f, 1f));
+            // the last step lands exactly on the cell, with no rounding left from the blend
+            hex.transform.position = t >= 1f ? newPos : start + ((newPos - start) * Math.Clamp(t, 0f, 1f));
             yield return null;
         }
     }

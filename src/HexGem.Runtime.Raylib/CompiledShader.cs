@@ -1,0 +1,23 @@
+namespace HexGem.Runtime.Raylib;
+
+/// <summary>A shader's compiled program and its uniform locations, kept in its backend slot.</summary>
+internal sealed class CompiledShader
+{
+    private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+
+    public required DrawListRenderer Owner { get; init; }
+
+    /// <summary>Null when compiling failed; the shader then draws plainly.</summary>
+    public Raylib_cs.Shader? Program { get; init; }
+
+    public int Location(string uniform)
+    {
+        if (!locations.TryGetValue(uniform, out var loc))
+        {
+            loc = Raylib_cs.Raylib.GetShaderLocation(Program!.Value, uniform);
+            locations[uniform] = loc;
+        }
+
+        return loc;
+    }
+}

@@ -1,0 +1,374 @@
+using System.Numerics;
+using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Rendering;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlColor = Raylib_cs.Color;
+
+namespace HexGem.Runtime.Raylib;
+
+/// <summary>
+/// Turns a draw list into raylib calls: triangles through rlgl's batch, text with the font
+/// library, clips as scissor rectangles, materials as shader programs with uniforms by name.
+/// Uploads textures and compiles shaders on first use. Call between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed unsafe class DrawListRenderer : IDisposable
+{
+    // well under rlgl's batch of 8192 quads, so one item rarely splits across batches
+    private const int MaxIndicesPerBatchCheck = 6000;
+
+    private readonly FontLibrary fonts;
+    private readonly List<(WeakReference<Texture2D> Texture, Raylib_cs.Texture2D Gpu)> uploads = [];
+    private readonly List<Raylib_cs.Shader> programs = [];
+    private int[] codepoints = new int[256];
+    private int frames;
+
+    public DrawListRenderer(FontLibrary fonts) => this.fonts = fonts;
+
+    /// <summary>Colour of the bars around the game's area.</summary>
+    public RlColor LetterboxColor { get; set; } = new(12, 12, 16, 255);
+
+    public void Render(DrawList list, Letterbox box)
+    {
+        if (++frames % 600 == 0)
+        {
+            ReleaseDeadTextures();
+        }
+
+        Rl.ClearBackground(LetterboxColor);
+
+        // the draw list's y-up flip mirrors every triangle's winding
+        Rlgl.DisableBackfaceCulling();
+        Rl.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, ToRl(list.Background));
+
+        var viewport = new Rect(0, 0, box.Width, box.Height);
+        var clip = viewport;
+        Scissor(box, clip);
+        Material? material = null;
+        CompiledShader? shader = null;
+
+        foreach (ref readonly var item in list.Items)
+        {
+            var wantedClip = item.HasClip ? Intersect(item.Clip, viewport) : viewport;
+            if (wantedClip != clip)
+            {
+                clip = wantedClip;
+                Rl.EndScissorMode();
+                Scissor(box, clip);
+
+                // the flush dropped the batch's extra texture units
+                if (shader is not null)
+                {
+                    ApplyProperties(shader, material!);
+                }
+            }
+
+            if (!ReferenceEquals(item.Material, material))
+            {
+                if (shader is not null)
+                {
+                    Rl.EndShaderMode();
+                }
+
+                material = item.Material;
+                shader = material is null ? null : ProgramFor(material.Shader);
+                if (shader is not null)
+                {
+                    Rl.BeginShaderMode(shader.Program!.Value);
+                    ApplyProperties(shader, material!);
+                }
+            }
+
+            if (clip.width <= 0 || clip.height <= 0)
+            {
+                continue;
+            }
+
+            if (item.Kind == DrawKind.Text)
+            {
+                DrawText(item, box);
+            }
+            else
+            {
+                DrawTriangles(list, item, box);
+            }
+        }
+
+        if (shader is not null)
+        {
+            Rl.EndShaderMode();
+        }
+
+        Rl.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, gpu) in uploads)
+        {
+            Rl.UnloadTexture(gpu);
+        }
+
+        uploads.Clear();
+        foreach (var p in programs)
+        {
+            Rl.UnloadShader(p);
+        }
+
+        programs.Clear();
+    }
+
+    internal static RlColor ToRl(Mathematics.Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var x0 = MathF.Max(a.x, b.x);
+        var y0 = MathF.Max(a.y, b.y);
+        var x1 = MathF.Min(a.xMax, b.xMax);
+        var y1 = MathF.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private static void Scissor(Letterbox box, Rect clip)
+    {
+        var (x, y, w, h) = box.ToWindow(clip);
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        Rl.BeginScissorMode(x0, y0, (int)MathF.Ceiling(x + w) - x0, (int)MathF.Ceiling(y + h) - y0);
+    }
+
+    private void DrawTriangles(DrawList list, in DrawItem item, Letterbox box)
+    {
+        var positions = list.Positions;
+        var uvs = list.Uvs;
+        var colors = list.Colors;
+        var indices = list.Indices.Slice(item.IndexStart, item.IndexCount);
+        var texture = item.Texture is null ? Rlgl.GetTextureIdDefault() : Upload(item.Texture).Id;
+        var ox = box.OffsetX;
+        var top = box.OffsetY + box.Height;
+
+        for (var start = 0; start < indices.Length; start += MaxIndicesPerBatchCheck)
+        {
+            var chunk = indices.Slice(start, Math.Min(MaxIndicesPerBatchCheck, indices.Length - start));
+            Rlgl.CheckRenderBatchLimit(chunk.Length);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+            foreach (var v in chunk)
+            {
+                var c = colors[v];
+                var p = positions[v];
+                var t = uvs[v];
+                Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+                // textures are uploaded bottom row first, so v needs no flip
+                Rlgl.TexCoord2f(t.X, t.Y);
+                Rlgl.Vertex2f(ox + p.X, top - p.Y);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private void DrawText(in DrawItem item, Letterbox box)
+    {
+        var text = item.Text;
+        if (string.IsNullOrEmpty(text) || item.TextSize <= 0)
+        {
+            return;
+        }
+
+        fonts.Require(text);
+        var font = fonts.Font;
+        var size = item.TextSize;
+        var tint = ToRl(item.TextColor);
+        var lineHeight = size * RaylibFontMetrics.LineHeightFactor;
+
+        // glyphs fill one size from the top; the line box is 1.2 sizes, so centre them in it
+        var origin = box.ToWindow(item.TextPosition) + new Vector2(0, (lineHeight - size) / 2f);
+        var boldOffset = MathF.Max(1f, size / 40f);
+        var line = 0;
+        var count = 0;
+        foreach (var r in text.EnumerateRunes())
+        {
+            if (r.Value == '\n')
+            {
+                DrawLine(font, count, origin + new Vector2(0, line * lineHeight), size, tint, item.TextBold, boldOffset);
+                line++;
+                count = 0;
+                continue;
+            }
+
+            if (count == codepoints.Length)
+            {
+                Array.Resize(ref codepoints, count * 2);
+            }
+
+            codepoints[count++] = r.Value;
+        }
+
+        DrawLine(font, count, origin + new Vector2(0, line * lineHeight), size, tint, item.TextBold, boldOffset);
+    }
+
+    private void DrawLine(Raylib_cs.Font font, int count, Vector2 at, float size, RlColor tint, bool bold, float boldOffset)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        fixed (int* cp = codepoints)
+        {
+            Rl.DrawTextCodepoints(font, cp, count, at, size, 0f, tint);
+            if (bold)
+            {
+                Rl.DrawTextCodepoints(font, cp, count, at + new Vector2(boldOffset, 0), size, 0f, tint);
+            }
+        }
+    }
+
+    private Raylib_cs.Texture2D Upload(Texture2D texture)
+    {
+        var cached = texture.BackendData as UploadedTexture;
+        if (cached is null || cached.Owner != this)
+        {
+            cached = new UploadedTexture { Owner = this, Gpu = Create(texture), Version = texture.Version, Bilinear = texture.Bilinear };
+            texture.BackendData = cached;
+            uploads.Add((new WeakReference<Texture2D>(texture), cached.Gpu));
+            SetSampling(cached.Gpu, texture.Bilinear);
+            return cached.Gpu;
+        }
+
+        if (cached.Version != texture.Version)
+        {
+            cached.Version = texture.Version;
+            if (cached.Gpu.Width == texture.Width && cached.Gpu.Height == texture.Height)
+            {
+                fixed (byte* p = texture.RawPixels)
+                {
+                    Rl.UpdateTexture(cached.Gpu, p);
+                }
+            }
+            else
+            {
+                var old = cached.Gpu;
+                cached.Gpu = Create(texture);
+                Rl.UnloadTexture(old);
+                var at = uploads.FindIndex(u => u.Gpu.Id == old.Id);
+                uploads[at] = (uploads[at].Texture, cached.Gpu);
+                SetSampling(cached.Gpu, texture.Bilinear);
+                cached.Bilinear = texture.Bilinear;
+            }
+        }
+
+        if (cached.Bilinear != texture.Bilinear)
+        {
+            cached.Bilinear = texture.Bilinear;
+            SetSampling(cached.Gpu, texture.Bilinear);
+        }
+
+        return cached.Gpu;
+    }
+
+    private static Raylib_cs.Texture2D Create(Texture2D texture)
+    {
+        fixed (byte* p = texture.RawPixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Rl.LoadTextureFromImage(image);
+        }
+    }
+
+    private static void SetSampling(Raylib_cs.Texture2D gpu, bool bilinear)
+    {
+        Rl.SetTextureFilter(gpu, bilinear ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
+
+        // sprites sit in their own textures: repeating would bleed the opposite edge in
+        Rl.SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);
+    }
+
+    private void ReleaseDeadTextures()
+    {
+        for (var i = uploads.Count - 1; i >= 0; i--)
+        {
+            if (!uploads[i].Texture.TryGetTarget(out _))
+            {
+                Rl.UnloadTexture(uploads[i].Gpu);
+                uploads.RemoveAt(i);
+            }
+        }
+    }
+
+    private CompiledShader? ProgramFor(Shader shader)
+    {
+        if (string.IsNullOrEmpty(shader.FragmentSource))
+        {
+            return null;
+        }
+
+        if (shader.BackendData is not CompiledShader compiled || compiled.Owner != this)
+        {
+            compiled = Compile(shader);
+            shader.BackendData = compiled;
+        }
+
+        return compiled.Program is null ? null : compiled;
+    }
+
+    private CompiledShader Compile(Shader shader)
+    {
+        var program = Rl.LoadShaderFromMemory(null, shader.FragmentSource);
+        if (program.Id == 0 || program.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Warning($"shader '{shader.Name}' did not compile; drawing it plainly (the compiler's message is in raylib's output above)");
+            return new CompiledShader { Owner = this, Program = null };
+        }
+
+        programs.Add(program);
+        return new CompiledShader { Owner = this, Program = program };
+    }
+
+    private void ApplyProperties(CompiledShader shader, Material material)
+    {
+        var program = shader.Program!.Value;
+        foreach (var (name, value) in material.Floats)
+        {
+            var loc = shader.Location(name);
+            if (loc >= 0)
+            {
+                Rl.SetShaderValue(program, loc, value, Raylib_cs.ShaderUniformDataType.Float);
+            }
+        }
+
+        foreach (var (name, value) in material.Vectors)
+        {
+            var loc = shader.Location(name);
+            if (loc >= 0)
+            {
+                Rl.SetShaderValue(program, loc, value, Raylib_cs.ShaderUniformDataType.Vec4);
+            }
+        }
+
+        foreach (var (name, value) in material.Textures)
+        {
+            var loc = shader.Location(name);
+            if (loc >= 0 && value is not null)
+            {
+                Rl.SetShaderValueTexture(program, loc, Upload(value));
+            }
+        }
+    }
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+}

@@ -1,0 +1,283 @@
+using System.Diagnostics;
+using HexGem.Runtime.Diagnostics;
+using Rl = Raylib_cs.Raylib;
+
+namespace HexGem.Runtime.Raylib;
+
+/// <summary>
+/// The one font all text uses, holding only the glyphs the texts need. A text with a glyph not
+/// loaded yet adds it and reloads the font, at most once per frame; later requests in the
+/// same frame wait for the next one and are measured by estimate meanwhile.
+/// Needs the window: glyphs live in a texture.
+/// </summary>
+public sealed unsafe class FontLibrary : IDisposable
+{
+    /// <summary>Glyphs are rasterized this big and scaled down when drawn.</summary>
+    public const int BaseSize = 64;
+
+    private const string InitialText =
+        " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~" +
+        "·×÷—–‘’“”…、。，：；！？（）《》【】「」〈〉～％＋－＝／￥";
+
+    private const int CjkProbe = 0x4E2D; // 中
+
+    private readonly HashSet<int> wanted = [];
+    private readonly Dictionary<int, int> glyphIndex = [];
+    private byte[]? fileImage;
+    private string fileKind = ".ttf";
+    private Raylib_cs.Font font;
+    private bool ownsFont;
+    private bool reloadedThisFrame;
+    private bool pending;
+    private int fallbackGlyph;
+
+    public FontLibrary(string? fontPath = null, int faceIndex = 0)
+    {
+        foreach (var r in InitialText.EnumerateRunes())
+        {
+            wanted.Add(r.Value);
+        }
+
+        font = Rl.GetFontDefault();
+        var sources = fontPath is not null ? [new FontSource(fontPath, faceIndex)] : FontFinder.FindCjk();
+        foreach (var source in sources)
+        {
+            if (TryUse(source, requireCjk: true))
+            {
+                HasCjk = true;
+                return;
+            }
+        }
+
+        Log.Warning(fontPath is not null
+            ? $"fonts: {fontPath} (face {faceIndex}) has no Chinese glyphs or did not load; Chinese text will show as '?'"
+            : "fonts: no Chinese-capable font found (install fonts-wqy-microhei or fonts-noto-cjk); Chinese text will show as '?'");
+        foreach (var source in FontFinder.FindLatin())
+        {
+            if (TryUse(source, requireCjk: false))
+            {
+                return;
+            }
+        }
+
+        IndexGlyphs();
+    }
+
+    public Raylib_cs.Font Font => font;
+
+    /// <summary>The face in use, or null for raylib's built-in font.</summary>
+    public FontSource? Source { get; private set; }
+
+    public bool HasCjk { get; }
+
+    public int Reloads { get; private set; }
+
+    /// <summary>Time the last reload took, for the log and benchmarks.</summary>
+    public TimeSpan LastReloadTime { get; private set; }
+
+    /// <summary>Opens a new frame's reload budget and spends it on what the last frame left waiting.</summary>
+    public void BeginFrame()
+    {
+        reloadedThisFrame = false;
+        if (pending)
+        {
+            Reload();
+        }
+    }
+
+    /// <summary>Makes sure the glyphs of a text are loaded (or will be next frame).</summary>
+    public void Require(ReadOnlySpan<char> text)
+    {
+        if (!AddMissing(text))
+        {
+            return;
+        }
+
+        if (reloadedThisFrame)
+        {
+            pending = true;
+        }
+        else
+        {
+            Reload();
+        }
+    }
+
+    /// <summary>Adds the glyphs of texts known in advance; they load with the next frame, in one go.</summary>
+    public void Preload(IEnumerable<string> texts)
+    {
+        foreach (var t in texts)
+        {
+            pending |= AddMissing(t);
+        }
+    }
+
+    /// <summary>The advance of one codepoint at the base size; null when the font has no such glyph yet.</summary>
+    public float? Advance(int codepoint)
+    {
+        if (!glyphIndex.TryGetValue(codepoint, out var i))
+        {
+            return null;
+        }
+
+        var g = font.Glyphs[i];
+        return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
+    }
+
+    public bool HasGlyph(int codepoint) => glyphIndex.ContainsKey(codepoint);
+
+    public int FallbackGlyph => fallbackGlyph;
+
+    public void Dispose()
+    {
+        if (ownsFont)
+        {
+            Rl.UnloadFont(font);
+            ownsFont = false;
+        }
+
+        font = default;
+    }
+
+    private bool AddMissing(ReadOnlySpan<char> text)
+    {
+        var added = false;
+        foreach (var r in text.EnumerateRunes())
+        {
+            if (r.Value >= 0x20 && !wanted.Contains(r.Value))
+            {
+                wanted.Add(r.Value);
+                added = true;
+            }
+        }
+
+        return added;
+    }
+
+    private bool TryUse(FontSource source, bool requireCjk)
+    {
+        byte[] image;
+        try
+        {
+            var file = File.ReadAllBytes(source.Path);
+            image = TtcFace.Extract(file, source.FaceIndex);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
+        {
+            Log.Warning($"fonts: cannot read {source.Path} (face {source.FaceIndex}): {e.Message}");
+            return false;
+        }
+
+        var kind = TtcFace.HasCffOutlines(image) ? ".otf" : ".ttf";
+        if (!TryLoad(image, kind, out var loaded))
+        {
+            return false;
+        }
+
+        // raylib falls back silently to its own font, so check the face really has what we need
+        var ok = Has(loaded, 'A') && (!requireCjk || Has(loaded, CjkProbe));
+        if (!ok)
+        {
+            Rl.UnloadFont(loaded);
+            return false;
+        }
+
+        Replace(loaded);
+        fileImage = image;
+        fileKind = kind;
+        Source = source;
+        Log.Info($"fonts: using {source.Path} (face {source.FaceIndex}), {wanted.Count} glyphs");
+        return true;
+    }
+
+    private void Reload()
+    {
+        pending = false;
+        reloadedThisFrame = true;
+        if (fileImage is null)
+        {
+            return;
+        }
+
+        var watch = Stopwatch.StartNew();
+        if (TryLoad(fileImage, fileKind, out var loaded))
+        {
+            Replace(loaded);
+        }
+
+        LastReloadTime = watch.Elapsed;
+        Reloads++;
+    }
+
+    private bool TryLoad(byte[] image, string kind, out Raylib_cs.Font loaded)
+    {
+        var codepoints = wanted.ToArray();
+        Array.Sort(codepoints);
+        if (!wanted.Contains(CjkProbe))
+        {
+            // the probe glyph is what tells a Chinese face from a Latin one
+            codepoints = [.. codepoints, CjkProbe];
+        }
+
+        loaded = Rl.LoadFontFromMemory(kind, image, BaseSize, codepoints, codepoints.Length);
+        var valid = loaded.GlyphCount > 0 && loaded.Texture.Id != 0 && loaded.Texture.Id != Rl.GetFontDefault().Texture.Id;
+        if (!valid)
+        {
+            if (loaded.Texture.Id != 0 && loaded.Texture.Id != Rl.GetFontDefault().Texture.Id)
+            {
+                Rl.UnloadFont(loaded);
+            }
+
+            loaded = default;
+            return false;
+        }
+
+        Rl.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+        return true;
+    }
+
+    private void Replace(Raylib_cs.Font loaded)
+    {
+        if (ownsFont)
+        {
+            Rl.UnloadFont(font);
+        }
+
+        font = loaded;
+        ownsFont = true;
+        IndexGlyphs();
+    }
+
+    private void IndexGlyphs()
+    {
+        glyphIndex.Clear();
+        fallbackGlyph = 0;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+
+            // a codepoint the face lacks still gets an entry, with no picture and no advance
+            if (g.AdvanceX == 0 && font.Recs[i].Width <= 0 && g.Value != ' ')
+            {
+                continue;
+            }
+
+            glyphIndex[g.Value] = i;
+            if (g.Value == '?')
+            {
+                fallbackGlyph = i;
+            }
+        }
+    }
+
+    private static bool Has(Raylib_cs.Font f, int codepoint)
+    {
+        var i = Rl.GetGlyphIndex(f, codepoint);
+        if (i < 0 || i >= f.GlyphCount || f.Glyphs[i].Value != codepoint)
+        {
+            return false;
+        }
+
+        return f.Glyphs[i].AdvanceX > 0 || f.Recs[i].Width > 0;
+    }
+}

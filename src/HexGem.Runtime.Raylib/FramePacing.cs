@@ -1,0 +1,15 @@
+namespace HexGem.Runtime.Raylib;
+
+/// <summary>Maps the runtime's target frame rate to the value raylib's frame limiter takes.</summary>
+public static class FramePacing
+{
+    public const int DefaultFramesPerSecond = 60;
+
+    /// <summary>Positive rates pass through, -1 is the default, anything else is uncapped (0).</summary>
+    public static int ToLimiterValue(int framesPerSecond) => framesPerSecond switch
+    {
+        > 0 => framesPerSecond,
+        -1 => DefaultFramesPerSecond,
+        _ => 0,
+    };
+}

@@ -1,0 +1,182 @@
+using HexGem.Runtime.Audio;
+using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Input;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Platform;
+using HexGem.Runtime.Rendering;
+using Raylib_cs;
+using Color = HexGem.Runtime.Mathematics.Color;
+using Rl = Raylib_cs.Raylib;
+
+namespace HexGem.Runtime.Raylib;
+
+/// <summary>
+/// The window backend: a resizable window with the game's 9:16 area letterboxed inside, input
+/// from mouse, keys and touches, drawing through raylib, a Chinese-capable font and audio.
+/// Everything must be called from the thread that created it.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    private readonly RaylibInput input = new();
+    private readonly FontLibrary fontLibrary;
+    private readonly DrawListRenderer renderer;
+    private readonly RaylibAudio? audio;
+    private string? screenshotPath;
+    private bool disposed;
+
+    public RaylibPlatform(RaylibPlatformOptions? options = null)
+    {
+        options ??= new RaylibPlatformOptions();
+        var missing = MissingDisplay();
+        if (missing is not null)
+        {
+            throw new NoDisplayException(missing);
+        }
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new NoDisplayException("the window could not be opened (see raylib's output above)");
+        }
+
+        Rl.SetWindowMinSize(Letterbox.AspectWidth * 10, Letterbox.AspectHeight * 10);
+
+        // Escape is the game's "back", not a way out
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(FramePacing.DefaultFramesPerSecond);
+
+        fontLibrary = new FontLibrary(options.FontPath, options.FontFaceIndex);
+        FontMetrics = new RaylibFontMetrics(fontLibrary);
+        renderer = new DrawListRenderer(fontLibrary);
+        if (options.Silent)
+        {
+            Audio = new SilentAudio();
+        }
+        else
+        {
+            audio = new RaylibAudio();
+            Audio = audio;
+        }
+    }
+
+    /// <summary>The game's area inside the window as it is now.</summary>
+    public Letterbox Letterbox => Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    public Vector2Int ViewportSize => Letterbox.Size;
+
+    public bool CloseRequested => Rl.WindowShouldClose();
+
+    public IFontMetrics Fonts => FontMetrics;
+
+    public RaylibFontMetrics FontMetrics { get; }
+
+    public FontLibrary FontLibrary => fontLibrary;
+
+    public IAudioOutput Audio { get; }
+
+    public Color LetterboxColor
+    {
+        get => new(renderer.LetterboxColor.R / 255f, renderer.LetterboxColor.G / 255f, renderer.LetterboxColor.B / 255f, 1f);
+        set => renderer.LetterboxColor = DrawListRenderer.ToRl(value);
+    }
+
+    /// <summary>
+    /// Reasons a window cannot open here, or null: on Linux and the BSDs a window needs an X11
+    /// or Wayland display, and raylib crashes rather than report its absence.
+    /// </summary>
+    public static string? MissingDisplay()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return null;
+        }
+
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland)
+            ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session, or xvfb-run for a virtual one)"
+            : null;
+    }
+
+    public void PollInput(InputState state)
+    {
+        fontLibrary.BeginFrame();
+        input.Poll(state, Letterbox);
+        audio?.Update();
+    }
+
+    public void Present(DrawList list)
+    {
+        Rl.BeginDrawing();
+        renderer.Render(list, Letterbox);
+        if (screenshotPath is not null)
+        {
+            // read the finished frame before the swap, while the back buffer still holds it
+            Rlgl.DrawRenderBatchActive();
+            WriteScreenshot(screenshotPath);
+            screenshotPath = null;
+        }
+
+        Rl.EndDrawing();
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => Rl.SetTargetFPS(FramePacing.ToLimiterValue(framesPerSecond));
+
+    /// <summary>
+    /// Saves the whole window as a PNG at exactly this path (folders are created) when the next
+    /// frame has been drawn.
+    /// </summary>
+    public void SaveScreenshot(string path) => screenshotPath = Path.GetFullPath(path);
+
+    /// <summary>True while a requested screenshot waits for the next frame.</summary>
+    public bool ScreenshotPending => screenshotPath is not null;
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        audio?.Dispose();
+        renderer.Dispose();
+        fontLibrary.Dispose();
+        Rl.CloseWindow();
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            if (!Rl.ExportImage(image, path))
+            {
+                Log.Warning($"screenshot: could not write {path}");
+            }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+}
