@@ -1,0 +1,471 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using HexGem.Runtime.Collections;
+using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Rendering;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.Signals;
+using HexGem.Runtime.Tasks;
+
+namespace HexNew;
+
+/// <summary>
+/// One round of the gem game on the board of the same node: builds or restores the board, turns a
+/// tapped ring, runs the rule pass with its cascade, and ends the round when the clock runs out.
+/// </summary>
+public class GameRulerSixGemLabyrinth : Component
+{
+    private const int PointsPerCell = 10;
+    private const float MatchShowSeconds = 1.5f;
+
+    private static bool canGetInput = true;
+
+    public HexGrid? hexGrid;
+    public GameAchieveManager? gameAchieveManager;
+    public GameModelDataSO? GameModelDataSO;
+    public GameSixGemSaveDataSO? GameSixGemSaveDataSO;
+    public GameSixGemRankDataSO? GameSixGemRankDataSO;
+    public Sprite?[] sprites = [];
+    public int spriteIndex;
+    public ImageListDataSO? ImageListDataSO5;
+    public ImageListDataSO? ImageListDataSO7;
+    public ImageListDataSO? ImageListDataSO9;
+    public int ItemTypeNumber = 20;
+    public GameOverScreenForSixGem? GameOverScreenForSixGem;
+    public float dissolveTime = 0.5f;
+    public Signal onRotateStart = new();
+    public Signal onRulerMatchEnd = new();
+    public TaskHandle? ruleTask;
+    public bool isCanSave;
+    public int score;
+    public TimeUI? timeUI;
+    public int time = 300;
+    public int intervalTime = 1;
+    public WaitForSeconds? Wait;
+
+    /// <summary>Whether taps on tiles are accepted; one flag for the whole app.</summary>
+    public static bool CanGetInput
+    {
+        get => canGetInput;
+        set => canGetInput = value;
+    }
+
+    private int GridColumns => GameModelDataSO?.GridSizeForSixGem.x ?? hexGrid?.gridSize.x ?? 0;
+
+    public virtual void onTapGesture()
+    {
+    }
+
+    public virtual void onDoubleTapGesture()
+    {
+    }
+
+    public virtual void onSwipeGesture(Vector2 dir)
+    {
+    }
+
+    public virtual void RulerByHashSetGlobal()
+    {
+        ruleTask?.Stop();
+        ruleTask = StartTask(RulerByHashSetGlobalTask());
+    }
+
+    /// <summary>One move: turn the ring around the cell, then search the new arrangement.</summary>
+    public virtual void Rotate(OffsetCoord centerCoordinate)
+    {
+        onRotateStart.Invoke();
+        hexGrid?.Rotate(centerCoordinate);
+        RulerByHashSetGlobal();
+    }
+
+    public virtual void SpawnNewItem(OrderedSet<OffsetCoord> coordinates)
+    {
+        ArgumentNullException.ThrowIfNull(coordinates);
+        foreach (var cell in coordinates)
+        {
+            TileOn(cell)?.SpawnNewItem(dissolveTime);
+        }
+    }
+
+    public virtual void Refresh() => RulerByHashSetGlobal();
+
+    /// <summary>Tests one cell; a match joins the set of its gem.</summary>
+    public bool RulerByHashSet(OffsetCoord coordinate, OrderedSet<OffsetCoord>[] itemHashSets)
+    {
+        ArgumentNullException.ThrowIfNull(itemHashSets);
+        if (!CheckCircleRuler(coordinate) && !SixCheckCube(coordinate))
+        {
+            return false;
+        }
+
+        var k = GemOf(coordinate);
+        if (k < 0 || k >= itemHashSets.Length)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "宝石种类{0}超出范围，格子{1}不计", k, coordinate));
+            return false;
+        }
+
+        itemHashSets[k].Add(coordinate);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "itemHashSet:{0} 添加元素 :{1}", k, coordinate).To_Markup(Markup.Green));
+        return true;
+    }
+
+    /// <summary>All six neighbours on the board and alike; the cell's own gem is not compared.</summary>
+    public bool CheckCircleRuler(OffsetCoord coordinate)
+    {
+        var ring = HexGridExtension.GetCube_Neighbors(HexGridExtension.Even_RToCube(coordinate));
+        return IDMatch([.. HexGridExtension.CubeToEven_R(ring)]);
+    }
+
+    /// <summary>A run of three or more alike through the cell along one of the three axes.</summary>
+    public bool SixCheckCube(OffsetCoord offsetCoord)
+    {
+        var center = HexGridExtension.Even_RToCube(offsetCoord);
+        Cube[] axes = [new Cube(1, 0, -1), new Cube(0, 1, -1), new Cube(1, -1, 0)];
+        foreach (var dir in axes)
+        {
+            var line = HexGridExtension.GetCubesDesignatedAixalWithLengthForTwoDir(center, dir, 2);
+            if (check([.. HexGridExtension.CubeToEven_R(line)]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool check(OffsetCoord[] vector2Ints) =>
+        IDMatch(vector2Ints) || CheckFunFourItemMatch(vector2Ints) || CheckFunThreeItemMatch(vector2Ints);
+
+    public bool CheckFunSixItemMatch(OffsetCoord[] vector2Ints) => IDMatch(vector2Ints);
+
+    public bool CheckFunFiveItemMatch(OffsetCoord[] vector2Ints) => IDMatch(vector2Ints);
+
+    public bool CheckFunFourItemMatch(OffsetCoord[] vector2Ints)
+    {
+        ArgumentNullException.ThrowIfNull(vector2Ints);
+        return IDMatch(vector2Ints[0..4]) || IDMatch(vector2Ints[1..5]);
+    }
+
+    public bool CheckFunThreeItemMatch(OffsetCoord[] vector2Ints)
+    {
+        ArgumentNullException.ThrowIfNull(vector2Ints);
+        return IDMatch(vector2Ints[0..3]) || IDMatch(vector2Ints[1..4]) || IDMatch(vector2Ints[2..5]);
+    }
+
+    /// <summary>Every cell on the board and carrying the first cell's gem.</summary>
+    public bool IDMatch(OffsetCoord[] coordinates)
+    {
+        ArgumentNullException.ThrowIfNull(coordinates);
+        var first = -1;
+        for (var i = 0; i < coordinates.Length; i++)
+        {
+            if (hexGrid is null || !hexGrid.IsContainGridArray(coordinates[i]))
+            {
+                return false;
+            }
+
+            var gem = GemOf(coordinates[i]);
+            if (i == 0)
+            {
+                first = gem;
+            }
+            else if (gem != first)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Scores the cells: each one's label shows the points, and the round's score grows.</summary>
+    public void PlayGetScoreAnimation(OrderedSet<OffsetCoord> coordinates)
+    {
+        ArgumentNullException.ThrowIfNull(coordinates);
+        foreach (var cell in coordinates)
+        {
+            if (HexTileForSixGem(cell)?.GetComponent<global::HexTileForSixGem>() is { } tile)
+            {
+                tile.GetScore(PointsPerCell);
+                score += PointsPerCell;
+            }
+        }
+    }
+
+    /// <summary>The tile on the cell, found without logging a miss.</summary>
+    public Hex? HexTileForSixGem(OffsetCoord offsetCoord)
+    {
+        if (hexGrid is null)
+        {
+            return null;
+        }
+
+        foreach (var hex in hexGrid.hexRenderers)
+        {
+            if (hex.OffsetCoord == offsetCoord)
+            {
+                return hex;
+            }
+        }
+
+        return null;
+    }
+
+    public void Save()
+    {
+        if (hexGrid is null || GameSixGemSaveDataSO is null)
+        {
+            return;
+        }
+
+        Log.Info("---------存档中----------");
+        var cells = new List<OffsetCoord>();
+        var ids = new List<int>();
+        foreach (var cell in hexGrid.hexGridHashSet)
+        {
+            cells.Add(cell);
+            ids.Add(TileOn(cell)?.itemID ?? 0);
+        }
+
+        GameSixGemSaveDataSO.Save(cells, ids, spriteIndex, GridColumns);
+    }
+
+    public void Load()
+    {
+        Log.Info("---------读档中----------");
+        var n = GridColumns;
+        var saved = GameSixGemSaveDataSO?.Load(n);
+        if (saved is null || saved.Count == 0 || hexGrid is null)
+        {
+            Log.Info("---------没有存档----------");
+            SetSprite();
+            RulerByHashSetGlobal();
+            return;
+        }
+
+        spriteIndex = GameSixGemSaveDataSO!.LoadSpriteName(n);
+        LoadSprite();
+        SetSprite();
+        foreach (var cell in hexGrid.hexGridHashSet)
+        {
+            if (saved.TryGetValue(cell, out var id) && TileOn(cell) is { } tile)
+            {
+                tile.Load(id);
+                tile.ReCreatMateial(dissolveTime);
+            }
+        }
+    }
+
+    public void GetSpriteByDiffculty()
+    {
+        var n = GridColumns;
+        var library = LibraryFor(n);
+        Texture2D?[] textures;
+        if (library is not null)
+        {
+            textures = library.GetCurrentCustomTexList;
+            spriteIndex = library.currentUseArrayIndex;
+        }
+        else
+        {
+            textures = new Texture2D?[n];
+        }
+
+        sprites = ToSprites(textures, n);
+    }
+
+    public void LoadSprite()
+    {
+        var n = GridColumns;
+        var textures = LibraryFor(n)?.GetCustomTexListByArrayIndex(spriteIndex) ?? new Texture2D?[n];
+        sprites = ToSprites(textures, n);
+    }
+
+    /// <summary>Hands the picture set to every tile, which then draws a new gem; an incomplete set is not used.</summary>
+    public void SetSprite()
+    {
+        if (hexGrid is null || sprites.Any(static s => s is null))
+        {
+            return;
+        }
+
+        foreach (var cube in hexGrid.hexGridHashSetCube)
+        {
+            TileOn(HexGridExtension.CubeToEven_R(cube))?.SetInitializeSprite(sprites);
+        }
+    }
+
+    public void GameOver()
+    {
+        Log.Info("游戏结束");
+        GameOverScreenForSixGem?.DisplayGameOverScreen(score);
+        CanGetInput = false;
+        var g = 0;
+        if (GameSixGemSaveDataSO is not null)
+        {
+            g = ++GameSixGemSaveDataSO.gameNum;
+        }
+
+        if (gameAchieveManager is not null)
+        {
+            gameAchieveManager.onAchieveGet_wanchengyiju.Invoke();
+            if (g >= 10)
+            {
+                gameAchieveManager.onAchieveGet_wanchengshiju.Invoke();
+            }
+
+            if (g >= 100)
+            {
+                gameAchieveManager.onAchieveGet_wanchengbaiju.Invoke();
+            }
+        }
+
+        GameSixGemRankDataSO?.RankScore(GridColumns, score);
+        isCanSave = false;
+    }
+
+    public IEnumerator GameTimeTask()
+    {
+        if (timeUI is not null)
+        {
+            timeUI.istimer = true;
+            timeUI.isStartTimer = true;
+            timeUI.timerSeconds = time;
+            timeUI.total_second = time;
+        }
+
+        yield return null;
+    }
+
+    protected override void OnCreate()
+    {
+        hexGrid = GetComponent<HexGrid>();
+        Wait = new WaitForSeconds(intervalTime);
+    }
+
+    protected override void OnActivate()
+    {
+        GetSpriteByDiffculty();
+        EventCenter.AddListener<OffsetCoord>(EventType.Rotate, Rotate);
+        isCanSave = true;
+    }
+
+    protected override void OnDeactivate()
+    {
+        EventCenter.RemoveListener<OffsetCoord>(EventType.Rotate, Rotate);
+        if (isCanSave)
+        {
+            Save();
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (hexGrid is null)
+        {
+            Log.Warning("宝石游戏没有棋盘");
+            return;
+        }
+
+        if (GameModelDataSO is not null)
+        {
+            hexGrid.gridSize = GameModelDataSO.GridSizeForSixGem;
+        }
+
+        hexGrid.CreatMap();
+        if (GameSixGemSaveDataSO is { IsStartByLoad: true })
+        {
+            Load();
+
+            // a restored board runs no pass that would open input, and a previous round may have closed it
+            if (ruleTask is not { IsRunning: true })
+            {
+                CanGetInput = true;
+            }
+        }
+        else
+        {
+            SetSprite();
+            RulerByHashSetGlobal();
+        }
+
+        StartTask(GameTimeTask());
+    }
+
+    private static Sprite?[] ToSprites(Texture2D?[] textures, int n)
+    {
+        var result = new Sprite?[Math.Max(n, 0)];
+        for (var i = 0; i < result.Length && i < textures.Length; i++)
+        {
+            // a slot whose picture could not be decoded stays empty
+            result[i] = textures[i] is { } t ? Sprite.FromTexture(t) : null;
+        }
+
+        return result;
+    }
+
+    private ImageListDataSO? LibraryFor(int n) => n switch
+    {
+        9 => ImageListDataSO9,
+        7 => ImageListDataSO7,
+        5 => ImageListDataSO5,
+        _ => null,
+    };
+
+    private global::HexTileForSixGem? TileOn(OffsetCoord cell) =>
+        hexGrid?.GetHexRendererFromCoordinate(cell)?.GetComponent<global::HexTileForSixGem>();
+
+    /// <summary>The gem on a board cell, through the board's own lookup.</summary>
+    private int GemOf(OffsetCoord cell) => TileOn(cell)?.itemID ?? -1;
+
+    private IEnumerator RulerByHashSetGlobalTask()
+    {
+        CanGetInput = false;
+        var itemHashSets = new OrderedSet<OffsetCoord>[ItemTypeNumber];
+        for (var k = 0; k < itemHashSets.Length; k++)
+        {
+            itemHashSets[k] = new OrderedSet<OffsetCoord>();
+        }
+
+        var flag = false;
+        yield return null;
+
+        foreach (var cell in hexGrid!.hexGridHashSet.ToArray())
+        {
+            RulerByHashSet(cell, itemHashSets);
+            yield return null;
+        }
+
+        yield return null;
+
+        foreach (var set in itemHashSets)
+        {
+            PlayGetScoreAnimation(set);
+        }
+
+        yield return new WaitForSeconds(MatchShowSeconds);
+
+        foreach (var set in itemHashSets)
+        {
+            if (set.Count > 0)
+            {
+                flag = true;
+            }
+
+            SpawnNewItem(set);
+        }
+
+        if (flag)
+        {
+            Refresh();
+        }
+        else
+        {
+            CanGetInput = true;
+        }
+
+        onRulerMatchEnd.Invoke();
+    }
+}

@@ -1,0 +1,155 @@
+using System.Collections;
+using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Rendering;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.Tasks;
+using HexGem.Runtime.UI;
+using HexNew;
+
+/// <summary>
+/// A gem tile: its gem (an index into the picture set), the picture drawn through the tile's own
+/// dissolve material, the tap that asks for a rotation, and the dissolve / re-create effects.
+/// </summary>
+public class HexTileForSixGem : Component, IPointerClickHandler
+{
+    public MeshRenderer? meshRenderer;
+    public Hex? hex;
+    public ScorePopup? scorePopup;
+
+    /// <summary>An extra image element that shows the gem, when the template has one.</summary>
+    public Image? firstImage;
+    public Sprite?[] sprites = new Sprite?[8];
+    public int elementTypeNum = 8;
+    public int itemID;
+    public TaskHandle? effectTask;
+    public TaskHandle? spawnTask;
+    public Material? dissolve;
+    public OffsetCoord offsetCoord;
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        Log.Info(name.To_Markup(Markup.Green) + " " + hex?.OffsetCoord);
+        if (GameRulerSixGemLabyrinth.CanGetInput)
+        {
+            Rotate();
+        }
+    }
+
+    public void SetInitializeSprite(Sprite?[] sprites)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        this.sprites = sprites;
+        elementTypeNum = sprites.Length;
+        InitializeItem();
+    }
+
+    public virtual void InitializeItem()
+    {
+        itemID = Host.Random.Range(0, elementTypeNum);
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        // a saved gem restored onto a shorter picture set shows no picture rather than failing
+        var sprite = itemID >= 0 && itemID < sprites.Length ? sprites[itemID] : null;
+        firstImage?.sprite = sprite;
+        if (dissolve is not null)
+        {
+            dissolve.mainTexture = sprite is null ? null : TilePictures.TextureOf(sprite);
+            dissolve.color = sprite is null ? Color.clear : Color.white;
+        }
+    }
+
+    public void Rotate()
+    {
+        if (hex is not null)
+        {
+            EventCenter.Broadcast(EventType.Rotate, hex.OffsetCoord);
+        }
+    }
+
+    public virtual void Dissolve(float time)
+    {
+        effectTask?.Stop();
+        effectTask = StartTask(DissolveTask(time));
+    }
+
+    public virtual void ReCreatMateial(float time)
+    {
+        effectTask?.Stop();
+        effectTask = StartTask(ReCreatMateialTask(time));
+    }
+
+    public virtual void GetScore(int value) => scorePopup?.PlayGetScoreAnimation(value);
+
+    public void Load(int value)
+    {
+        itemID = value;
+        UpdateUI();
+    }
+
+    /// <summary>Draws a new gem at once (the rules see it now) and plays the swap over about twice the time.</summary>
+    public void SpawnNewItem(float dissolveTime)
+    {
+        itemID = Host.Random.Range(0, elementTypeNum);
+        effectTask?.Stop();
+        spawnTask?.Stop();
+        spawnTask = StartTask(SpawnTask(dissolveTime));
+    }
+
+    protected override void OnCreate()
+    {
+        hex = GetComponent<Hex>();
+        scorePopup = GetComponent<ScorePopup>();
+        meshRenderer = GetComponent<MeshRenderer>();
+        elementTypeNum = sprites.Length;
+        dissolve = TileMaterials.Second(meshRenderer);
+    }
+
+    protected override void OnActivate() => InitializeItem();
+
+    private IEnumerator SpawnTask(float dt)
+    {
+        yield return null;
+        Dissolve(dt);
+        yield return new WaitForSeconds(dt);
+        UpdateUI();
+        yield return null;
+        ReCreatMateial(dt);
+    }
+
+    private IEnumerator DissolveTask(float time)
+    {
+        yield return null;
+        var t = 1f;
+        do
+        {
+            t -= Host.Time.unscaledDeltaTime / time;
+            dissolve?.SetFloat(TileMaterials.DissolvePercent, t);
+            yield return null;
+        }
+        while (t > 0f);
+
+        yield return null;
+        dissolve?.SetFloat(TileMaterials.DissolvePercent, 1f);
+    }
+
+    private IEnumerator ReCreatMateialTask(float time)
+    {
+        yield return null;
+        var t = 0f;
+        while (true)
+        {
+            t += Host.Time.unscaledDeltaTime / time;
+            dissolve?.SetFloat(TileMaterials.DissolvePercent, t);
+            if (t >= 1f)
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.Signals;
+using HexGem.Runtime.UI;
+
+/// <summary>The game clock on the fixed step: counts down (raising <see cref="onTimerEnd"/> once) or up, shown as "HH:mm:ss".</summary>
+public class TimeUI : Component
+{
+    public static TimeUI? instance;
+
+    public Label? text;
+    public bool istimer;
+    public bool isUseExternalData;
+    public bool isStartTimer;
+    public int timerSeconds;
+    public bool isEnd;
+    public DateTime dateTime;
+    public float total_second;
+    public TimeSpan timeSpan;
+    public bool isPause;
+    public Signal onTimerEnd = new();
+
+    public void Pause() => isPause = true;
+
+    public void UnPause() => isPause = false;
+
+    public void SetTimer(int seconds)
+    {
+        timerSeconds = seconds;
+        total_second = seconds;
+        istimer = true;
+        isStartTimer = true;
+    }
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        dateTime = DateTime.Now;
+        isStartTimer = !isUseExternalData;
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (isEnd || isPause || !isStartTimer)
+        {
+            return;
+        }
+
+        if (istimer)
+        {
+            if (total_second <= 0f)
+            {
+                isEnd = true;
+                total_second = 0f;
+                onTimerEnd.Invoke();
+                return;
+            }
+
+            total_second -= Host.Time.deltaTime;
+        }
+        else
+        {
+            total_second += Host.Time.deltaTime;
+        }
+
+        timeSpan = TimeSpan.FromSeconds(total_second);
+        dateTime = timeSpan > TimeSpan.Zero ? DateTime.MinValue + timeSpan : DateTime.MinValue;
+        text?.text = dateTime.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+    }
+}
