@@ -54,8 +54,8 @@ public static class WindowBench
         Rl.SetConfigFlags(ConfigFlags.HiddenWindow);
         Rl.InitWindow(540, 960, "bare");
         Rl.SetTargetFPS(0);
-        var gems = BoardArt.Gems(9).Select(s => Upload(s.Texture)).ToArray();
-        var tile = Upload(BoardArt.TileTexture());
+        var gems = GemArt.CreateGemSet(9).Select(s => Upload(s.Texture)).ToArray();
+        var tile = Upload(TileArt.Tile.Texture);
         var times = new double[frames];
         var sw = new Stopwatch();
         var ppu = 960f / (2f * 16f);
