@@ -11,6 +11,7 @@ public static class GameBoot
         AppPaths.Use(host.Storage);
         host.Storage.EnsureDataFolder();
         CoreDataAssets.Author(host.Assets);
+        GemDataAssets.Author(host.Assets);
         SceneCatalog.RegisterAll(host);
     }
 }

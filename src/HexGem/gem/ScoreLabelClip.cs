@@ -9,10 +9,10 @@ public class ScoreLabelClip : Component
 {
     public Label? label;
     public float length = 0.9f;
-    public float rise = 0.6f;
+    public float rise = 60f;
 
     private TaskHandle? playTask;
-    private Vector3 restPosition;
+    private Vector2 restPosition;
     private bool hasRest;
 
     public void Play()
@@ -24,7 +24,7 @@ public class ScoreLabelClip : Component
 
         if (!hasRest)
         {
-            restPosition = label.transform.localPosition;
+            restPosition = label.rectTransform.anchoredPosition;
             hasRest = true;
         }
 
@@ -44,7 +44,7 @@ public class ScoreLabelClip : Component
             // a quick swell in the first fifth, then a slow fade while it rises
             var scale = k < 0.2f ? 0.6f + (2f * k) : 1f;
             target.transform.localScale = new Vector3(scale, scale, 1f);
-            target.transform.localPosition = restPosition + new Vector3(0f, rise * k, 0f);
+            target.rectTransform.anchoredPosition = restPosition + new Vector2(0f, rise * k);
             var c = baseColor;
             c.a = k < 0.5f ? 1f : 1f - ((k - 0.5f) * 2f);
             target.color = c;
@@ -53,7 +53,7 @@ public class ScoreLabelClip : Component
         }
 
         target.color = baseColor;
-        target.transform.localPosition = restPosition;
+        target.rectTransform.anchoredPosition = restPosition;
         target.transform.localScale = Vector3.One;
         target.enabled = false;
     }

@@ -6,5 +6,6 @@ public static class SceneCatalog
     public static void RegisterAll(Host host)
     {
         host.Scenes.Register("Board", BoardSceneBuilder.Build);
+        host.Scenes.Register("GameSixGem", GemSceneBuilder.Build);
     }
 }
