@@ -223,7 +223,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 Array.Resize(ref codepoints, count * 2);
             }
 
-            codepoints[count++] = r.Value;
+            codepoints[count++] = fonts.Drawable(r.Value);
         }
 
         DrawLine(font, count, origin + new Vector2(0, line * lineHeight), size, tint, item.TextBold, boldOffset);
