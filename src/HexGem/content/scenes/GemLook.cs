@@ -9,9 +9,9 @@ public static class GemLook
 {
     public static readonly Color DissolveEdge = new(1f, 0.55f, 0.15f, 1f);
 
-    public static Shader DissolveShader => Shader.Default;
+    public static Shader DissolveShader => ContentShaders.Dissolve;
 
-    public static Shader NumberShader => Shader.Default;
+    public static Shader NumberShader => ContentShaders.Number;
 
     /// <summary>The default picture set for a board of n gem kinds, one texture per kind.</summary>
     public static Texture2D[] GemTextures(int count) => [.. GemArt.CreateGemSet(count).Select(static s => TilePictures.TextureOf(s))];

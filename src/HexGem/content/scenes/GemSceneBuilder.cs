@@ -17,7 +17,7 @@ public static class GemSceneBuilder
     public static readonly float[] CameraSizes = [9.5f, 12.5f, 16f];
 
     /// <summary>Even rows sit half a cell to the right; the camera looks half of that further right.</summary>
-    public static readonly Vector3 CameraOffset = new(-0.433f, -0.6f, 0f);
+    public static readonly Vector3 CameraOffset = new(0.433f, -0.6f, 0f);
 
     /// <summary>
     /// Opens the back-to-menu confirmation when the menu button is pressed. Until a confirmation
