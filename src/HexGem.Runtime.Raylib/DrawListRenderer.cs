@@ -154,10 +154,14 @@ public sealed unsafe class DrawListRenderer : IDisposable
         for (var start = 0; start < indices.Length; start += MaxIndicesPerBatchCheck)
         {
             var chunk = indices.Slice(start, Math.Min(MaxIndicesPerBatchCheck, indices.Length - start));
-            Rlgl.CheckRenderBatchLimit(chunk.Length);
-            Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+            // room for the vertices and the padding rlgl puts between draws
+            Rlgl.CheckRenderBatchLimit(chunk.Length + 8);
 
-            // after Begin: a change of draw mode resets the batch's texture to the default one
+            // SetTexture may flush a full batch, which resets the draw mode to quads: so once before
+            // Begin, where a flush is harmless, and once after, because a change of draw mode resets
+            // the texture to the default one (and then nothing is pending that could flush)
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
             Rlgl.SetTexture(texture);
             foreach (var v in chunk)
             {
