@@ -151,26 +151,41 @@ public sealed unsafe class DrawListRenderer : IDisposable
         var ox = box.OffsetX;
         var top = box.OffsetY + box.Height;
 
-        for (var start = 0; start < indices.Length; start += MaxIndicesPerBatchCheck)
+        // every triangle goes as a quad with its last corner doubled: the quad path keeps each
+        // draw call's texture, while textured triangle batches lose alignment between calls
+        for (var start = 0; start + 2 < indices.Length; start += MaxIndicesPerBatchCheck)
         {
             var chunk = indices.Slice(start, Math.Min(MaxIndicesPerBatchCheck, indices.Length - start));
-            Rlgl.CheckRenderBatchLimit(chunk.Length);
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
-            foreach (var v in chunk)
-            {
-                var c = colors[v];
-                var p = positions[v];
-                var t = uvs[v];
-                Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+            Rlgl.CheckRenderBatchLimit(chunk.Length / 3 * 4);
 
-                // textures are uploaded bottom row first, so v needs no flip
-                Rlgl.TexCoord2f(t.X, t.Y);
-                Rlgl.Vertex2f(ox + p.X, top - p.Y);
+            // begin first: a change of draw mode resets the batch's texture to the default one
+            Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+            Rlgl.SetTexture(texture);
+            for (var k = 0; k + 2 < chunk.Length; k += 3)
+            {
+                Corner(list, chunk[k], ox, top);
+                Corner(list, chunk[k + 1], ox, top);
+                Corner(list, chunk[k + 2], ox, top);
+                Corner(list, chunk[k + 2], ox, top);
             }
 
             Rlgl.End();
             Rlgl.SetTexture(0);
+        }
+
+    }
+
+    private static void Corner(DrawList list, int v, float ox, float top)
+    {
+        {
+            var c = list.Colors[v];
+            var p = list.Positions[v];
+            var t = list.Uvs[v];
+            Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+            // textures are uploaded bottom row first, so v needs no flip
+            Rlgl.TexCoord2f(t.X, t.Y);
+            Rlgl.Vertex2f(ox + p.X, top - p.Y);
         }
     }
 
@@ -208,7 +223,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 Array.Resize(ref codepoints, count * 2);
             }
 
-            codepoints[count++] = r.Value;
+            codepoints[count++] = fonts.Drawable(r.Value);
         }
 
         DrawLine(font, count, origin + new Vector2(0, line * lineHeight), size, tint, item.TextBold, boldOffset);

@@ -53,8 +53,12 @@ public static class FontFinder
         }
         else
         {
-            found.AddRange(Rank(ParseFontList(RunFcList())));
-            found.AddRange(LinuxCjk);
+            // the well-known files first: asking fontconfig costs a process start
+            found.AddRange(LinuxCjk.Where(s => File.Exists(s.Path)));
+            if (found.Count == 0)
+            {
+                found.AddRange(Rank(ParseFontList(RunFcList())));
+            }
         }
 
         return [.. found.Distinct().Where(s => File.Exists(s.Path))];

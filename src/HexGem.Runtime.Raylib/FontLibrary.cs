@@ -23,6 +23,7 @@ public sealed unsafe class FontLibrary : IDisposable
 
     private readonly HashSet<int> wanted = [];
     private readonly Dictionary<int, int> glyphIndex = [];
+    private readonly HashSet<int> loaded = [];
     private byte[]? fileImage;
     private string fileKind = ".ttf";
     private Raylib_cs.Font font;
@@ -30,6 +31,7 @@ public sealed unsafe class FontLibrary : IDisposable
     private bool reloadedThisFrame;
     private bool pending;
     private int fallbackGlyph;
+    private int[] loadedCodepoints = [];
 
     public FontLibrary(string? fontPath = null, int faceIndex = 0)
     {
@@ -112,21 +114,36 @@ public sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>The advance of one codepoint at the base size; null when the font has no such glyph yet.</summary>
+    /// <summary>
+    /// The advance of one codepoint at the base size, as drawn (a glyph the face lacks draws as
+    /// '?'); null while the glyph waits for the next reload.
+    /// </summary>
     public float? Advance(int codepoint)
     {
         if (!glyphIndex.TryGetValue(codepoint, out var i))
         {
-            return null;
+            // raylib's built-in font never reloads: what it lacks stays '?'
+            if (fileImage is not null && !loaded.Contains(codepoint))
+            {
+                return null;
+            }
+
+            i = fallbackGlyph;
         }
 
         var g = font.Glyphs[i];
         return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
     }
 
-    public bool HasGlyph(int codepoint) => glyphIndex.ContainsKey(codepoint);
+    /// <summary>
+    /// <see cref="Advance"/>, or for a glyph still waiting an estimate: Chinese glyphs are one
+    /// width (the always-loaded probe's), others a little over half the size.
+    /// </summary>
+    public float AdvanceOrEstimate(int codepoint) =>
+        Advance(codepoint) ?? (codepoint >= 0x2E80 ? Advance(CjkProbe) ?? BaseSize : BaseSize * 0.55f);
 
-    public int FallbackGlyph => fallbackGlyph;
+    /// <summary>The codepoint to draw: itself when the font has it, else '?'.</summary>
+    public int Drawable(int codepoint) => glyphIndex.ContainsKey(codepoint) ? codepoint : '?';
 
     public void Dispose()
     {
@@ -169,20 +186,20 @@ public sealed unsafe class FontLibrary : IDisposable
         }
 
         var kind = TtcFace.HasCffOutlines(image) ? ".otf" : ".ttf";
-        if (!TryLoad(image, kind, out var loaded))
+        if (!TryLoad(image, kind, out var candidate))
         {
             return false;
         }
 
         // raylib falls back silently to its own font, so check the face really has what we need
-        var ok = Has(loaded, 'A') && (!requireCjk || Has(loaded, CjkProbe));
+        var ok = Has(candidate, 'A') && (!requireCjk || Has(candidate, CjkProbe));
         if (!ok)
         {
-            Rl.UnloadFont(loaded);
+            Rl.UnloadFont(candidate);
             return false;
         }
 
-        Replace(loaded);
+        Replace(candidate);
         fileImage = image;
         fileKind = kind;
         Source = source;
@@ -200,16 +217,16 @@ public sealed unsafe class FontLibrary : IDisposable
         }
 
         var watch = Stopwatch.StartNew();
-        if (TryLoad(fileImage, fileKind, out var loaded))
+        if (TryLoad(fileImage, fileKind, out var next))
         {
-            Replace(loaded);
+            Replace(next);
         }
 
         LastReloadTime = watch.Elapsed;
         Reloads++;
     }
 
-    private bool TryLoad(byte[] image, string kind, out Raylib_cs.Font loaded)
+    private bool TryLoad(byte[] image, string kind, out Raylib_cs.Font result)
     {
         var codepoints = wanted.ToArray();
         Array.Sort(codepoints);
@@ -219,31 +236,34 @@ public sealed unsafe class FontLibrary : IDisposable
             codepoints = [.. codepoints, CjkProbe];
         }
 
-        loaded = Rl.LoadFontFromMemory(kind, image, BaseSize, codepoints, codepoints.Length);
-        var valid = loaded.GlyphCount > 0 && loaded.Texture.Id != 0 && loaded.Texture.Id != Rl.GetFontDefault().Texture.Id;
+        result = Rl.LoadFontFromMemory(kind, image, BaseSize, codepoints, codepoints.Length);
+        var valid = result.GlyphCount > 0 && result.Texture.Id != 0 && result.Texture.Id != Rl.GetFontDefault().Texture.Id;
         if (!valid)
         {
-            if (loaded.Texture.Id != 0 && loaded.Texture.Id != Rl.GetFontDefault().Texture.Id)
+            if (result.Texture.Id != 0 && result.Texture.Id != Rl.GetFontDefault().Texture.Id)
             {
-                Rl.UnloadFont(loaded);
+                Rl.UnloadFont(result);
             }
 
-            loaded = default;
+            result = default;
             return false;
         }
 
-        Rl.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+        Rl.SetTextureFilter(result.Texture, Raylib_cs.TextureFilter.Bilinear);
+        loadedCodepoints = codepoints;
         return true;
     }
 
-    private void Replace(Raylib_cs.Font loaded)
+    private void Replace(Raylib_cs.Font next)
     {
         if (ownsFont)
         {
             Rl.UnloadFont(font);
         }
 
-        font = loaded;
+        font = next;
+        loaded.Clear();
+        loaded.UnionWith(loadedCodepoints);
         ownsFont = true;
         IndexGlyphs();
     }

@@ -27,8 +27,7 @@ public sealed class RaylibFontMetrics : IFontMetrics
                 continue;
             }
 
-            // a glyph still waiting for the next reload is estimated the way the headless metrics do
-            line += fonts.Advance(r.Value) * scale ?? (r.Value >= 0x2E80 ? size : size * 0.55f);
+            line += fonts.AdvanceOrEstimate(r.Value) * scale;
         }
 
         return MathF.Max(widest, line);

@@ -18,6 +18,7 @@ namespace HexGem.Runtime.Raylib;
 public sealed class RaylibPlatform : IPlatform
 {
     private readonly RaylibInput input = new();
+    private readonly StrayScreenshotCleaner strayScreenshots = new();
     private readonly FontLibrary fontLibrary;
     private readonly DrawListRenderer renderer;
     private readonly RaylibAudio? audio;
@@ -130,7 +131,9 @@ public sealed class RaylibPlatform : IPlatform
             screenshotPath = null;
         }
 
+        strayScreenshots.BeforeEndDrawing();
         Rl.EndDrawing();
+        strayScreenshots.AfterEndDrawing();
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => Rl.SetTargetFPS(FramePacing.ToLimiterValue(framesPerSecond));

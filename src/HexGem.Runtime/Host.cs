@@ -134,7 +134,8 @@ public class Host : IDisposable
     /// 4. timed tasks whose wait is over resume (one-frame waits resume here);
     /// 5. after-every-frame steps;
     /// 6. the draw list is built and presented;
-    /// 7. nodes marked for destruction are destroyed; a loaded scene that may activate replaces the old one.
+    /// 7. nodes marked for destruction are destroyed; a loaded scene that may activate replaces the old one,
+    ///    and nodes its creation steps marked for destruction go too (still this frame, before any start step).
     /// Structural changes inside a frame follow the component lifecycle: a component activated
     /// during step 3 starts in the next frame; destruction waits for step 7.
     /// </summary>
@@ -186,6 +187,7 @@ public class Host : IDisposable
 
         Lifecycle.RunDestroys();
         Scenes.EndOfFrame();
+        Lifecycle.RunDestroys();
     }
 
     /// <summary>Runs frames until the window closes or the game quits.</summary>

@@ -1,12 +1,33 @@
 using HexGem.Runtime;
 using HexGem.Runtime.Platform;
+using HexGem.Runtime.Raylib;
 
 /// <summary>Opens the desktop window backend and takes screenshots through it.</summary>
 public static class WindowPlatform
 {
-    public static IPlatform Open(GameOptions options) =>
-        throw new PlatformNotSupportedException("the window backend is not wired yet; use --headless");
+    public static IPlatform Open(GameOptions options)
+    {
+        if (RaylibPlatform.MissingDisplay() is { } why)
+        {
+            throw new InvalidOperationException($"{why} (run under a desktop session or `xvfb-run -a`, or pass --headless)");
+        }
 
-    public static void SaveScreenshot(Host host, string path) =>
-        throw new PlatformNotSupportedException($"no window to take '{path}' from");
+        return new RaylibPlatform(new RaylibPlatformOptions { Hidden = options.Hidden });
+    }
+
+    /// <summary>Draws one more frame and writes it to a PNG file.</summary>
+    public static void SaveScreenshot(Host host, string path)
+    {
+        if (host.Platform is not RaylibPlatform window)
+        {
+            throw new InvalidOperationException("screenshots need the window backend");
+        }
+
+        window.SaveScreenshot(path);
+        host.RunFrame();
+        if (!File.Exists(path))
+        {
+            throw new IOException($"the screenshot '{path}' was not written");
+        }
+    }
 }

@@ -17,21 +17,21 @@ public static class BoardSceneBuilder
     public static HexGrid Build(Host host, int size)
     {
         SceneKit.Camera(host, 11f, new Color(0.07f, 0.08f, 0.15f));
-        var gems = BoardArt.Gems(size);
-        var tileTexture = BoardArt.TileTexture();
+        var gems = GemArt.CreateGemSet(size);
+        var tileTexture = TileArt.Tile.Texture;
 
         var template = host.CreateNode("HexTile");
         template.SetActive(false);
         template.AddComponent<Hex>();
         var tileRenderer = template.AddComponent<MeshRenderer>();
-        tileRenderer.mesh = Mesh.CreateHexagon(0.98f);
+        tileRenderer.mesh = Mesh.CreateHexagon(1f);
         tileRenderer.sharedMaterial = new Material(Shader.Default, "Tile") { mainTexture = tileTexture };
         var hit = template.AddComponent<HitArea>();
         hit.shape = HitShape.PointyHexagon;
         hit.radius = 1f;
         template.AddComponent<BoardTileTap>();
         var gem = host.CreateNode("Gem", template);
-        gem.Transform.localScale = new Vector3(1.25f, 1.25f, 1f);
+        gem.Transform.localScale = new Vector3(0.72f, 0.72f, 1f);
         var gemRenderer = gem.AddComponent<SpriteRenderer>();
         gemRenderer.sortingOrder = 1;
 

@@ -14,7 +14,7 @@ public static class GemLook
     public static Shader NumberShader => Shader.Default;
 
     /// <summary>The default picture set for a board of n gem kinds, one texture per kind.</summary>
-    public static Texture2D[] GemTextures(int count) => [.. BoardArt.Gems(count).Select(static s => TilePictures.TextureOf(s))];
+    public static Texture2D[] GemTextures(int count) => [.. GemArt.CreateGemSet(count).Select(static s => TilePictures.TextureOf(s))];
 
-    public static Texture2D TileFace() => BoardArt.TileTexture();
+    public static Texture2D TileFace() => TileArt.Tile.Texture;
 }

@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Globalization;
+using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.Tasks;
+using HexGem.Runtime.UI;
+
+/// <summary>
+/// Changes scenes behind a full-screen cover: fade in, load in the background showing progress,
+/// activate, fade out. Fades use unscaled time so they run while game time is paused.
+/// </summary>
+public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
+{
+    public const string MainMenu = "GameMainMenu";
+    public const string Game2048 = "Game2048";
+    public const string GameSixGem = "GameSixGem";
+    public const string GameSixPuzzle = "GameSixPuzzle";
+
+    /// <summary>A held load has finished loading when its progress reaches this.</summary>
+    private const float LoadedProgress = 0.9f;
+
+    public CanvasGroup? canvasGroup;
+    public Canvas? thiscanvas;
+    public Image? transfrom_image;
+    public Label? text_load;
+    public float fade_time = 3f;
+    public Color color;
+    public SceneLoadOperation? loading_operation;
+
+    public void Load_Main_Menu() => Load_Scene_With_Fade_Scene(MainMenu);
+
+    public void LoadGameScene()
+    {
+        Log.Info(GameManager.SceneName.To_Markup(Markup.Green));
+        var scene = GameManager.SceneName switch
+        {
+            SceneName.Game2048 => Game2048,
+            SceneName.GameSixGem => GameSixGem,
+            SceneName.GameSixPuzzle => GameSixPuzzle,
+            _ => null,
+        };
+        if (scene is not null)
+        {
+            Load_Scene_With_Fade_Scene(scene);
+        }
+    }
+
+    public void Load_Scene_With_Fade_Scene(string _scene_name)
+    {
+        StopAllTasks();
+        StartTask(LoadWithFade(_scene_name));
+    }
+
+    /// <summary>Fades the cover in and out without loading anything; the name is not used.</summary>
+    public void Load_Scene_By_Scene_Name_No_Load_Scene(string _scene_name)
+    {
+        StopAllTasks();
+        StartTask(FadeOnly());
+    }
+
+    public string Get_This_Scene_Name() => Host.Scenes.Active.Name;
+
+    protected override void OnActivate()
+    {
+        if (text_load is not null)
+        {
+            text_load.text = string.Empty;
+        }
+
+        SetOverlay(false);
+        if (canvasGroup is not null)
+        {
+            canvasGroup.alpha = 0f;
+            canvasGroup.interactable = false;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (loading_operation is not null && text_load is not null)
+        {
+            text_load.text = "加载中：" + (loading_operation.progress * 100f).ToString("0.00", CultureInfo.InvariantCulture) + "%";
+        }
+    }
+
+    private IEnumerator LoadWithFade(string sceneName)
+    {
+        var op = Host.Scenes.LoadAsync(sceneName);
+        op.allowSceneActivation = false;
+        loading_operation = op;
+
+        if (canvasGroup is not null)
+        {
+            canvasGroup.alpha = 1f;
+        }
+
+        SetOverlay(true);
+        TakeColor();
+        yield return FadeIn();
+        yield return new WaitUntil(() => op.progress >= LoadedProgress);
+        op.allowSceneActivation = true;
+        yield return FadeOut();
+        SetOverlay(false);
+        if (canvasGroup is not null)
+        {
+            canvasGroup.alpha = 0f;
+        }
+    }
+
+    private IEnumerator FadeOnly()
+    {
+        transfrom_image?.Node.SetActive(true);
+        TakeColor();
+        yield return FadeIn();
+        yield return null;
+        yield return FadeOut();
+        SetOverlay(false);
+    }
+
+    private IEnumerator FadeIn()
+    {
+        while (color.a < 1f)
+        {
+            color.a = FadeStep.Move(color.a, Host.Time.unscaledDeltaTime / fade_time, 0f, 1f);
+            ApplyColor();
+            yield return null;
+        }
+    }
+
+    private IEnumerator FadeOut()
+    {
+        while (color.a > 0f)
+        {
+            color.a = FadeStep.Move(color.a, -Host.Time.unscaledDeltaTime / fade_time, 0f, 1f);
+            ApplyColor();
+            yield return null;
+        }
+    }
+
+    private void TakeColor()
+    {
+        color = transfrom_image?.color ?? Color.black;
+        color.a = 0f;
+        ApplyColor();
+    }
+
+    private void ApplyColor()
+    {
+        if (transfrom_image is not null)
+        {
+            transfrom_image.color = color;
+        }
+    }
+
+    private void SetOverlay(bool on)
+    {
+        if (thiscanvas is not null)
+        {
+            thiscanvas.enabled = on;
+        }
+
+        if (transfrom_image is not null)
+        {
+            transfrom_image.enabled = on;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Rendering;
+
+/// <summary>
+/// The game's fragment shaders, read once from the shaders folder beside the executable.
+/// A missing file is logged and replaced by plain drawing, so the game still runs.
+/// </summary>
+public static class ContentShaders
+{
+    public const string DissolveFile = "dissolve.frag";
+    public const string NumberFile = "number.frag";
+    public const string DirectionalDissolveFile = "directional_dissolve.frag";
+
+    /// <summary>1 = fully shown, 0 = fully gone (dissolve and number shaders).</summary>
+    public const string DissolvePercent = "_DissolvePercent";
+
+    /// <summary>Colour of the burning edge.</summary>
+    public const string DissolveColor = "_DissolveColor";
+
+    /// <summary>Tint of the number tile's inner face.</summary>
+    public const string InnerColor = "_InnerColor";
+
+    /// <summary>0 = fully shown, 1 = fully gone (directional shader). The spelling is the game's.</summary>
+    public const string DissolveOffest = "_DissolveOffest";
+
+    /// <summary>The way the directional front travels, in xy.</summary>
+    public const string DissolveDirection = "_DissolveDirection";
+
+    private static readonly Lazy<Shader> DissolveShader = new(() => Load(Folder, "Dissolve", DissolveFile));
+    private static readonly Lazy<Shader> NumberShader = new(() => Load(Folder, "Number", NumberFile));
+    private static readonly Lazy<Shader> DirectionalShader = new(() => Load(Folder, "DirectionalDissolve", DirectionalDissolveFile));
+
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "shaders");
+
+    public static Shader Dissolve => DissolveShader.Value;
+
+    public static Shader Number => NumberShader.Value;
+
+    public static Shader DirectionalDissolve => DirectionalShader.Value;
+
+    internal static Shader Load(string folder, string name, string file)
+    {
+        var path = Path.Combine(folder, file);
+        try
+        {
+            return new Shader(name, File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"shader {name} could not be read from {path} ({e.Message}); drawing it plain");
+            return Shader.Default;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using HexGem.Runtime;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+
+/// <summary>
+/// The app-wide objects every scene holds: the app manager, the scene loader with its cover and
+/// the message channels. Call it from each scene builder; the first copies stay for the run and
+/// the copies of later scenes remove themselves.
+/// </summary>
+public static class AppServices
+{
+    /// <summary>Above every screen of the game: messages, then the loading cover on top of all.</summary>
+    public const int RemindOrder = 900;
+    public const int CoverOrder = 1000;
+
+    private static readonly Color CoverColor = new(0.05f, 0.06f, 0.11f, 1f);
+    private static readonly Color BannerColor = new(0.16f, 0.13f, 0.30f, 0.94f);
+    private static readonly Color ToastColor = new(0.08f, 0.09f, 0.16f, 0.88f);
+
+    public static void Build(Host host)
+    {
+        host.CreateNode("GameManager").AddComponent<GameManager>();
+        BuildSceneLoader(host);
+        BuildReminds(host);
+    }
+
+    private static void BuildSceneLoader(Host host)
+    {
+        var root = SceneKit.ScreenCanvas(host, "SceneLoadManager", CoverOrder);
+        var group = root.AddComponent<CanvasGroup>();
+        var cover = SceneKit.Box(host, root, "Cover", Vector2.Zero, Vector2.Zero, CoverColor);
+        cover.rectTransform.Stretch();
+        var progress = SceneKit.Text(host, root, "LoadText", string.Empty, 46f, new Vector2(900, 90), new Vector2(0, -760), color: SceneKit.Accent);
+
+        var loader = root.AddComponent<SceneLoadManager>();
+        loader.canvasGroup = group;
+        loader.thiscanvas = root.GetComponent<Canvas>();
+        loader.transfrom_image = cover;
+        loader.text_load = progress;
+        loader.fade_time = 0.6f;
+    }
+
+    private static void BuildReminds(Host host)
+    {
+        var root = host.CreateNode("Remind_Window_Manager");
+        var manager = root.AddComponent<Remind_Window_Manager>();
+
+        (manager.remind_topic_panel, manager.remind_topic_image, manager.remind_topic_text) =
+            Channel(host, root, "TopicPanel", new Vector2(980, 150), new Vector2(0, 800), BannerColor, 48f);
+        (manager.remind_middle_panel, manager.remind_middle_image, manager.remind_middle_text) =
+            Channel(host, root, "MiddlePanel", new Vector2(860, 180), Vector2.Zero, ToastColor, 50f);
+        (manager.remind_middle_Single_panel, manager.remind_middle_Single_image, manager.remind_middle_Single_text) =
+            Channel(host, root, "MiddleSinglePanel", new Vector2(760, 130), new Vector2(0, -420), ToastColor, 42f);
+
+        var window = Panel(host, root, "TopicScrollingPanel");
+        var strip = SceneKit.Box(host, window.Node, "Strip", new Vector2(1000, 84), new Vector2(0, 660), ToastColor, 30);
+        strip.raycastTarget = false;
+        strip.Node.AddComponent<RectMask>();
+        var scrolling = SceneKit.Text(host, strip.Node, "Text", string.Empty, 40f, new Vector2(960, 84), Vector2.Zero, TextAnchor.MiddleLeft);
+        scrolling.wrap = false;
+        manager.topic_window_panel = window;
+        manager.text_topic_scrolling = scrolling;
+        manager.scroll_speed = -260f;
+    }
+
+    private static (Canvas Panel, Image Image, Label Text) Channel(Host host, Node root, string name, Vector2 size, Vector2 position, Color fill, float fontSize)
+    {
+        var panel = Panel(host, root, name);
+        var image = SceneKit.Box(host, panel.Node, "Image", size, position, fill, (int)MathF.Min(size.Y / 2.5f, 44f));
+        image.raycastTarget = false;
+        image.Node.AddComponent<Transfrom_Image>();
+        var text = SceneKit.Text(host, panel.Node, "Text", string.Empty, fontSize, size - new Vector2(60, 20), position);
+        return (panel, image, text);
+    }
+
+    // each channel is its own screen canvas so that disabling it hides exactly that channel
+    private static Canvas Panel(Host host, Node root, string name)
+    {
+        var node = host.CreateNode(name, root);
+        node.AddComponent<RectTransform>();
+        var canvas = node.AddComponent<Canvas>();
+        canvas.sortingOrder = RemindOrder;
+        return canvas;
+    }
+}

@@ -1,0 +1,29 @@
+public sealed class GameManagerTests : IDisposable
+{
+    private readonly AppHost app = new();
+
+    public void Dispose() => app.Dispose();
+
+    [Theory]
+    [InlineData(60, 60)]
+    [InlineData(120, 120)]
+    [InlineData(-1, -1)]
+    [InlineData(0, -1)]
+    public void TheFrameSettingIsAppliedOnUpdateSetting(int frame, int applied)
+    {
+        app.Host.Assets.Get<GameSettingSO>().frame = frame;
+        Assert.Equal(-1, app.Host.Time.targetFrameRate);
+
+        EventCenter.Broadcast(EventType.updateSetting);
+        app.Host.RunFrames(1);
+        Assert.Equal(applied, app.Host.Time.targetFrameRate);
+        Assert.Equal(applied, app.Host.Headless.TargetFrameRate);
+    }
+
+    [Fact]
+    public void QuitAsksTheHostToStop()
+    {
+        GameManager.Instance[app.Host]!.GameQuit();
+        Assert.True(app.Host.QuitRequested);
+    }
+}

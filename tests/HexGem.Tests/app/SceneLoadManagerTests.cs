@@ -1,0 +1,73 @@
+public sealed class SceneLoadManagerTests : IDisposable
+{
+    private readonly AppHost app = new();
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void ALoadFadesInOnUnscaledTimeHoldsActivationAtNinetyPercentThenFadesOut()
+    {
+        var loader = app.Loader;
+        loader.fade_time = 3f;
+        app.Host.Time.timeScale = 0f;
+        GameManager.SceneName = SceneName.GameSixPuzzle;
+
+        loader.LoadGameScene();
+        Assert.True(loader.thiscanvas!.enabled);
+        Assert.Equal(1f, loader.canvasGroup!.alpha);
+
+        // 3 s at 60 frames per second: 180 steps, the old scene stays while the load is held
+        app.Host.RunFrames(10);
+        Assert.Equal(0.9f, loader.loading_operation!.progress);
+        Assert.False(loader.loading_operation.allowSceneActivation);
+        Assert.Equal("加载中：90.00%", loader.text_load!.text);
+        Assert.Equal(180, app.StepsUntil(() => loader.transfrom_image!.color.a >= 1f) + 10);
+        Assert.Equal("GameMainMenu", app.Host.Scenes.Active.Name);
+
+        Assert.True(app.Host.RunUntil(() => app.Host.Scenes.Active.Name == "GameSixPuzzle", 3));
+        Assert.NotNull(app.Host.Scenes.Active.Roots.SingleOrDefault(n => n.Name == "marker:GameSixPuzzle"));
+        Assert.True(loader.thiscanvas.enabled);
+
+        var fadeOut = app.StepsUntil(() => !loader.thiscanvas.enabled);
+        Assert.InRange(fadeOut, 180, 182);
+        Assert.False(loader.transfrom_image!.enabled);
+        Assert.Equal(0f, loader.canvasGroup.alpha);
+        Assert.Equal("加载中：100.00%", loader.text_load.text);
+    }
+
+    [Theory]
+    [InlineData(SceneName.Game2048, "Game2048")]
+    [InlineData(SceneName.GameSixGem, "GameSixGem")]
+    [InlineData(SceneName.GameSixPuzzle, "GameSixPuzzle")]
+    [InlineData(SceneName.none, null)]
+    public void LoadGameSceneFollowsTheChosenGameAndNoneDoesNothing(SceneName chosen, string? expected)
+    {
+        app.Loader.fade_time = 0.1f;
+        GameManager.SceneName = chosen;
+        app.Loader.LoadGameScene();
+
+        app.Host.RunFrames(30);
+        Assert.Equal(expected ?? "GameMainMenu", app.Host.Scenes.Active.Name);
+        if (expected is null)
+        {
+            Assert.Null(app.Loader.loading_operation);
+            Assert.False(app.Loader.thiscanvas!.enabled);
+        }
+    }
+
+    [Fact]
+    public void ANewRequestMidFadeRestartsFromTransparentForTheNewScene()
+    {
+        var loader = app.Loader;
+        loader.fade_time = 1f;
+        loader.Load_Scene_With_Fade_Scene("GameSixGem");
+        app.Host.RunFrames(30);
+        Assert.InRange(loader.transfrom_image!.color.a, 0.4f, 0.6f);
+
+        loader.Load_Main_Menu();
+        Assert.True(loader.transfrom_image.color.a < 0.05f);
+        Assert.True(app.Host.RunUntil(() => !loader.thiscanvas!.enabled, 200));
+        Assert.Equal("GameMainMenu", app.Host.Scenes.Active.Name);
+        Assert.Null(app.Host.Scenes.Active.Roots.FirstOrDefault(n => n.Name == "marker:GameSixGem"));
+    }
+}

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+/// <summary>Starts the real game in a window (under a virtual display when none is set) and looks at what it drew.</summary>
+public class WindowedGameTests
+{
+    [Fact]
+    public void BoardSceneScreenshotIsWindowSizedAndShowsTheBoard()
+    {
+        var dir = Directory.CreateTempSubdirectory("hexgem-window-").FullName;
+        var shot = Path.Combine(dir, "board.png");
+        var (code, output) = GameProcess.Run(["--scene", "Board", "--screenshot", shot, "--frames", "10", "--data-dir", dir], TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, $"game exited with {code}: {output}");
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        // the board is many colours; an empty or failed frame is one or two
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Data.Length; i += 3 * 97)
+        {
+            colours.Add((image.Data[i] >> 4 << 8) | (image.Data[i + 1] >> 4 << 4) | (image.Data[i + 2] >> 4));
+        }
+
+        Assert.True(colours.Count > 12, $"only {colours.Count} colours: the board was not drawn");
+    }
+
+    [Fact]
+    public void BadOptionsFailWithAMessage()
+    {
+        var (code, output) = GameProcess.Run(["--frames", "abc"], TimeSpan.FromSeconds(30));
+        Assert.Equal(2, code);
+        Assert.Contains("--frames", output);
+    }
+}

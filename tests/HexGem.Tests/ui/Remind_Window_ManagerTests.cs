@@ -1,0 +1,83 @@
+public sealed class Remind_Window_ManagerTests : IDisposable
+{
+    private readonly AppHost app = new();
+
+    public void Dispose() => app.Dispose();
+
+    private Remind_Window_Manager Reminds => app.Reminds;
+
+    // each message: text, is_add_num, the arrival second
+    public static TheoryData<(string Text, bool AddNum, int Second)[], string[], bool> MiddleCases => new()
+    {
+        { [("T", true, 7), ("T", true, 7), ("T", true, 8), ("T", true, 9), ("T", true, 9)], ["T|7=5"], false },
+        { [("T", false, 7), ("T", false, 8)], ["T|7=1"], false },
+        { [("A", true, 3), ("B", true, 3), ("A", true, 3)], ["A|3=1", "B|3=1"], true },
+        { [("A", true, 3), ("B", true, 3), ("A", true, 4)], ["A|3=1", "B|3=1", "A|4=1"], false },
+        { [("A", true, 3), ("B", true, 4), ("A", true, 3)], ["A|3=1", "B|4=1"], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MiddleCases))]
+    public void MiddleMessagesMergeRepeatsAndRefuseTheSameTextInTheSameSecond((string Text, bool AddNum, int Second)[] messages, string[] queued, bool refused)
+    {
+        foreach (var (text, addNum, second) in messages)
+        {
+            Reminds.UtcSecond = () => second;
+            EventCenter.Broadcast(EventType.send_remind_middle_text_all_time, text, addNum);
+        }
+
+        Assert.Equal(queued, Reminds.all_remind_string_dic.Select(e => e.Key + "=" + e.Value));
+        Assert.Equal(refused ? [Remind_Window_Manager.TooFastMessage] : [], Reminds.all_remind_topic_string);
+    }
+
+    [Fact]
+    public void AMergedMessageShowsItsCountAndThePanelGoesAfterStayAndFadeEvenWhilePaused()
+    {
+        app.Host.Time.timeScale = 0f;
+        for (var i = 0; i < 3; i++)
+        {
+            EventCenter.Broadcast(EventType.send_remind_middle_text_all_time, "<color=#ff0000ff>满了</color>", true);
+        }
+
+        EventCenter.Broadcast(EventType.send_remind_middle_text_all_time, "下一条", true);
+        app.Host.RunFrames(2);
+        Assert.True(Reminds.remind_middle_panel!.enabled);
+        Assert.Equal("<color=#ff0000ff>满了</color>X3", Reminds.remind_middle_text!.text);
+
+        // 3 s stay, then the colour tags fade out over 1 s
+        app.Host.RunFrames(180 + 30);
+        Assert.Contains("<color=#ff0000", Reminds.remind_middle_text.text, StringComparison.Ordinal);
+        Assert.DoesNotContain("#ff0000ff", Reminds.remind_middle_text.text, StringComparison.Ordinal);
+        Assert.True(Reminds.is_reminding_string);
+
+        Assert.True(app.Host.RunUntil(() => !Reminds.remind_middle_panel.enabled, 40));
+        Assert.True(app.Host.RunUntil(() => Reminds.remind_middle_text.text == "下一条", 5));
+        app.Host.RunFrames(1);
+        Assert.Empty(Reminds.all_remind_string_dic);
+    }
+
+    [Fact]
+    public void TwoTopicMessagesAreShownOneAfterTheOtherAfterStayAndFade()
+    {
+        EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, "第一条");
+        EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, "第二条");
+        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_panel!.enabled, 5));
+        var shownAt = app.Host.Time.unscaledTime;
+        Assert.Equal("第一条", Reminds.remind_topic_text!.text);
+
+        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_text.text == "第二条", 400));
+        Assert.InRange(app.Host.Time.unscaledTime - shownAt, 4f, 4.2f);
+        Assert.True(Reminds.remind_topic_panel!.enabled);
+    }
+
+    [Fact]
+    public void TheScrollingChannelEndsItsScrollAndShowsTheNextMessage()
+    {
+        EventCenter.Broadcast(EventType.send_remind_topic_scrolling_text_all_time, "公告一");
+        EventCenter.Broadcast(EventType.send_remind_topic_scrolling_text_all_time, "公告二");
+        Assert.True(app.Host.RunUntil(() => Reminds.topic_window_panel!.enabled, 5));
+        Assert.True(app.Host.RunUntil(() => Reminds.text_topic_scrolling!.text.StartsWith("公告二", StringComparison.Ordinal), 3000));
+        app.Host.RunFrames(1);
+        Assert.Empty(Reminds.all_remind_scrolling_string);
+    }
+}
