@@ -19,9 +19,9 @@ public class GameOverScreenForSixGem : Component
         onGameOver.Invoke();
     }
 
-    public void OnButtonTryAgainClick() => GemSceneLinks.LoadGameScene();
+    public void OnButtonTryAgainClick() => SceneLoadManager.Instance[Host]?.LoadGameScene();
 
-    public void OnButtonMainMenuClick() => GemSceneLinks.Load_Main_Menu();
+    public void OnButtonMainMenuClick() => SceneLoadManager.Instance[Host]?.Load_Main_Menu();
 
     protected override void OnActivate()
     {

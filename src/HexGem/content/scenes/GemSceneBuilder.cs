@@ -32,7 +32,9 @@ public static class GemSceneBuilder
         var skins = host.Assets.Get<SkinLibraries>();
         var kinds = model.GridSizeForSixGem.x;
 
-        SceneKit.Camera(host, 11f, new Color(0.07f, 0.08f, 0.15f));
+        AppServices.Build(host);
+        var camera = SceneKit.Camera(host, 11f, new Color(0.07f, 0.08f, 0.15f));
+        Background(host, camera);
         host.CreateNode("ScoreManager").AddComponent<ScoreManager>();
         var achievements = host.CreateNode("GameAchieveManager").AddComponent<GameAchieveManager>();
         achievements.GameAchieveDataSO = host.Assets.Get<GameAchieveDataSO>();
@@ -65,6 +67,19 @@ public static class GemSceneBuilder
         ruler.timeUI = clock;
         ruler.GameOverScreenForSixGem = gameOver;
         clock.onTimerEnd.AddListener(ruler.GameOver);
+    }
+
+    /// <summary>A gradient behind the board that moves with the camera and covers the largest board's view.</summary>
+    private static void Background(Host host, Node camera)
+    {
+        var node = host.CreateNode("Background", camera);
+        node.Transform.localPosition = new Vector3(0f, 0f, 20f);
+        var picture = GemLook.Background;
+        var size = picture.WorldSize;
+        node.Transform.localScale = new Vector3(40f / size.X, 40f / size.Y, 1f);
+        var renderer = node.AddComponent<SpriteRenderer>();
+        renderer.sprite = picture;
+        renderer.sortingOrder = -100;
     }
 
     /// <summary>A hexagon tile: its face, the gem through the dissolve material, the tap area and the score label.</summary>
@@ -146,7 +161,7 @@ public static class GemSceneBuilder
             }
             else
             {
-                GemSceneLinks.Load_Main_Menu();
+                SceneLoadManager.Instance[host]?.Load_Main_Menu();
             }
         });
     }
