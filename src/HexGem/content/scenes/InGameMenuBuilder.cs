@@ -34,7 +34,8 @@ public static class InGameMenuBuilder
 
         // the dim catches every touch, so the board under it cannot be played while it is open
         SceneKit.Fill(host, node, "Dim").Node.AddComponent<Image>().color = MenuLook.Dim;
-        var card = SceneKit.Box(host, node, "Card", new Vector2(860f, 600f), Vector2.Zero, SceneKit.Panel, 48).Node;
+        var rim = SceneKit.Box(host, node, "Rim", new Vector2(872f, 612f), Vector2.Zero, MenuLook.Rim, 54).Node;
+        var card = SceneKit.Box(host, rim, "Card", new Vector2(860f, 600f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
         SceneKit.Text(host, card, "Title", "返回主菜单？", 72f, new Vector2(760f, 110f), new Vector2(0f, 175f), color: SceneKit.Accent).bold = true;
         SceneKit.Text(host, card, "Note", note, 40f, new Vector2(740f, 130f), new Vector2(0f, 45f), color: MenuLook.Muted);
 

@@ -177,7 +177,7 @@ public static class MainMenuSceneBuilder
 
         GameModelCell[] cards =
         [
-            ModeCards.Card(host, content.Node, 0, SceneName.GameSixGem, "六角宝石", "转动六格 · 三连消除", new Color(0.55f, 0.45f, 1f, 1f), ModeCards.GemArtwork),
+            ModeCards.Card(host, content.Node, 0, SceneName.GameSixGem, "六角宝石", "转动六格 · 三连消除", MenuLook.Rim, ModeCards.GemArtwork),
             ModeCards.Card(host, content.Node, 1, SceneName.Game2048, "六角 2048", "合并数字 · 冲击 2048", new Color(1f, 0.62f, 0.28f, 1f), ModeCards.NumberArtwork),
             ModeCards.Card(host, content.Node, 2, SceneName.GameSixPuzzle, "六角拼图", "拼合碎片 · 还原画面", new Color(0.3f, 0.82f, 0.82f, 1f), ModeCards.PuzzleArtwork),
         ];

@@ -11,6 +11,10 @@ public static class MenuLook
     public static readonly Color DarkText = new(0.16f, 0.11f, 0.05f, 1f);
     public static readonly Color QuietFill = new(0.20f, 0.23f, 0.36f, 1f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    public static readonly Color Rim = new(0.55f, 0.45f, 1f, 1f);
+
+    /// <summary>The colour without its transparency, for panels nothing may show through.</summary>
+    public static Color Opaque(Color c) => new(c.r, c.g, c.b, 1f);
 
     /// <summary>Offsets of a hexagon of seven pointy-top cells, the middle one first; <paramref name="cell"/> is the cell picture's height.</summary>
     public static Vector2[] Flower(float cell)
