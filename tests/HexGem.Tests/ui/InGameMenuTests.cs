@@ -1,0 +1,85 @@
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.UI;
+using HexNew;
+using UISystem;
+
+/// <summary>The back-to-menu confirmation of the game scenes, and the round trips through the main menu.</summary>
+public sealed class InGameMenuTests
+{
+    [Fact]
+    public void CancelClosesTheGemConfirmationThroughThePageStackAndTheRoundGoesOn()
+    {
+        using var app = new MenuApp("GameSixGem");
+        var menu = app.Find<MenuController>("MenuCanvas");
+        var dialog = app.Find<Page>("BackToMenuPage");
+
+        app.Press("MenuButton");
+        app.Host.RunFrames(20);
+        Assert.True(menu.IsPageOnTapOfStack(dialog));
+        Assert.Equal(1f, dialog.canvasGroup!.alpha);
+
+        // the page stack pops it: the game page stays underneath
+        app.Press("ButtonCancleMainMenu");
+        app.Host.RunFrames(20);
+        Assert.Single(menu.PageStack);
+        Assert.Equal(0f, dialog.canvasGroup.alpha);
+        Assert.False(dialog.canvasGroup.blocksRaycasts);
+        Assert.Equal("GameSixGem", app.Scene);
+    }
+
+    [Fact]
+    public void ConfirmGoesToTheMainMenuAndLoadResumesTheSameBoard()
+    {
+        using var app = new MenuApp("GameSixGem", h => h.Assets.Get<GameModelDataSO>().GridSizeForSixGem = new Vector2Int(7, 7));
+        Assert.True(app.Host.RunUntil(() => GameRulerSixGemLabyrinth.CanGetInput, 600));
+        var board = app.Gems();
+
+        app.Press("MenuButton");
+        app.Host.RunFrames(20);
+        app.Press("ButtonSureMainMenu");
+        app.RunUntilScene(MainMenuSceneBuilder.Name);
+
+        // the menu's handlers were attached again, once each
+        Assert.Equal(1, app.Find<Button>("ButtonLoadGame").onClick.Count);
+        app.Press("ButtonStartGame");
+        app.Host.RunFrames(30);
+        app.Press("ButtonLoadGame");
+        app.RunUntilScene("GameSixGem");
+
+        Assert.Equal(board, app.Gems());
+    }
+
+    [Theory]
+    [InlineData(1, "GridSizeGame2048", "Game2048", 2, 81)]
+    [InlineData(2, "GridSizeGameSixPuzzle", "GameSixPuzzle", 1, 49)]
+    public void TheOtherModesLoadTheirEmptyBoardOfTheChosenSizeAndComeBack(int card, string chooser, string scene, int rightPresses, int cells)
+    {
+        using var app = new MenuApp();
+        app.Press("ButtonStartGame");
+        app.Host.RunFrames(30);
+        for (var i = 0; i < card; i++)
+        {
+            // the next card peeks in at the right edge
+            app.Host.ClickAndRun(new(500f, 605f));
+            app.Host.RunFrames(40);
+        }
+
+        for (var i = 0; i < rightPresses; i++)
+        {
+            app.Host.ClickAndRun(app.CentreOf(app.Find(chooser).Find("ButtonRight")!));
+        }
+
+        app.Press("ButtonEnterGame");
+        app.RunUntilScene(scene);
+
+        var grid = app.Host.FindObjectOfType<HexGrid>()!;
+        Assert.Equal(cells, grid.hexRenderers.Count);
+        Assert.Equal(card == 1, grid.hexRenderers[0].GetComponent<HexGem.Runtime.Rendering.MeshRenderer>()!.sharedMaterial!.HasProperty(ContentShaders.InnerColor));
+
+        app.Press("MenuButton");
+        app.Host.RunFrames(20);
+        Assert.NotNull(app.Host.FindObjectOfType<G2048MenuController>());
+        app.Press("ButtonSureMainMenu");
+        app.RunUntilScene(MainMenuSceneBuilder.Name);
+    }
+}
