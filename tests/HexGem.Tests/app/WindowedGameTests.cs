@@ -29,7 +29,10 @@ public class WindowedGameTests
     public void AFailureAfterStartUpExitsWithOneAndReachesTheLogFile()
     {
         var dir = Directory.CreateTempSubdirectory("hexgem-window-").FullName;
-        var shot = Path.Combine(dir, "no-such-folder", "shot.png");
+        // a file where the screenshot's folder should be: the save fails after the frames ran
+        var blocker = Path.Combine(dir, "blocker");
+        File.WriteAllText(blocker, string.Empty);
+        var shot = Path.Combine(blocker, "shot.png");
         var (code, output) = GameProcess.Run(["--scene", "Board", "--screenshot", shot, "--frames", "2", "--data-dir", dir], TimeSpan.FromSeconds(60));
 
         Assert.True(code == 1, $"game exited with {code}: {output}");
