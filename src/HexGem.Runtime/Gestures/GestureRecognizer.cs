@@ -25,7 +25,7 @@ public abstract class GestureRecognizer
 
     public GestureState State { get; private set; } = GestureState.Possible;
 
-    /// <summary>Called on every state change and on every executing update.</summary>
+    /// <summary>Called on every state change, and on every executing update (a frame in which the tracked fingers moved).</summary>
     public Action<GestureRecognizer>? StateUpdated { get; set; }
 
     public int MinimumNumberOfTouches { get; set; } = 1;
@@ -219,23 +219,28 @@ public abstract class GestureRecognizer
         }
     }
 
-    /// <summary>Moves the focus to the mean of the touches; the delta only counts touches seen before.</summary>
-    protected void Follow(IReadOnlyList<GestureTouch> touches)
+    /// <summary>
+    /// Moves the focus to the mean of the touches; the delta only counts touches seen before.
+    /// True when any of them moved since the last frame.
+    /// </summary>
+    protected bool Follow(IReadOnlyList<GestureTouch> touches)
     {
         if (touches.Count == 0)
         {
             Delta = Vector2.Zero;
-            return;
+            return false;
         }
 
         var sum = Vector2.Zero;
         var moved = Vector2.Zero;
         var continuing = 0;
         var down = false;
+        var any = false;
         foreach (var t in touches)
         {
             sum += t.Position;
             down |= t.IsDown;
+            any |= t.Position != t.PreviousPosition;
             if (t.Phase != Input.TouchPhase.Began)
             {
                 moved += t.Position - t.PreviousPosition;
@@ -251,6 +256,8 @@ public abstract class GestureRecognizer
         {
             Velocity = Delta / DeltaTime;
         }
+
+        return any;
     }
 
     private static bool IsDownIn(IReadOnlyList<GestureTouch> touches, int id)

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace HexGem.Runtime.Gestures;
 
 /// <summary>
-/// A finger held still for the minimum duration begins the gesture; it then executes every frame
-/// as the finger moves freely, and ends when the finger lifts.
+/// A finger held still for the minimum duration begins the gesture; it then executes as the finger
+/// moves freely, and ends when the finger lifts.
 /// </summary>
 public sealed class LongPressGestureRecognizer : GestureRecognizer
 {
@@ -33,12 +33,12 @@ public sealed class LongPressGestureRecognizer : GestureRecognizer
                 continue;
             }
 
-            Follow([t]);
+            var moved = Follow([t]);
             if (t.IsLifted)
             {
                 Succeed();
             }
-            else
+            else if (moved)
             {
                 Execute();
             }

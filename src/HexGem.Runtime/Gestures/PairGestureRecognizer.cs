@@ -53,9 +53,11 @@ public abstract class PairGestureRecognizer : GestureRecognizer
             return;
         }
 
-        Follow(pair);
-        Update(pair[0].Position, pair[1].Position, pair[0].PreviousPosition, pair[1].PreviousPosition);
-        Execute();
+        if (Follow(pair))
+        {
+            Update(pair[0].Position, pair[1].Position, pair[0].PreviousPosition, pair[1].PreviousPosition);
+            Execute();
+        }
     }
 
     protected override void OnRestart()

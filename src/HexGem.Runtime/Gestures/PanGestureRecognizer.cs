@@ -48,8 +48,10 @@ public sealed class PanGestureRecognizer : GestureRecognizer
             return;
         }
 
-        Follow(down);
-        Execute();
+        if (Follow(down))
+        {
+            Execute();
+        }
     }
 
     protected override void OnRestart() => travel = default;
