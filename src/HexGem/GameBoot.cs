@@ -14,4 +14,14 @@ public static class GameBoot
         GemDataAssets.Author(host.Assets);
         SceneCatalog.RegisterAll(host);
     }
+
+    /// <summary>Sets every mode's grid size, as the menu's chooser would.</summary>
+    public static void ChooseGrid(Host host, int size)
+    {
+        var model = host.Assets.Get<GameModelDataSO>();
+        foreach (var mode in Enum.GetValues<GameModel>())
+        {
+            model.SetGridSize(mode, new HexGem.Runtime.Mathematics.Vector2Int(size, size));
+        }
+    }
 }

@@ -29,6 +29,10 @@ try
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
     using var host = new Host(platform, clock, storage, options.Seed);
     GameBoot.Install(host);
+    if (options.Grid is { } grid)
+    {
+        GameBoot.ChooseGrid(host, grid);
+    }
     var scene = options.Scene ?? GameBoot.FirstScene;
     if (!host.Scenes.Exists(scene))
     {
