@@ -95,7 +95,9 @@ public static class GemArt
         {
             var centre = new Vector2(((x + 0.5f) * scale) - 1f, ((y + 0.5f) * scale) - 1f);
             var shadowGauge = recipe.Outline.Gauge(centre - shadowOffset);
-            var shadow = 0.55f * (1f - SmoothStep(0.9f, 1.16f, shadowGauge));
+            // the shadow fades before the border so bilinear sampling never cuts it off
+            var border = MathF.Max(MathF.Abs(centre.X), MathF.Abs(centre.Y));
+            var shadow = 0.55f * (1f - SmoothStep(0.9f, 1.16f, shadowGauge)) * SmoothStep(0.99f, 0.9f, border);
 
             var colour = Vector3.Zero;
             var covered = 0;
@@ -286,11 +288,11 @@ public static class GemArt
     private static Recipe[] BuildRecipes()
     {
         var octagon = Regular(8, 0.82f / MathF.Cos(MathF.PI / 8f), MathF.PI / 8f);
-        var hexagon = Regular(6, 0.86f, 0f);
+        var tall = CutSquare(0.5f, 0.86f, 0.16f);
         var triangle = Shift(Regular(3, 0.98f, MathF.PI / 2f), new Vector2(0f, -0.17f));
-        var rhombus = new[] { new Vector2(0f, 0.92f), new Vector2(-0.64f, 0f), new Vector2(0f, -0.92f), new Vector2(0.64f, 0f) };
+        var rhombus = new[] { new Vector2(0f, 0.9f), new Vector2(-0.66f, 0f), new Vector2(0f, -0.9f), new Vector2(0.66f, 0f) };
         var star = Star(5, 0.95f, 0.47f);
-        var square = CutSquare(0.72f, 0.62f, 0.2f);
+        var square = CutSquare(0.68f, 0.68f, 0.1f);
         var drop = Drop();
         var heart = Heart();
         var marquise = Marquise(0.95f, 0.56f);
@@ -298,8 +300,8 @@ public static class GemArt
         return
         [
             new(Cut.Brilliant, Circle(0.82f), new StarPolygon(octagon), Rgb(0.33f, 0.01f, 0.05f), Rgb(0.86f, 0.08f, 0.16f), Rgb(1f, 0.6f, 0.62f), 0.82f, 1),
-            new(Cut.Step, new StarPolygon(Rounded(square, 0.03f)), new StarPolygon(square), Rgb(0.02f, 0.05f, 0.28f), Rgb(0.13f, 0.33f, 0.93f), Rgb(0.6f, 0.78f, 1f), 0.8f, 2),
-            new(Cut.Brilliant, new StarPolygon(Rounded(hexagon, 0.03f)), new StarPolygon(hexagon), Rgb(0f, 0.22f, 0.09f), Rgb(0.09f, 0.68f, 0.3f), Rgb(0.62f, 1f, 0.7f), 0.84f, 3),
+            new(Cut.Brilliant, new StarPolygon(Rounded(square, 0.03f)), new StarPolygon(square), Rgb(0.02f, 0.05f, 0.28f), Rgb(0.13f, 0.33f, 0.93f), Rgb(0.6f, 0.78f, 1f), 0.8f, 2),
+            new(Cut.Step, new StarPolygon(Rounded(tall, 0.03f)), new StarPolygon(tall), Rgb(0f, 0.22f, 0.09f), Rgb(0.09f, 0.68f, 0.3f), Rgb(0.62f, 1f, 0.7f), 0.84f, 3),
             new(Cut.Brilliant, new StarPolygon(Rounded(triangle, 0.07f)), new StarPolygon(Subdivide(triangle)), Rgb(0.5f, 0.33f, 0f), Rgb(1f, 0.82f, 0.12f), Rgb(1f, 0.98f, 0.7f), 0.7f, 4),
             new(Cut.Brilliant, new StarPolygon(Rounded(rhombus, 0.04f)), new StarPolygon(Subdivide(rhombus)), Rgb(0.2f, 0.03f, 0.33f), Rgb(0.6f, 0.26f, 0.88f), Rgb(0.9f, 0.74f, 1f), 0.8f, 5),
             new(Cut.Ridge, new StarPolygon(Rounded(star, 0.04f)), new StarPolygon(star), Rgb(0.48f, 0.14f, 0f), Rgb(1f, 0.5f, 0.06f), Rgb(1f, 0.85f, 0.52f), 0.75f, 6),
