@@ -15,6 +15,17 @@ public static class GameBoot
         SceneCatalog.RegisterAll(host);
     }
 
+    /// <summary>Opens the first scene; a game scene opened directly also becomes the chosen mode, so "try again" replays it.</summary>
+    public static void StartOn(Host host, string scene)
+    {
+        if (Enum.TryParse<SceneName>(scene, out var mode) && mode != SceneName.none)
+        {
+            GameManager.SceneName = mode;
+        }
+
+        host.Scenes.Load(scene);
+    }
+
     /// <summary>Sets every mode's grid size, as the menu's chooser would.</summary>
     public static void ChooseGrid(Host host, int size)
     {

@@ -40,7 +40,7 @@ try
         return 2;
     }
 
-    host.Scenes.Load(scene);
+    GameBoot.StartOn(host, scene);
     if (options.Frames is { } frames)
     {
         for (var i = 0; i < frames && !host.QuitRequested; i++)
