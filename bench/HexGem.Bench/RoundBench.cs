@@ -18,6 +18,7 @@ public static class RoundBench
         host.RethrowComponentErrors = false;
         var (grid, tapper) = Start(host);
         host.RunFrames(600);
+        using var probe = Environment.GetEnvironmentVariable("HEXGEM_ALLOC_PROBE") == "1" ? new AllocProbe() : null;
         var bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
@@ -32,6 +33,13 @@ public static class RoundBench
         Console.WriteLine($"headless 9x9 gem round, a tap every 0.3 s, {frames} frames ({tapper.Rotations} rotations)");
         Console.WriteLine($"  mean CPU time per frame: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us, bytes allocated per frame: {bytes / (double)frames:F0}");
         _ = grid;
+        if (probe is not null)
+        {
+            foreach (var (type, n) in probe.Counts.OrderByDescending(x => x.Value).Take(12))
+            {
+                Console.WriteLine($"    ~{n * 100} KB {type}");
+            }
+        }
     }
 
     public static double Windowed(int frames = 600)
