@@ -29,7 +29,7 @@ try
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
     using var host = new Host(platform, clock, storage, options.Seed);
     GameBoot.Install(host);
-    GemArt.DiskCache = Path.Combine(storage.PersistentDataPath, "cache");
+    ArtDiskCache.Folder = Path.Combine(storage.PersistentDataPath, "cache");
     if (options.Grid is { } grid)
     {
         GameBoot.ChooseGrid(host, grid);

@@ -36,12 +36,6 @@ public static class GemArt
         Ridge,
     }
 
-    /// <summary>
-    /// A folder for drawn gems as PNG files, so later starts decode instead of drawing (a tenth of
-    /// the time). Null draws every time. Files are keyed by this build, so new art is never stale.
-    /// </summary>
-    public static string? DiskCache { get; set; }
-
     /// <summary>The kind names, index = item ID.</summary>
     public static IReadOnlyList<string> KindNames => Names;
 
@@ -75,52 +69,15 @@ public static class GemArt
         return Cache.GetOrAdd((kind, size), static key =>
         {
             var texture = new Texture2D(key.Size, key.Size) { Name = $"Gem_{Names[key.Kind]}_{key.Size}" };
-            if (!TryLoadCached(key.Kind, key.Size, texture))
+            if (!ArtDiskCache.TryLoad($"gem{key.Kind}", texture))
             {
                 Render(key.Kind, key.Size, texture.RawPixels);
                 texture.Apply();
-                SaveCached(key.Kind, key.Size, texture);
+                ArtDiskCache.Save($"gem{key.Kind}", texture);
             }
 
             return new Sprite(texture, new Rect(0, 0, key.Size, key.Size), new Vector2(0.5f, 0.5f)) { Name = Names[key.Kind] };
         });
-    }
-
-    private static string? CachePath(int kind, int size) => DiskCache is null
-        ? null
-        : Path.Combine(DiskCache, $"gem-{kind}-{size}-{typeof(GemArt).Assembly.ManifestModule.ModuleVersionId:N}.png");
-
-    private static bool TryLoadCached(int kind, int size, Texture2D texture)
-    {
-        try
-        {
-            return CachePath(kind, size) is { } path && File.Exists(path) && texture.LoadImage(File.ReadAllBytes(path))
-                && texture.Width == size && texture.Height == size;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-    }
-
-    private static void SaveCached(int kind, int size, Texture2D texture)
-    {
-        if (CachePath(kind, size) is not { } path)
-        {
-            return;
-        }
-
-        try
-        {
-            Directory.CreateDirectory(DiskCache!);
-            var temp = path + "." + Environment.ProcessId + ".tmp";
-            File.WriteAllBytes(temp, texture.EncodeToPNG());
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // a cache that cannot be written only costs the next start its time
-        }
     }
 
     /// <summary>Draws one gem into RGBA bytes, bottom row first, without touching the cache.</summary>

@@ -1,5 +1,5 @@
 /// <summary>Gems read back from the disk cache are the very pictures that were drawn.</summary>
-public class GemArtCacheTests
+public class ArtDiskCacheTests
 {
     [Fact]
     public void CachedGemsMatchDrawnOnes()
@@ -9,10 +9,10 @@ public class GemArtCacheTests
         GemArt.Render(3, 40, drawn);
         try
         {
-            GemArt.DiskCache = dir;
+            ArtDiskCache.Folder = dir;
             var first = GemArt.CreateGemTexture(3, 40);
             Assert.Equal(drawn, first.RawPixels.ToArray());
-            var file = Assert.Single(Directory.GetFiles(dir, "gem-3-40-*.png"));
+            var file = Assert.Single(Directory.GetFiles(dir, "gem3-40x40-*.png"));
 
             var reloaded = new HexGem.Runtime.Rendering.Texture2D(1, 1);
             Assert.True(reloaded.LoadImage(File.ReadAllBytes(file)));
@@ -20,7 +20,7 @@ public class GemArtCacheTests
         }
         finally
         {
-            GemArt.DiskCache = null;
+            ArtDiskCache.Folder = null;
         }
     }
 }
