@@ -41,5 +41,4 @@ public sealed class AchieveRow : Component
             label.text = text;
         }
     }
-
 }
