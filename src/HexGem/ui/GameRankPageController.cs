@@ -125,7 +125,7 @@ public sealed class GameRankPageController : Component
 
     protected override void OnCreate()
     {
-        childPages = childPageParent is null ? [] : [.. childPageParent.Node.GetComponentsInChildren<Page>()];
+        childPages = childPageParent is null ? [] : [.. ActivePages(childPageParent.Node)];
         childPageCount = childPages.Length;
     }
 
@@ -133,6 +133,31 @@ public sealed class GameRankPageController : Component
     {
         // deactivation stops the switch task before its last step, which would leave swipes locked for good
         isOnSwitchPageing = false;
+    }
+
+    // by the nodes' own flags: while a scene goes live, nodes below this one are not yet marked active
+    private static IEnumerable<Page> ActivePages(Node node)
+    {
+        if (!node.activeSelf)
+        {
+            yield break;
+        }
+
+        foreach (var c in node.Components)
+        {
+            if (c is Page p)
+            {
+                yield return p;
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            foreach (var p in ActivePages(child))
+            {
+                yield return p;
+            }
+        }
     }
 
     private void NextPage()
