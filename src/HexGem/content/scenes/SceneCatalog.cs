@@ -7,5 +7,6 @@ public static class SceneCatalog
     {
         host.Scenes.Register("Board", BoardSceneBuilder.Build);
         host.Scenes.Register("GameSixGem", GemSceneBuilder.Build);
+        PreviewScenes.Register(host);
     }
 }
