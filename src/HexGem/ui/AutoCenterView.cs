@@ -1,0 +1,135 @@
+using System.Numerics;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+
+namespace AutoCenter;
+
+/// <summary>
+/// A horizontal carousel of equal cells that glides until one cell sits in the middle of the view
+/// and can enlarge that cell. The content follows the finger while dragged and the glide takes
+/// over when the finger lets go.
+/// </summary>
+public sealed class AutoCenterView : Component, IDragHandler, IEndDragHandler
+{
+    public Transform? container;
+    public ScrollView? scrollRect;
+    public GridLayout? layoutGroup;
+    public int centerIndex;
+    public List<float> childPos = [];
+    public float targetPos;
+    public float Speed = 20f;
+    public bool centering;
+    public bool scaleing;
+    public Vector3 scale = Vector3.One;
+
+    private RectTransform? content;
+
+    public Node? GetCenterNode()
+    {
+        if (container is null || centerIndex < 0 || centerIndex >= container.childCount)
+        {
+            return null;
+        }
+
+        return container.GetChild(centerIndex).Node;
+    }
+
+    public void SetCenterChild(int index)
+    {
+        centerIndex = index;
+        targetPos = childPos[index];
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        centering = false;
+        targetPos = FindClosetPos(ContentX);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        targetPos = FindClosetPos(ContentX);
+        centering = true;
+    }
+
+    /// <summary>The centre position nearest to <paramref name="currentPos"/>; that cell becomes the centre one. Ties go to the earlier cell.</summary>
+    public float FindClosetPos(float currentPos)
+    {
+        centerIndex = 0;
+        if (childPos.Count == 0)
+        {
+            return 0f;
+        }
+
+        var best = float.MaxValue;
+        for (var i = 0; i < childPos.Count; i++)
+        {
+            var d = MathF.Abs(childPos[i] - currentPos);
+            if (d < best)
+            {
+                best = d;
+                centerIndex = i;
+            }
+        }
+
+        return childPos[centerIndex];
+    }
+
+    protected override void OnCreate()
+    {
+        scrollRect = GetComponent<ScrollView>();
+        content = scrollRect?.content;
+        container = content?.transform;
+        if (scrollRect is not null)
+        {
+            scrollRect.movementType = ScrollMovement.Unrestricted;
+        }
+
+        layoutGroup = content?.GetComponent<GridLayout>();
+        if (container is null || layoutGroup is null)
+        {
+            return;
+        }
+
+        var w = layoutGroup.cellSize.X;
+        var s = layoutGroup.spacing.X;
+        var v = GetComponent<RectTransform>()?.rect.width ?? 0f;
+        childPos.Clear();
+        for (var i = 0; i < container.childCount; i++)
+        {
+            childPos.Add(i == 0 ? (v * 0.5f) - (w * 0.5f) : childPos[i - 1] - (w + s));
+        }
+    }
+
+    protected override void OnStart()
+    {
+        targetPos = FindClosetPos(childPos.Count > 0 ? childPos[0] : 0f);
+        centering = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!centering || content is null)
+        {
+            return;
+        }
+
+        var t = MathUtil.Clamp01(Speed * Host.Time.deltaTime);
+        var p = content.anchoredPosition;
+        content.anchoredPosition = new Vector2(MathUtil.Lerp(p.X, targetPos, t), p.Y);
+
+        if (!scaleing || container is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < container.childCount; i++)
+        {
+            var cell = container.GetChild(i);
+            cell.localScale = Vector3.Lerp(cell.localScale, i == centerIndex ? scale : Vector3.One, t);
+        }
+    }
+
+    private float ContentX => content?.anchoredPosition.X ?? 0f;
+}
