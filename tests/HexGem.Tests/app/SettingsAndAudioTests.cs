@@ -85,6 +85,27 @@ public sealed class SettingsAndAudioTests : IDisposable
     }
 
     [Fact]
+    public void ReopeningThePageDropsNumbersThatWereNotSaved()
+    {
+        Open();
+        var page = manager.GetComponent<Page>()!;
+        var menu = manager.Node.Parent!.GetComponent<MenuController>()!;
+        menu.PushPage(page);
+        host.RunFrames(60);
+        manager.textVolume!.text = "2";
+        menu.PopPage();
+        host.RunFrames(60);
+        Assert.False(manager.SetFrameAudioActicve);
+
+        menu.PushPage(page);
+        host.RunFrames(60);
+        Assert.Equal("7", manager.textVolume.text);
+        Assert.True(manager.SetFrameAudioActicve);
+        manager.toggles[0]!.isOn = true;
+        Assert.Single(broadcasts);
+    }
+
+    [Fact]
     public void AReactivatedPageAndEmitterListenExactlyOnce()
     {
         Open();
@@ -141,6 +162,7 @@ public sealed class SettingsAndAudioTests : IDisposable
             AppServices.Build(h);
             var canvas = SceneKit.ScreenCanvas(h);
             var menu = canvas.AddComponent<MenuController>();
+            menu.InitialPage = SceneKit.Fill(h, canvas, "Bottom").Node.AddComponent<Page>();
             var page = SettingsPageBuilder.Build(h, canvas, menu);
             manager = page.GetComponent<GameSettingManager>()!;
             loose = h.CreateNode("Loose");

@@ -50,7 +50,13 @@ public static class SettingsPageBuilder
 
         // the toggles choose a rate only once the page is in place, and not while it leaves
         page.PostPushAction!.AddListener(() => manager.SetFrameAudioActicve = true);
-        page.PrePushAction!.AddListener(() => saved.text = string.Empty);
+        page.PrePushAction!.AddListener(() =>
+        {
+            // re-activating the page component reloads it: numbers changed but not saved last time are dropped
+            manager.enabled = false;
+            manager.enabled = true;
+            saved.text = string.Empty;
+        });
         page.PrePopAction!.AddListener(() => manager.SetFrameAudioActicve = false);
         ScreenSounds.AddClickSounds(host, root);
         return page;
