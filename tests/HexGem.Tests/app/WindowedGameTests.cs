@@ -26,6 +26,19 @@ public class WindowedGameTests
     }
 
     [Fact]
+    public void AFailureAfterStartUpExitsWithOneAndReachesTheLogFile()
+    {
+        var dir = Directory.CreateTempSubdirectory("hexgem-window-").FullName;
+        var shot = Path.Combine(dir, "no-such-folder", "shot.png");
+        var (code, output) = GameProcess.Run(["--scene", "Board", "--screenshot", shot, "--frames", "2", "--data-dir", dir], TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 1, $"game exited with {code}: {output}");
+        Assert.Contains("HexGem failed", output);
+        Assert.Contains("[error]", output);
+        Assert.Contains("Error", File.ReadAllText(Path.Combine(dir, "logs", "hexgem.log")));
+    }
+
+    [Fact]
     public void BadOptionsFailWithAMessage()
     {
         var (code, output) = GameProcess.Run(["--frames", "abc"], TimeSpan.FromSeconds(30));
