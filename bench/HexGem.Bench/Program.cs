@@ -1,4 +1,4 @@
-// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|all]`;
+// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|all]`;
 // window and startup need a display (xvfb-run -a).
 var which = args.Length > 0 ? args[0] : "headless";
 switch (which)
@@ -12,6 +12,12 @@ switch (which)
     case "window":
         WindowBench.Run();
         break;
+    case "round":
+        RoundBench.Headless();
+        break;
+    case "round-window":
+        RoundBench.Windowed();
+        break;
     case "startup":
         StartupBench.Run();
         break;
@@ -19,5 +25,7 @@ switch (which)
         HeadlessBoardBench.Run();
         WindowBench.Run();
         StartupBench.Run();
+        RoundBench.Headless();
+        RoundBench.Windowed();
         break;
 }

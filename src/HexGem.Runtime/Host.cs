@@ -148,9 +148,10 @@ public class Host : IDisposable
         Input.BeginFrame();
         Platform.PollInput(Input);
         Pointers.Process();
-        foreach (var step in InputSteps)
+        // by index: a gesture callback may switch off a node whose step is in this list
+        for (var i = 0; i < InputSteps.Count; i++)
         {
-            step();
+            InputSteps[i]();
         }
 
         Lifecycle.RunStarts();

@@ -14,4 +14,25 @@ public static class GameBoot
         GemDataAssets.Author(host.Assets);
         SceneCatalog.RegisterAll(host);
     }
+
+    /// <summary>Opens the first scene; a game scene opened directly also becomes the chosen mode, so "try again" replays it.</summary>
+    public static void StartOn(Host host, string scene)
+    {
+        if (Enum.TryParse<SceneName>(scene, out var mode) && mode != SceneName.none)
+        {
+            GameManager.SceneName = mode;
+        }
+
+        host.Scenes.Load(scene);
+    }
+
+    /// <summary>Sets every mode's grid size, as the menu's chooser would.</summary>
+    public static void ChooseGrid(Host host, int size)
+    {
+        var model = host.Assets.Get<GameModelDataSO>();
+        foreach (var mode in Enum.GetValues<GameModel>())
+        {
+            model.SetGridSize(mode, new HexGem.Runtime.Mathematics.Vector2Int(size, size));
+        }
+    }
 }

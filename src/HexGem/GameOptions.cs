@@ -17,8 +17,11 @@ public sealed class GameOptions
 
     public bool Hidden { get; private set; }
 
+    /// <summary>The grid size every mode starts with (5, 7 or 9), as if chosen on the menu.</summary>
+    public int? Grid { get; private set; }
+
     public static string Usage =>
-        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden]";
+        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden] [--grid 5|7|9]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -48,6 +51,15 @@ public sealed class GameOptions
                     break;
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--grid":
+                    o.Grid = Value(args, ref i, a) switch
+                    {
+                        "5" => 5,
+                        "7" => 7,
+                        "9" => 9,
+                        var g => throw new ArgumentException($"--grid takes 5, 7 or 9, got '{g}'"),
+                    };
                     break;
                 case "--hidden":
                     o.Hidden = true;

@@ -31,6 +31,11 @@ try
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
     using var host = new Host(platform, clock, storage, options.Seed);
     GameBoot.Install(host);
+    ArtDiskCache.Folder = Path.Combine(storage.PersistentDataPath, "cache");
+    if (options.Grid is { } grid)
+    {
+        GameBoot.ChooseGrid(host, grid);
+    }
     var scene = options.Scene ?? GameBoot.FirstScene;
     if (!host.Scenes.Exists(scene))
     {
@@ -38,10 +43,14 @@ try
         return 2;
     }
 
-    host.Scenes.Load(scene);
+    var sceneWatch = System.Diagnostics.Stopwatch.StartNew();
+    GameBoot.StartOn(host, scene);
+    host.RunFrame();
+    var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+    Log.Info($"first frame {sinceStart.TotalMilliseconds:F0} ms after start (scene and frame {sceneWatch.ElapsedMilliseconds} ms)");
     if (options.Frames is { } frames)
     {
-        for (var i = 0; i < frames && !host.QuitRequested; i++)
+        for (var i = 1; i < frames && !host.QuitRequested; i++)
         {
             (clock as ManualClock)?.Advance(1.0 / 60.0);
             host.RunFrame();

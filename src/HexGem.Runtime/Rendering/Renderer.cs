@@ -11,6 +11,9 @@ public abstract class Renderer : Component, IWorldDrawable
 {
     public int sortingLayerID;
     public int sortingOrder;
+
+    /// <summary>Which render layers the renderer belongs to, for effects that pick renderers by layer; drawing ignores it.</summary>
+    public uint renderingLayerMask = 1;
     private Material?[] materials = [null];
     private bool[] owned = [false];
 

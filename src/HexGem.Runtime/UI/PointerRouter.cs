@@ -223,8 +223,10 @@ public sealed class PointerRouter
     {
         for (var n = start; n is not null; n = n.Parent)
         {
-            foreach (var c in n.Components)
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T && c.isActiveAndEnabled)
                 {
                     return n;

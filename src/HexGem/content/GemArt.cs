@@ -69,8 +69,13 @@ public static class GemArt
         return Cache.GetOrAdd((kind, size), static key =>
         {
             var texture = new Texture2D(key.Size, key.Size) { Name = $"Gem_{Names[key.Kind]}_{key.Size}" };
-            Render(key.Kind, key.Size, texture.RawPixels);
-            texture.Apply();
+            if (!ArtDiskCache.TryLoad($"gem{key.Kind}", texture))
+            {
+                Render(key.Kind, key.Size, texture.RawPixels);
+                texture.Apply();
+                ArtDiskCache.Save($"gem{key.Kind}", texture);
+            }
+
             return new Sprite(texture, new Rect(0, 0, key.Size, key.Size), new Vector2(0.5f, 0.5f)) { Name = Names[key.Kind] };
         });
     }

@@ -140,6 +140,11 @@ public static class TileArt
     private static Texture2D Draw(int width, int height, string name, Func<Vector2, float, Vector4> shade)
     {
         var texture = new Texture2D(width, height) { Name = name };
+        if (ArtDiskCache.TryLoad(name, texture))
+        {
+            return texture;
+        }
+
         var pixels = new byte[width * height * 4];
 
         // p spans -1..1 over the shorter side; px is one pixel in those units
@@ -159,6 +164,7 @@ public static class TileArt
         });
         pixels.CopyTo(texture.RawPixels);
         texture.Apply();
+        ArtDiskCache.Save(name, texture);
         return texture;
     }
 

@@ -40,6 +40,8 @@ public class TimeUI : Component
         isStartTimer = !isUseExternalData;
     }
 
+    private long shownSecond = -1;
+
     protected override void OnFixedUpdate()
     {
         if (isEnd || isPause || !isStartTimer)
@@ -66,6 +68,13 @@ public class TimeUI : Component
 
         timeSpan = TimeSpan.FromSeconds(total_second);
         dateTime = timeSpan > TimeSpan.Zero ? DateTime.MinValue + timeSpan : DateTime.MinValue;
-        text?.text = dateTime.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+
+        // the text shows whole seconds: format only when it would change
+        var shown = dateTime.Ticks / TimeSpan.TicksPerSecond;
+        if (shown != shownSecond || text?.text.Length == 0)
+        {
+            shownSecond = shown;
+            text?.text = dateTime.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+        }
     }
 }

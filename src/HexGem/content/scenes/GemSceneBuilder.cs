@@ -16,8 +16,12 @@ public static class GemSceneBuilder
     /// <summary>Camera sizes that fit 5, 7 and 9 columns of unit cells across the portrait screen with a margin.</summary>
     public static readonly float[] CameraSizes = [9.5f, 12.5f, 16f];
 
-    /// <summary>Even rows sit half a cell to the right; the camera looks half of that further right.</summary>
-    public static readonly Vector3 CameraOffset = new(0.433f, -0.6f, 0f);
+    /// <summary>
+    /// Where the camera looks, against the board's centre cell: even rows sit half a cell to the
+    /// right, so the board's middle lies a quarter cell left of an even centre row and right of an
+    /// odd one; the board sits a little low, under the score.
+    /// </summary>
+    public static Vector3 CameraOffset(int columns) => new(((columns - 1) / 2) % 2 == 0 ? 0.433f : -0.433f, -0.5f, 0f);
 
     /// <summary>
     /// Opens the back-to-menu confirmation when the menu button is pressed. Until a confirmation
@@ -47,7 +51,7 @@ public static class GemSceneBuilder
         grid.gridSize = model.GridSizeForSixGem;
         grid.isXYPlane = true;
         grid.cameraSizeFit = CameraSizes;
-        grid.offsetForCamera = CameraOffset;
+        grid.offsetForCamera = CameraOffset(kinds);
         var ruler = board.AddComponent<GameRulerSixGemLabyrinth>();
         ruler.gameAchieveManager = achievements;
         ruler.GameModelDataSO = model;
@@ -67,6 +71,7 @@ public static class GemSceneBuilder
         ruler.timeUI = clock;
         ruler.GameOverScreenForSixGem = gameOver;
         clock.onTimerEnd.AddListener(ruler.GameOver);
+        GemRoundSounds.Wire(host, ruler, canvas);
     }
 
     /// <summary>A gradient behind the board that moves with the camera and covers the largest board's view.</summary>

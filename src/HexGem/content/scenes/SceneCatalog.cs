@@ -14,6 +14,7 @@ public static class SceneCatalog
 
         // the gem screen's menu button opens the confirmation built beside it
         GemSceneBuilder.OpenBackToMenuConfirmation = InGameMenuBuilder.Open;
+        PreviewScenes.Register(host);
     }
 
     private static void BuildGem(Host host)

@@ -1,0 +1,114 @@
+using System.Globalization;
+using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+
+/// <summary>
+/// The settings page: shows touch density and volume as numbers and the frame rate as four
+/// toggles, stores the player's choice in the settings asset and broadcasts it so that the frame
+/// rate, the touch density and every sound emitter's volume change at once.
+/// </summary>
+public class GameSettingManager : Component
+{
+    public AudioUnit? FrameChangedAudioUnit;
+    public GameSettingSO? gameSettingSO;
+    public int frame;
+    public Toggle?[] toggles = new Toggle?[4];
+    public int[] frames = [10, 60, 120, -1];
+    public Label? textDPI;
+    public Label? textVolume;
+
+    private bool setFrameAudioActicve;
+
+    /// <summary>The frame-rate toggles act only while this is on (the page opens it once it is shown).</summary>
+    public bool SetFrameAudioActicve
+    {
+        get => setFrameAudioActicve;
+        set => setFrameAudioActicve = value;
+    }
+
+    /// <summary>Stores the shown numbers (clamped by the asset) and the frame rate, tells everyone, shows the result.</summary>
+    public void Save()
+    {
+        var settings = Settings();
+        settings.Save(ReadNumber(textDPI), ReadNumber(textVolume), frame);
+        EventCenter.Broadcast(EventType.updateSetting);
+        Load();
+    }
+
+    protected override void OnCreate() => gameSettingSO ??= Host.Assets.Get<GameSettingSO>();
+
+    protected override void OnActivate()
+    {
+        // the toggle is restored before the listeners exist, so restoring does not choose again
+        Load();
+        Toggle(0)?.onValueChanged.AddListener(OnSwitchToToggle_0);
+        Toggle(1)?.onValueChanged.AddListener(OnSwitchToToggle_1);
+        Toggle(2)?.onValueChanged.AddListener(OnSwitchToToggle_2);
+        Toggle(3)?.onValueChanged.AddListener(OnSwitchToToggle_3);
+    }
+
+    protected override void OnStart() => Load();
+
+    protected override void OnDeactivate()
+    {
+        Toggle(0)?.onValueChanged.RemoveListener(OnSwitchToToggle_0);
+        Toggle(1)?.onValueChanged.RemoveListener(OnSwitchToToggle_1);
+        Toggle(2)?.onValueChanged.RemoveListener(OnSwitchToToggle_2);
+        Toggle(3)?.onValueChanged.RemoveListener(OnSwitchToToggle_3);
+    }
+
+    private static int ReadNumber(Label? label) =>
+        label is not null && int.TryParse(label.text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    private void Load()
+    {
+        var settings = Settings();
+        if (textDPI is not null)
+        {
+            textDPI.text = settings.dpi.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (textVolume is not null)
+        {
+            textVolume.text = settings.volume.ToString(CultureInfo.InvariantCulture);
+        }
+
+        // the page starts from the stored rate: saving a volume change must not reset the frame
+        // rate while its toggle still shows the old choice
+        frame = settings.frame;
+        var i = Array.LastIndexOf(frames, settings.frame);
+        if (i >= 0 && Toggle(i) is { } toggle)
+        {
+            toggle.isOn = true;
+        }
+    }
+
+    private void SetFrame(int frame)
+    {
+        this.frame = frame;
+        Save();
+        FrameChangedAudioUnit?.PlayAudio();
+        Log.Info("Toggle组件");
+    }
+
+    private void OnSwitchToToggle_0(bool flag) => OnSwitch(0, flag);
+
+    private void OnSwitchToToggle_1(bool flag) => OnSwitch(1, flag);
+
+    private void OnSwitchToToggle_2(bool flag) => OnSwitch(2, flag);
+
+    private void OnSwitchToToggle_3(bool flag) => OnSwitch(3, flag);
+
+    private void OnSwitch(int i, bool flag)
+    {
+        if (setFrameAudioActicve && flag && i < frames.Length)
+        {
+            SetFrame(frames[i]);
+        }
+    }
+
+    private Toggle? Toggle(int i) => i < toggles.Length ? toggles[i] : null;
+
+    private GameSettingSO Settings() => gameSettingSO ??= Host.Assets.Get<GameSettingSO>();
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Numerics;
+using HexGem.Runtime;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Rendering;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+using UISystem;
+
+/// <summary>The achievement list: every achievement as a row, earned ones with name and description.</summary>
+public static class AchievePageBuilder
+{
+    public const float RowHeight = 128f;
+
+    private static readonly Color LockedBadge = new(0.28f, 0.30f, 0.40f, 1f);
+
+    public static Page Build(Host host, Node canvas, MenuController menuController)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var data = host.Assets.Get<GameAchieveDataSO>();
+        var page = ScreenFrame.Build(host, canvas, menuController, "AchievePage", "成就");
+        var root = page.Node;
+        var summary = SceneKit.Text(host, root, "Summary", string.Empty, 40f, new Vector2(700f, 60f), new Vector2(0f, 730f), color: ScreenFrame.Dim);
+
+        ScreenFrame.Panel(host, root, new Vector2(960f, 1500f), new Vector2(0f, -60f));
+        var rows = SceneKit.Group(host, root, "Rows", new Vector2(900f, 1460f), new Vector2(0f, -60f)).Node;
+        var layout = rows.AddComponent<VerticalLayoutGroup>();
+        layout.paddingTop = 10f;
+        layout.spacing = 16f;
+
+        var ui = root.AddComponent<AchieveUI>();
+        ui.parent = rows.Transform;
+        ui.achieveRowTemplate = RowTemplate(host);
+        ui.GameAchieveDataSO = data;
+
+        page.PrePushAction!.AddListener(ui.OnOpen);
+        page.PrePushAction.AddListener(() => summary.text = Summary(data));
+        page.PrePopAction!.AddListener(ui.OnClose);
+        ScreenSounds.AddClickSounds(host, root);
+        return page;
+    }
+
+    private static string Summary(GameAchieveDataSO data) =>
+        string.Create(CultureInfo.InvariantCulture, $"已获得 {data.achieveDatas.Count(static a => a.hasGet)} / {data.achieveDatas.Count}");
+
+    /// <summary>A row kept outside every canvas, so only its copies are seen.</summary>
+    private static Node RowTemplate(Host host)
+    {
+        var node = host.CreateNode("AchieveRowTemplate");
+        var rt = node.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(880f, RowHeight);
+        var fill = node.AddComponent<Image>();
+        fill.color = ScreenFrame.RowFill;
+        fill.sprite = SceneKit.Rounded(880, (int)RowHeight, 34);
+        fill.raycastTarget = false;
+
+        var badge = SceneKit.Box(host, node, "Badge", new Vector2(96f, 96f), new Vector2(-374f, 0f), Color.white);
+        badge.sprite = Medal;
+        badge.preserveAspect = true;
+        badge.raycastTarget = false;
+        var name = SceneKit.Text(host, node, "TextName", string.Empty, 46f, new Vector2(700f, 60f), new Vector2(66f, 24f), TextAnchor.MiddleLeft, SceneKit.Accent);
+        name.bold = true;
+        var desc = SceneKit.Text(host, node, "TextDesc", string.Empty, 34f, new Vector2(700f, 50f), new Vector2(66f, -30f), TextAnchor.MiddleLeft, ScreenFrame.Dim);
+
+        var row = node.AddComponent<AchieveRow>();
+        row.textName = name;
+        row.textDesc = desc;
+        row.badge = badge;
+        row.earnedColor = Color.white;
+        row.lockedColor = LockedBadge;
+        row.earnedNameColor = SceneKit.Accent;
+        row.lockedNameColor = ScreenFrame.Dim;
+        return node;
+    }
+
+    private static Sprite Medal => GemArt.CreateGemSet(1, 128)[0];
+}

@@ -1,0 +1,21 @@
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+
+/// <summary>Lights the dot of the rank page on show.</summary>
+public sealed class PageDots : Component
+{
+    public GameRankPageController? controller;
+    public Image[] dots = [];
+    public Color onColor = Color.white;
+    public Color offColor = Color.gray;
+
+    protected override void OnLateUpdate()
+    {
+        var current = controller?.index ?? 0;
+        for (var i = 0; i < dots.Length; i++)
+        {
+            dots[i].color = i == current ? onColor : offColor;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using HexGem.Runtime;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+using UISystem;
+
+/// <summary>
+/// Scenes that open one menu screen on its own, over a plain bottom page, with some results and
+/// achievements filled in: for looking at a screen without playing to it.
+/// </summary>
+public static class PreviewScenes
+{
+    public static void Register(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Scenes.Register("RankPreview", h => Build(h, RankPageBuilder.Build));
+        host.Scenes.Register("AchievePreview", h => Build(h, AchievePageBuilder.Build));
+        host.Scenes.Register("SettingsPreview", h => Build(h, SettingsPageBuilder.Build));
+    }
+
+    private static void Build(Host host, Func<Host, Node, MenuController, Page> screen)
+    {
+        AppServices.Build(host);
+        SceneKit.Camera(host, 5f, new Color(0.07f, 0.08f, 0.15f));
+        SampleResults(host);
+
+        var canvas = SceneKit.ScreenCanvas(host, "MenuCanvas");
+        var menu = canvas.AddComponent<MenuController>();
+        var bottom = SceneKit.Fill(host, canvas, "BottomPage").Node;
+        bottom.AddComponent<Image>().color = new Color(0.07f, 0.08f, 0.15f, 1f);
+        SceneKit.Text(host, bottom, "Note", "预览场景", 44f, new System.Numerics.Vector2(800f, 80f), System.Numerics.Vector2.Zero, color: ScreenFrame.Dim);
+        menu.InitialPage = bottom.AddComponent<Page>();
+
+        var page = screen(host, canvas, menu);
+        var opener = canvas.AddComponent<PushOnStart>();
+        opener.menuController = menu;
+        opener.page = page;
+    }
+
+    // only where nothing was played yet, so a preview after a round shows the round's results
+    private static void SampleResults(Host host)
+    {
+        var ranks = host.Assets.Get<GameSixGemRankDataSO>();
+        if (ranks.rankArray5.TrueForAll(static s => s == 0f))
+        {
+            float[] samples = [4280, 3910, 3370, 2960, 2450, 1980, 1520, 1130, 760, 320];
+            foreach (var s in samples)
+            {
+                ranks.RankScore(5, s);
+                ranks.RankScore(7, MathF.Round(s * 1.3f));
+                ranks.RankScore(9, MathF.Round(s * 1.7f));
+            }
+        }
+
+        var achievements = host.Assets.Get<GameAchieveDataSO>();
+        if (!achievements.achieveDatas.Exists(static a => a.hasGet))
+        {
+            foreach (var i in new[] { 0, 1, 4, 7 })
+            {
+                achievements.achieveDatas[i].hasGet = true;
+            }
+        }
+    }
+}

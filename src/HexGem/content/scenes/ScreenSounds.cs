@@ -1,0 +1,30 @@
+using HexGem.Runtime;
+using HexGem.Runtime.Audio;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+
+/// <summary>Sound emitters for scene builders: one per clip, and a click on every button of a subtree.</summary>
+public static class ScreenSounds
+{
+    public static AudioUnit Unit(Host host, Node parent, string name, AudioClip clip, AudioType type = AudioType.UI)
+    {
+        var node = host.CreateNode(name, parent);
+        node.AddComponent<AudioSource>();
+        var unit = node.AddComponent<AudioUnit>();
+        unit.audioType = type;
+        unit.audioClip = clip;
+        return unit;
+    }
+
+    /// <summary>Every button under root (hidden ones too) clicks through one shared emitter.</summary>
+    public static AudioUnit AddClickSounds(Host host, Node root)
+    {
+        var unit = Unit(host, root, "ClickSound", SoundBank.ButtonClick);
+        foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            button.onClick.AddListener(unit.PlayAudio);
+        }
+
+        return unit;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using HexGem.Runtime;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+using UISystem;
+
+/// <summary>
+/// The settings screen: the frame rate as four exclusive toggles, touch density and volume as
+/// numbers with a minus and a plus stepper each, and a save button.
+/// </summary>
+public static class SettingsPageBuilder
+{
+    private static readonly Color ToggleFill = new(0.22f, 0.27f, 0.45f, 1f);
+    private static readonly Color NumberFill = new(0.08f, 0.09f, 0.16f, 1f);
+
+    public static Page Build(Host host, Node canvas, MenuController menuController)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var settings = host.Assets.Get<GameSettingSO>();
+        var page = ScreenFrame.Build(host, canvas, menuController, "SettingsPage", "设置");
+        var root = page.Node;
+        var panel = ScreenFrame.Panel(host, root, new Vector2(960f, 1200f), new Vector2(0f, 60f));
+
+        Caption(host, panel, "FrameCaption", "帧率", 470f);
+        var toggleRow = SceneKit.Group(host, panel, "FrameToggles", new Vector2(900f, 120f), new Vector2(0f, 360f)).Node;
+        var group = toggleRow.AddComponent<ToggleGroup>();
+        string[] captions = ["10", "60", "120", "默认"];
+        var toggles = new Toggle?[captions.Length];
+        for (var i = 0; i < captions.Length; i++)
+        {
+            toggles[i] = FrameToggle(host, toggleRow, captions[i], new Vector2(-330f + (i * 220f), 0f), group);
+        }
+
+        var dpi = NumberRow(host, panel, "Dpi", "触控密度", settings.min_dpi, settings.max_dpi, 150f);
+        var volume = NumberRow(host, panel, "Volume", "音量", settings.min_volume, settings.max_volume, -80f);
+
+        var save = SceneKit.Button(host, panel, "SaveButton", "保存", new Vector2(520f, 130f), new Vector2(0f, -330f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
+        var saved = SceneKit.Text(host, panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -450f), color: ScreenFrame.Dim);
+
+        var manager = root.AddComponent<GameSettingManager>();
+        manager.gameSettingSO = settings;
+        manager.toggles = toggles;
+        manager.textDPI = dpi;
+        manager.textVolume = volume;
+        manager.FrameChangedAudioUnit = ScreenSounds.Unit(host, root, "FrameSound", SoundBank.ButtonClick);
+        save.onClick.AddListener(manager.Save);
+        save.onClick.AddListener(() => saved.text = "已保存");
+
+        // the toggles choose a rate only once the page is in place, and not while it leaves
+        page.PostPushAction!.AddListener(() => manager.SetFrameAudioActicve = true);
+        page.PrePushAction!.AddListener(() =>
+        {
+            // re-activating the page component reloads it: numbers changed but not saved last time are dropped
+            manager.enabled = false;
+            manager.enabled = true;
+            saved.text = string.Empty;
+        });
+        page.PrePopAction!.AddListener(() => manager.SetFrameAudioActicve = false);
+        ScreenSounds.AddClickSounds(host, root);
+        return page;
+    }
+
+    private static void Caption(Host host, Node parent, string name, string text, float y) =>
+        SceneKit.Text(host, parent, name, text, 50f, new Vector2(820f, 70f), new Vector2(0f, y), TextAnchor.MiddleLeft);
+
+    private static Toggle FrameToggle(Host host, Node parent, string caption, Vector2 position, ToggleGroup group)
+    {
+        var size = new Vector2(200f, 110f);
+        var node = SceneKit.Box(host, parent, "Toggle" + caption, size, position, ToggleFill, 40).Node;
+
+        // a gold ring around an inner face of the plain colour marks the chosen rate
+        var ring = SceneKit.Box(host, node, "Checkmark", size, Vector2.Zero, SceneKit.Accent, 40);
+        ring.raycastTarget = false;
+        var face = SceneKit.Box(host, node, "Face", size - new Vector2(14f, 14f), Vector2.Zero, ToggleFill, 34);
+        face.raycastTarget = false;
+        var label = SceneKit.Text(host, node, "Label", caption, 48f, size, Vector2.Zero);
+        label.bold = true;
+
+        var toggle = node.AddComponent<Toggle>();
+        toggle.graphic = ring;
+        toggle.group = group;
+        return toggle;
+    }
+
+    /// <summary>A caption with its range, then minus, the number and plus; returns the number label.</summary>
+    private static Label NumberRow(Host host, Node parent, string name, string caption, int min, int max, float y)
+    {
+        SceneKit.Text(host, parent, name + "Caption", caption, 50f, new Vector2(420f, 70f), new Vector2(-200f, y + 20f), TextAnchor.MiddleLeft);
+        SceneKit.Text(host, parent, name + "Range", string.Create(CultureInfo.InvariantCulture, $"{min} – {max}"), 34f, new Vector2(420f, 50f), new Vector2(-200f, y - 40f), TextAnchor.MiddleLeft, ScreenFrame.Dim);
+
+        var box = SceneKit.Box(host, parent, name + "Box", new Vector2(170f, 110f), new Vector2(230f, y), NumberFill, 30);
+        box.raycastTarget = false;
+        var number = SceneKit.Text(host, box.Node, "Text" + name, min.ToString(CultureInfo.InvariantCulture), 54f, new Vector2(170f, 110f), Vector2.Zero);
+        number.bold = true;
+
+        var minus = SceneKit.Button(host, parent, name + "Minus", "−", new Vector2(110f, 110f), new Vector2(75f, y), fontSize: 64f);
+        var plus = SceneKit.Button(host, parent, name + "Plus", "+", new Vector2(110f, 110f), new Vector2(385f, y), fontSize: 64f);
+        AttachStepper(minus, number, reduce: true, bound: min);
+        AttachStepper(plus, number, reduce: false, bound: max);
+        return number;
+    }
+
+    /// <summary>One step per tap, stopping at the bound of its own side.</summary>
+    private static void AttachStepper(Button button, Label number, bool reduce, int bound) =>
+        button.onClick.AddListener(() =>
+        {
+            var n = int.TryParse(number.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+            n = reduce ? Math.Max(n - 1, bound) : Math.Min(n + 1, bound);
+            number.text = n.ToString(CultureInfo.InvariantCulture);
+        });
+}

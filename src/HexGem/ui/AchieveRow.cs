@@ -1,0 +1,53 @@
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+
+/// <summary>One row of the achievement list: name and description once earned, question marks before.</summary>
+public sealed class AchieveRow : Component
+{
+    public const string HiddenName = "????";
+    public const string HiddenDesc = "????????";
+
+    public AchieveData? AchieveData;
+    public Label? textName;
+    public Label? textDesc;
+
+    /// <summary>A medal tinted with <see cref="earnedColor"/> or <see cref="lockedColor"/> (optional).</summary>
+    public Image? badge;
+    public Color earnedColor = Color.white;
+    public Color lockedColor = Color.gray;
+
+    /// <summary>Colours of the name label, earned and not (applied when they differ).</summary>
+    public Color earnedNameColor = Color.white;
+    public Color lockedNameColor = Color.white;
+
+    public void DisPlay()
+    {
+        var earned = AchieveData is { hasGet: true };
+        SetText(textName, earned ? AchieveData!.achieveName : HiddenName);
+        SetText(textDesc, earned ? AchieveData!.achieveDesc : HiddenDesc);
+        if (badge is not null)
+        {
+            badge.color = earned ? earnedColor : lockedColor;
+        }
+
+        if (textName is not null && earnedNameColor != lockedNameColor)
+        {
+            textName.color = earned ? earnedNameColor : lockedNameColor;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        SetText(textName, HiddenName);
+        SetText(textDesc, HiddenDesc);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.text = text;
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+
+namespace HexGem.Runtime.Tests.UI;
+
+public sealed class ToggleTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly Node canvas;
+    private readonly List<string> journal = [];
+
+    public ToggleTests()
+    {
+        canvas = host.CreateNode("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void ClicksInAGroupKeepExactlyOneOnAndReportOffBeforeOn()
+    {
+        var group = canvas.AddComponent<ToggleGroup>();
+        var toggles = new[] { Add("a", -300, group), Add("b", 0, group), Add("c", 300, group) };
+        host.RunFrames(1);
+
+        Click(0);
+        Assert.Equal(["a:True"], journal);
+        Click(2);
+        Assert.Equal(["a:True", "a:False", "c:True"], journal);
+
+        // the one that is on cannot be clicked off: the group must keep one on
+        Click(2);
+        Assert.Equal(3, journal.Count);
+        Assert.Equal([false, false, true], toggles.Select(t => t.isOn));
+        Assert.Equal([false, false, true], toggles.Select(t => t.graphic!.enabled));
+
+        toggles[1].SetIsOnWithoutNotify(true);
+        Assert.Equal(3, journal.Count);
+        Assert.Equal([false, true, false], toggles.Select(t => t.isOn));
+    }
+
+    [Fact]
+    public void AToggleOutsideAGroupFlipsAndANonInteractableOneIgnoresClicks()
+    {
+        var a = Add("a", -300, null);
+        var b = Add("b", 0, null);
+        b.Node.AddComponent<CanvasGroup>().interactable = false;
+        host.RunFrames(1);
+
+        Click(0);
+        Click(0);
+        Click(1);
+        Assert.Equal(["a:True", "a:False"], journal);
+        Assert.False(a.isOn || b.isOn);
+    }
+
+    [Fact]
+    public void VerticalLayoutStacksActiveChildrenFromTheTopAndKeepsTheirX()
+    {
+        var column = host.CreateNode("Column", canvas);
+        var rt = column.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(600, 1000);
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.paddingTop = 20;
+        layout.spacing = 10;
+        var rows = new[] { Row(column, 100, 40), Row(column, 200, 0), Row(column, 50, 0), Row(column, 80, 0) };
+        rows[2].Node.SetActive(false);
+        rows[3].Node.AddComponent<LayoutElement>().ignoreLayout = true;
+        rows[3].anchoredPosition = new Vector2(5, 5);
+        var bottomAnchored = Row(column, 100, 0);
+        bottomAnchored.anchorMin = bottomAnchored.anchorMax = new Vector2(0.5f, 0f);
+        bottomAnchored.pivot = new Vector2(0.5f, 1f);
+        host.RunFrames(1);
+
+        // top edge at 500: padding 20, then 100, 10, 200, 10, (skipped), (ignored), then the last
+        Assert.Equal(new Vector2(40, 430), rows[0].anchoredPosition);
+        Assert.Equal(new Vector2(0, 270), rows[1].anchoredPosition);
+        Assert.Equal(new Vector2(5, 5), rows[3].anchoredPosition);
+        Assert.Equal(new Vector2(0, 160 + 500), bottomAnchored.anchoredPosition);
+    }
+
+    private RectTransform Row(Node parent, float height, float x)
+    {
+        var rt = host.CreateNode("Row", parent).AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(500, height);
+        rt.anchoredPosition = new Vector2(x, -999);
+        return rt;
+    }
+
+    private Toggle Add(string name, float x, ToggleGroup? group)
+    {
+        var node = host.CreateNode(name, canvas);
+        var rt = node.AddComponent<RectTransform>();
+        rt.anchoredPosition = new Vector2(x, 0);
+        rt.sizeDelta = new Vector2(200, 200);
+        node.AddComponent<Image>();
+        var mark = host.CreateNode("Mark", node);
+        mark.AddComponent<RectTransform>();
+        var toggle = node.AddComponent<Toggle>();
+        toggle.graphic = mark.AddComponent<Image>();
+        toggle.group = group;
+        toggle.onValueChanged.AddListener(on => journal.Add($"{name}:{on}"));
+        return toggle;
+    }
+
+    // the canvas is drawn at half scale on the 540 × 960 viewport
+    private void Click(int index) => host.ClickAndRun(new Vector2(270 + ((index - 1) * 150), 480));
+}
