@@ -51,10 +51,10 @@ public static class InGameMenuBuilder
     {
         ArgumentNullException.ThrowIfNull(controller);
         var canvas = controller.Node.Parent!;
-        var game = canvas.Children.First(c => c.Name == "GamePage");
-        var button = SceneKit.Button(host, game, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
+        var menu = canvas.GetComponent<MenuController>()!;
+        var button = SceneKit.Button(host, menu.InitialPage!.Node, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
         var pages = canvas.AddComponent<PageController>();
-        pages.menuController = canvas.GetComponent<MenuController>();
+        pages.menuController = menu;
         pages.buttonAndPage = [new ButtonAndPage { button = button, page = controller.Node.GetComponent<Page>() }];
         return button;
     }
