@@ -34,7 +34,7 @@ public static class EmptyBoardSceneBuilder
         grid.gridSize = size;
         grid.isXYPlane = true;
         grid.cameraSizeFit = GemSceneBuilder.CameraSizes;
-        grid.offsetForCamera = GemSceneBuilder.CameraOffset;
+        grid.offsetForCamera = GemSceneBuilder.CameraOffset(size.x);
         board.AddComponent<EmptyBoardMaker>();
 
         var canvas = SceneKit.ScreenCanvas(host, "GameCanvas");
