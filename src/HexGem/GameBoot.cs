@@ -4,7 +4,7 @@ using HexGem.Runtime;
 public static class GameBoot
 {
     /// <summary>The scene the app opens on.</summary>
-    public static string FirstScene => "Board";
+    public static string FirstScene => MainMenuSceneBuilder.Name;
 
     public static void Install(Host host)
     {

@@ -17,12 +17,14 @@ catch (ArgumentException e)
     return 2;
 }
 
+// the file log outlives the try block, so the failure itself still reaches it
+FileLogSink? fileLog = null;
 try
 {
     var storage = StorageFolders.Resolve(options.DataDir);
     storage.EnsureDataFolder();
     Log.AddSink(new ConsoleLogSink(!Console.IsOutputRedirected));
-    using var fileLog = new FileLogSink(Path.Combine(storage.PersistentDataPath, "logs", "hexgem.log"));
+    fileLog = new FileLogSink(Path.Combine(storage.PersistentDataPath, "logs", "hexgem.log"));
     Log.AddSink(fileLog);
 
     IPlatform platform = options.Headless ? new HeadlessPlatform() : WindowPlatform.Open(options);
@@ -72,4 +74,12 @@ catch (Exception e)
     Console.Error.WriteLine($"HexGem failed: {e.Message}");
     Log.Error(e.ToString());
     return 1;
+}
+finally
+{
+    if (fileLog is not null)
+    {
+        Log.RemoveSink(fileLog);
+        fileLog.Dispose();
+    }
 }

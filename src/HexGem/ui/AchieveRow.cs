@@ -17,6 +17,10 @@ public sealed class AchieveRow : Component
     public Color earnedColor = Color.white;
     public Color lockedColor = Color.gray;
 
+    /// <summary>Colours of the name label, earned and not (applied when they differ).</summary>
+    public Color earnedNameColor = Color.white;
+    public Color lockedNameColor = Color.white;
+
     public void DisPlay()
     {
         var earned = AchieveData is { hasGet: true };
@@ -25,6 +29,11 @@ public sealed class AchieveRow : Component
         if (badge is not null)
         {
             badge.color = earned ? earnedColor : lockedColor;
+        }
+
+        if (textName is not null && earnedNameColor != lockedNameColor)
+        {
+            textName.color = earned ? earnedNameColor : lockedNameColor;
         }
     }
 

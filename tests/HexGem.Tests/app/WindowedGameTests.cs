@@ -26,6 +26,20 @@ public class WindowedGameTests
     }
 
     [Fact]
+    public void AFailureAfterStartUpExitsWithOneAndReachesTheLogFile()
+    {
+        var dir = Directory.CreateTempSubdirectory("hexgem-window-").FullName;
+        // a folder where the picture should go: the screenshot cannot be written
+        var shot = Directory.CreateDirectory(Path.Combine(dir, "shot.png")).FullName;
+        var (code, output) = GameProcess.Run(["--scene", "Board", "--screenshot", shot, "--frames", "2", "--data-dir", dir], TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 1, $"game exited with {code}: {output}");
+        Assert.Contains("HexGem failed", output);
+        Assert.Contains("[error]", output);
+        Assert.Contains("Error", File.ReadAllText(Path.Combine(dir, "logs", "hexgem.log")));
+    }
+
+    [Fact]
     public void BadOptionsFailWithAMessage()
     {
         var (code, output) = GameProcess.Run(["--frames", "abc"], TimeSpan.FromSeconds(30));

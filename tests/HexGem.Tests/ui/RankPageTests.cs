@@ -135,7 +135,7 @@ public sealed class RankPageTests : IDisposable
         Assert.Equal(["1", "194.5"], new[] { rows[0].textRank!.text, rows[0].textScore!.text });
         Assert.Equal("100", rows[9].textScore!.text);
         Assert.All(rows, r => Assert.Equal(0f, r.rectTransform!.anchoredPosition.X));
-        Assert.Equal(450f - (3 * RankPageBuilder.RowStep), rows[3].rectTransform!.anchoredPosition.Y);
+        Assert.Equal(RankPageBuilder.FirstRowY - (3 * RankPageBuilder.RowStep), rows[3].rectTransform!.anchoredPosition.Y);
 
         // the screen's opening entered every row; reopening, two frames of set-up, then a row every 0.1 s: the third row is in after about 16 frames
         five.OnOpen();
@@ -146,7 +146,7 @@ public sealed class RankPageTests : IDisposable
         Assert.All(rows[..3], r => Assert.True(r.rectTransform!.anchoredPosition.X < -1000f));
         Assert.All(rows[3..], r => Assert.Equal(0f, r.rectTransform!.anchoredPosition.X));
         Assert.Equal(0f, five.canvasGroup!.alpha);
-        Assert.All(rows, r => Assert.Equal(450f - (Array.IndexOf(rows, r) * RankPageBuilder.RowStep), r.rectTransform!.anchoredPosition.Y, 3));
+        Assert.All(rows, r => Assert.Equal(RankPageBuilder.FirstRowY - (Array.IndexOf(rows, r) * RankPageBuilder.RowStep), r.rectTransform!.anchoredPosition.Y, 3));
     }
 
     [Fact]

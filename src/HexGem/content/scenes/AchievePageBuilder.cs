@@ -68,6 +68,8 @@ public static class AchievePageBuilder
         row.badge = badge;
         row.earnedColor = Color.white;
         row.lockedColor = LockedBadge;
+        row.earnedNameColor = SceneKit.Accent;
+        row.lockedNameColor = ScreenFrame.Dim;
         return node;
     }
 

@@ -47,8 +47,8 @@ public static class PreviewScenes
             foreach (var s in samples)
             {
                 ranks.RankScore(5, s);
-                ranks.RankScore(7, s * 1.3f);
-                ranks.RankScore(9, s * 1.7f);
+                ranks.RankScore(7, MathF.Round(s * 1.3f));
+                ranks.RankScore(9, MathF.Round(s * 1.7f));
             }
         }
 

@@ -12,7 +12,8 @@ using UISystem;
 public static class RankPageBuilder
 {
     public const int RowCount = 10;
-    public const float RowStep = 100f;
+    public const float RowStep = 106f;
+    public const float FirstRowY = 440f;
 
     private static readonly Color[] Medals =
     [
@@ -60,7 +61,7 @@ public static class RankPageBuilder
         SceneKit.Text(host, node, "HeaderRank", "名次", 40f, new Vector2(200f, 60f), new Vector2(-330f, 520f), color: ScreenFrame.Dim);
         SceneKit.Text(host, node, "HeaderScore", "分数", 40f, new Vector2(300f, 60f), new Vector2(250f, 520f), TextAnchor.MiddleRight, ScreenFrame.Dim);
 
-        var rows = SceneKit.Group(host, node, "Rows", new Vector2(900f, 1000f), new Vector2(0f, -30f)).Node;
+        var rows = SceneKit.Group(host, node, "Rows", new Vector2(900f, 1080f), new Vector2(0f, -40f)).Node;
         rows.AddComponent<CanvasGroup>();
         for (var i = 0; i < RowCount; i++)
         {
@@ -88,7 +89,7 @@ public static class RankPageBuilder
     private static void Row(Host host, Node rows, int i)
     {
         // rows stand in a column centred on x = 0: the slides keep each row's line
-        var box = SceneKit.Box(host, rows, "Row" + (i + 1), new Vector2(860f, 84f), new Vector2(0f, 450f - (i * RowStep)), ScreenFrame.RowFill, 30);
+        var box = SceneKit.Box(host, rows, "Row" + (i + 1), new Vector2(860f, 84f), new Vector2(0f, FirstRowY - (i * RowStep)), ScreenFrame.RowFill, 30);
         box.raycastTarget = false;
         var node = box.Node;
         var badge = SceneKit.Box(host, node, "Badge", new Vector2(68f, 68f), new Vector2(-370f, 0f), i < Medals.Length ? Medals[i] : PlainBadge, 34);

@@ -21,10 +21,10 @@ public static class SettingsPageBuilder
         var settings = host.Assets.Get<GameSettingSO>();
         var page = ScreenFrame.Build(host, canvas, menuController, "SettingsPage", "设置");
         var root = page.Node;
-        var panel = ScreenFrame.Panel(host, root, new Vector2(960f, 1320f), new Vector2(0f, 40f));
+        var panel = ScreenFrame.Panel(host, root, new Vector2(960f, 1200f), new Vector2(0f, 60f));
 
-        Caption(host, panel, "FrameCaption", "帧率", 500f);
-        var toggleRow = SceneKit.Group(host, panel, "FrameToggles", new Vector2(900f, 120f), new Vector2(0f, 380f)).Node;
+        Caption(host, panel, "FrameCaption", "帧率", 470f);
+        var toggleRow = SceneKit.Group(host, panel, "FrameToggles", new Vector2(900f, 120f), new Vector2(0f, 360f)).Node;
         var group = toggleRow.AddComponent<ToggleGroup>();
         string[] captions = ["10", "60", "120", "默认"];
         var toggles = new Toggle?[captions.Length];
@@ -33,11 +33,11 @@ public static class SettingsPageBuilder
             toggles[i] = FrameToggle(host, toggleRow, captions[i], new Vector2(-330f + (i * 220f), 0f), group);
         }
 
-        var dpi = NumberRow(host, panel, "Dpi", "触控密度", settings.min_dpi, settings.max_dpi, 170f);
-        var volume = NumberRow(host, panel, "Volume", "音量", settings.min_volume, settings.max_volume, -60f);
+        var dpi = NumberRow(host, panel, "Dpi", "触控密度", settings.min_dpi, settings.max_dpi, 150f);
+        var volume = NumberRow(host, panel, "Volume", "音量", settings.min_volume, settings.max_volume, -80f);
 
-        var save = SceneKit.Button(host, panel, "SaveButton", "保存", new Vector2(520f, 130f), new Vector2(0f, -420f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
-        var saved = SceneKit.Text(host, panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -540f), color: ScreenFrame.Dim);
+        var save = SceneKit.Button(host, panel, "SaveButton", "保存", new Vector2(520f, 130f), new Vector2(0f, -330f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
+        var saved = SceneKit.Text(host, panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -450f), color: ScreenFrame.Dim);
 
         var manager = root.AddComponent<GameSettingManager>();
         manager.gameSettingSO = settings;
@@ -50,7 +50,13 @@ public static class SettingsPageBuilder
 
         // the toggles choose a rate only once the page is in place, and not while it leaves
         page.PostPushAction!.AddListener(() => manager.SetFrameAudioActicve = true);
-        page.PrePushAction!.AddListener(() => saved.text = string.Empty);
+        page.PrePushAction!.AddListener(() =>
+        {
+            // re-activating the page component reloads it: numbers changed but not saved last time are dropped
+            manager.enabled = false;
+            manager.enabled = true;
+            saved.text = string.Empty;
+        });
         page.PrePopAction!.AddListener(() => manager.SetFrameAudioActicve = false);
         ScreenSounds.AddClickSounds(host, root);
         return page;

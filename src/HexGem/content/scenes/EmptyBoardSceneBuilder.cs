@@ -1,0 +1,81 @@
+using System.Numerics;
+using HexGem.Runtime;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Rendering;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+using HexNew;
+
+/// <summary>
+/// The scenes "Game2048" and "GameSixPuzzle": the board of the chosen grid size with empty tiles
+/// (number tiles for 2048), the mode's name, and the in-game menu back to the main menu.
+/// </summary>
+public static class EmptyBoardSceneBuilder
+{
+    /// <summary>The face of a number tile that holds no number yet.</summary>
+    public static readonly Color EmptyNumberFace = new(0.34f, 0.38f, 0.56f, 1f);
+
+    public static void Build2048(Host host) => Build(host, GameModel.Game2048, "六角 2048", numberTiles: true);
+
+    public static void BuildPuzzle(Host host) => Build(host, GameModel.GameSixPuzzle, "六角拼图", numberTiles: false);
+
+    private static void Build(Host host, GameModel model, string title, bool numberTiles)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var size = host.Assets.Get<GameModelDataSO>().GetGridSize(model);
+
+        AppServices.Build(host);
+        var camera = SceneKit.Camera(host, 11f, new Color(0.07f, 0.08f, 0.15f));
+        Background(host, camera);
+
+        var board = host.CreateNode("HexGrid");
+        var grid = board.AddComponent<HexGrid>();
+        grid.hexTemplate = TileTemplate(host, numberTiles);
+        grid.gridSize = size;
+        grid.isXYPlane = true;
+        grid.cameraSizeFit = GemSceneBuilder.CameraSizes;
+        grid.offsetForCamera = GemSceneBuilder.CameraOffset(size.x);
+        board.AddComponent<EmptyBoardMaker>();
+
+        var canvas = SceneKit.ScreenCanvas(host, "GameCanvas");
+        SceneKit.Text(host, canvas, "Title", title, 84f, new Vector2(700f, 120f), new Vector2(0f, 790f)).bold = true;
+        SceneKit.Text(host, canvas, "GridSize", $"{size.x}X{size.y}", 48f, new Vector2(400f, 70f), new Vector2(0f, 690f), color: SceneKit.Accent);
+
+        var menu = InGameMenuBuilder.Build<G2048MenuController>(host, "这一局会结束，回到主菜单。");
+        InGameMenuBuilder.MenuButton(host, menu);
+    }
+
+    private static Node TileTemplate(Host host, bool numberTiles)
+    {
+        var template = host.CreateNode("HexTile");
+        template.SetActive(false);
+        template.AddComponent<Hex>();
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.mesh = Mesh.CreateHexagon(0.97f);
+        if (numberTiles)
+        {
+            var material = new Material(GemLook.NumberShader, "NumberTile") { mainTexture = TileArt.NumberTile.Texture };
+            material.SetFloat(ContentShaders.DissolvePercent, 1f);
+            material.SetColor(ContentShaders.InnerColor, EmptyNumberFace);
+            renderer.sharedMaterial = material;
+        }
+        else
+        {
+            renderer.sharedMaterial = new Material(Shader.Default, "TileFace") { mainTexture = GemLook.TileFace() };
+        }
+
+        return template;
+    }
+
+    private static void Background(Host host, Node camera)
+    {
+        var node = host.CreateNode("Background", camera);
+        node.Transform.localPosition = new Vector3(0f, 0f, 20f);
+        var picture = GemLook.Background;
+        var size = picture.WorldSize;
+        node.Transform.localScale = new Vector3(40f / size.X, 40f / size.Y, 1f);
+        var renderer = node.AddComponent<SpriteRenderer>();
+        renderer.sprite = picture;
+        renderer.sortingOrder = -100;
+    }
+}

@@ -1,0 +1,29 @@
+using HexGem.Runtime;
+using HexGem.Runtime.Scene;
+using HexNew;
+
+/// <summary>The gem round's sounds: a whoosh per ring turn, a chime when a pass cleared gems, clicks on its buttons.</summary>
+public static class GemRoundSounds
+{
+    public static void Wire(Host host, GameRulerSixGemLabyrinth ruler, Node canvas)
+    {
+        ArgumentNullException.ThrowIfNull(ruler);
+        var rotate = ScreenSounds.Unit(host, ruler.Node, "RotateSound", SoundBank.Rotate, AudioType.SFX);
+        ruler.onRotateStart.AddListener(rotate.PlayAudio);
+
+        // every pass ends with the signal, also the quiet one after a turn that matched nothing
+        var match = ScreenSounds.Unit(host, ruler.Node, "MatchSound", SoundBank.Match, AudioType.SFX);
+        var scored = ruler.score;
+        ruler.onRulerMatchEnd.AddListener(() =>
+        {
+            if (ruler.score > scored)
+            {
+                match.PlayAudio();
+            }
+
+            scored = ruler.score;
+        });
+
+        ScreenSounds.AddClickSounds(host, canvas);
+    }
+}

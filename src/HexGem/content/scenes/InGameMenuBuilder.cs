@@ -1,0 +1,74 @@
+using System.Numerics;
+using HexGem.Runtime;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
+using UISystem;
+
+/// <summary>
+/// The in-game menu of a game scene: its own canvas and page stack, a bottom page that is the
+/// game itself, and the back-to-menu confirmation that fades in over it. Cancel pops the
+/// confirmation; confirm goes to the main menu.
+/// </summary>
+public static class InGameMenuBuilder
+{
+    /// <summary>Above the game's own screen, below the messages and the loading cover.</summary>
+    public const int Order = 100;
+
+    /// <summary>Builds the menu with its confirmation; the page stack is the controller's canvas.</summary>
+    public static T Build<T>(Host host, string note)
+        where T : BackToMainMenuController, new()
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var canvas = SceneKit.ScreenCanvas(host, "MenuCanvas", Order);
+        var menu = canvas.AddComponent<MenuController>();
+
+        // the stack never pops its bottom page, so the game screen itself is that page
+        var game = MenuLook.Page(host, canvas, "GamePage", EntryMode.DoNothing, 1f);
+        menu.InitialPage = game;
+
+        var page = MenuLook.Page(host, canvas, "BackToMenuPage", EntryMode.Fade, 4f);
+        page.entryClip = SoundBank.PageIn;
+        page.exitClip = SoundBank.PageOut;
+        var node = page.Node;
+
+        // the dim catches every touch, so the board under it cannot be played while it is open
+        SceneKit.Fill(host, node, "Dim").Node.AddComponent<Image>().color = MenuLook.Dim;
+        var rim = SceneKit.Box(host, node, "Rim", new Vector2(872f, 612f), Vector2.Zero, MenuLook.Rim, 54).Node;
+        var card = SceneKit.Box(host, rim, "Card", new Vector2(860f, 600f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
+        SceneKit.Text(host, card, "Title", "返回主菜单？", 72f, new Vector2(760f, 110f), new Vector2(0f, 175f), color: SceneKit.Accent).bold = true;
+        SceneKit.Text(host, card, "Note", note, 40f, new Vector2(740f, 130f), new Vector2(0f, 45f), color: MenuLook.Muted);
+
+        var controller = node.AddComponent<T>();
+        controller.buttonCancleMainMenu = SceneKit.Button(host, card, "ButtonCancleMainMenu", "取消", new Vector2(340f, 130f), new Vector2(-195f, -170f), MenuLook.QuietFill, 54f);
+        controller.buttonCancleMainMenu.Node.AddComponent<PageCloseButton>().menuController = menu;
+        controller.buttonSureMainMenu = MenuLook.Primary(host, card, "ButtonSureMainMenu", "确定", new Vector2(340f, 130f), new Vector2(195f, -170f), 54f);
+        return controller;
+    }
+
+    /// <summary>A menu button on the game page that opens the confirmation through the page stack.</summary>
+    public static Button MenuButton(Host host, BackToMainMenuController controller)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        var canvas = controller.Node.Parent!;
+        var game = canvas.Children.First(c => c.Name == "GamePage");
+        var button = SceneKit.Button(host, game, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
+        var pages = canvas.AddComponent<PageController>();
+        pages.menuController = canvas.GetComponent<MenuController>();
+        pages.buttonAndPage = [new ButtonAndPage { button = button, page = controller.Node.GetComponent<Page>() }];
+        return button;
+    }
+
+    /// <summary>Opens the active scene's confirmation, unless it is open already.</summary>
+    public static void Open(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var controller = host.FindObjectOfType<BackToMainMenuController>();
+        var page = controller?.GetComponent<Page>();
+        var menu = controller?.GetComponentInParent<MenuController>();
+        if (page is not null && menu is not null && !menu.IsPageInStack(page))
+        {
+            menu.PushPage(page);
+        }
+    }
+}

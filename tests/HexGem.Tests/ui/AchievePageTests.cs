@@ -1,0 +1,83 @@
+using HexGem.Runtime;
+using UISystem;
+
+public sealed class AchievePageTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private AchieveUI ui = null!;
+    private Page page = null!;
+
+    public AchievePageTests()
+    {
+        EventCenter.Clear();
+        GameBoot.Install(host);
+        host.Scenes.Register("t", h =>
+        {
+            var canvas = SceneKit.ScreenCanvas(h);
+            var menu = canvas.AddComponent<MenuController>();
+            page = AchievePageBuilder.Build(h, canvas, menu);
+            ui = page.GetComponent<AchieveUI>()!;
+        });
+        host.Scenes.Load("t");
+        host.RunFrames(1);
+    }
+
+    private List<AchieveData> Data => host.Assets.Get<GameAchieveDataSO>().achieveDatas;
+
+    private AchieveRow[] Rows => [.. ui.gameList.Select(n => n.GetComponent<AchieveRow>()!)];
+
+    public void Dispose()
+    {
+        host.Dispose();
+        EventCenter.Clear();
+    }
+
+    [Fact]
+    public void EarnedRowsShowNameAndDescriptionTheOthersQuestionMarks()
+    {
+        Data[0].hasGet = true;
+        Data[7].hasGet = true;
+        ui.OnOpen();
+        host.RunFrames(3);
+
+        Assert.Equal(10, Rows.Length);
+        Assert.Equal(10, ui.parent!.childCount);
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var earned = i is 0 or 7;
+            Assert.Equal(earned ? Data[i].achieveName : "????", Rows[i].textName!.text);
+            Assert.Equal(earned ? Data[i].achieveDesc : "????????", Rows[i].textDesc!.text);
+        }
+
+        // the row shows the data asset's own record, so a later earning shows on the next opening
+        Assert.Same(Data[7], Rows[7].AchieveData);
+        Data[3].hasGet = true;
+        Assert.Equal("????", Rows[3].textName!.text);
+        ui.OnOpen();
+        ui.OnOpen();
+        host.RunFrames(3);
+        Assert.Equal("惟手熟尔", Rows[3].textName!.text);
+        Assert.Equal(10, ui.parent!.childCount);
+    }
+
+    [Fact]
+    public void ClosingInTheFrameOfTheFirstOpeningLeavesEveryRowHidden()
+    {
+        Data.ForEach(static d => d.hasGet = true);
+        ui.OnOpen();
+        ui.OnClose();
+        host.RunFrames(5);
+        Assert.All(Rows, r => Assert.Equal(("????", "????????"), (r.textName!.text, r.textDesc!.text)));
+    }
+
+    [Fact]
+    public void RowsStandInAColumnInsideThePanel()
+    {
+        host.RunFrames(1);
+        var ys = Rows.Select(r => r.GetComponent<HexGem.Runtime.UI.RectTransform>()!.anchoredPosition.Y).ToArray();
+        var steps = ys.Zip(ys.Skip(1), static (a, b) => a - b).Distinct().ToArray();
+        Assert.Single(steps);
+        Assert.True(ys[0] + (AchievePageBuilder.RowHeight / 2) <= ui.parent!.Node.GetComponent<HexGem.Runtime.UI.RectTransform>()!.sizeDelta.Y / 2);
+        Assert.True(ys[^1] - (AchievePageBuilder.RowHeight / 2) >= -ui.parent.Node.GetComponent<HexGem.Runtime.UI.RectTransform>()!.sizeDelta.Y / 2);
+    }
+}
