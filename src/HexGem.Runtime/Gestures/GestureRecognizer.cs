@@ -260,6 +260,21 @@ public abstract class GestureRecognizer
         return any;
     }
 
+    /// <summary>Fingers down at once; one that lifts as another lands in the same frame is not counted.</summary>
+    protected static int CountDown(IReadOnlyList<GestureTouch> touches)
+    {
+        var n = 0;
+        foreach (var t in touches)
+        {
+            if (t.IsDown)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
     private static bool IsDownIn(IReadOnlyList<GestureTouch> touches, int id)
     {
         foreach (var t in touches)

@@ -54,7 +54,7 @@ public sealed class LongPressGestureRecognizer : GestureRecognizer
 
     private void Watch(IReadOnlyList<GestureTouch> touches)
     {
-        if (touches.Count > MaximumNumberOfTouches)
+        if (CountDown(touches) > MaximumNumberOfTouches)
         {
             Fail();
             return;

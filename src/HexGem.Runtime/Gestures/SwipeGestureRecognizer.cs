@@ -45,7 +45,7 @@ public sealed class SwipeGestureRecognizer : GestureRecognizer
 
     protected override void Process(IReadOnlyList<GestureTouch> touches)
     {
-        if (touches.Count > MaximumNumberOfTouches)
+        if (CountDown(touches) > MaximumNumberOfTouches)
         {
             Fail();
             return;

@@ -38,7 +38,7 @@ public sealed class TapGestureRecognizer : GestureRecognizer
 
     protected override void Process(IReadOnlyList<GestureTouch> touches)
     {
-        if (touches.Count > MaximumNumberOfTouches)
+        if (CountDown(touches) > MaximumNumberOfTouches)
         {
             Fail();
             return;

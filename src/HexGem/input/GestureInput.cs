@@ -3,6 +3,7 @@ using System.Numerics;
 using HexGem.Runtime.Diagnostics;
 using HexGem.Runtime.Gestures;
 using HexGem.Runtime.Physics2D;
+using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.Signals;
 
@@ -18,7 +19,6 @@ public sealed class GestureInput : Component
     private const float CastRadius = 10f;
     private const float SwipeForce = 500f;
     private const float PanUnitsPerPixel = 1f / 25f;
-    private const float RadiansToDegrees = 57.29578f;
 
     public GestureSystem? gestureSystem;
     public GameSettingSO? gameSettingSO;
@@ -126,7 +126,6 @@ public sealed class GestureInput : Component
         ArgumentNullException.ThrowIfNull(gesture);
         if (gesture.State == GestureState.Executing && Earth is not null)
         {
-            DebugText("平移: {0}, {1}", gesture.Delta.X, gesture.Delta.Y);
             Earth.Transform.position += new Vector3(gesture.Delta * PanUnitsPerPixel, 0);
         }
     }
@@ -135,7 +134,6 @@ public sealed class GestureInput : Component
     {
         if (gesture is ScaleGestureRecognizer { State: GestureState.Executing } pinch && Earth is not null)
         {
-            DebugText("缩放: {0}", pinch.ScaleMultiplier);
             Earth.Transform.localScale *= pinch.ScaleMultiplier;
         }
     }
@@ -144,9 +142,8 @@ public sealed class GestureInput : Component
     {
         if (gesture is RotateGestureRecognizer { State: GestureState.Executing } twist && Earth is not null)
         {
-            var degrees = twist.RotationRadiansDelta * RadiansToDegrees;
-            DebugText("旋转: {0}°", degrees);
-            Earth.Transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees / RadiansToDegrees);
+            // about its own z axis, as far as the fingers turned
+            Earth.Transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, twist.RotationRadiansDelta);
         }
     }
 
@@ -293,7 +290,7 @@ public sealed class GestureInput : Component
 
     protected override void OnDeactivate() => EventCenter.RemoveListener(EventType.updateSetting, UpdateSetting);
 
-    private static Vector2 World(HexGem.Runtime.Rendering.Camera cam, float screenX, float screenY)
+    private static Vector2 World(Camera cam, float screenX, float screenY)
     {
         var p = cam.ScreenToWorldPoint(new Vector3(screenX, screenY, 0));
         return new Vector2(p.X, p.Y);

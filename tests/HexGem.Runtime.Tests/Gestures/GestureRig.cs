@@ -82,7 +82,8 @@ internal sealed class GestureRig : IDisposable
 
     private readonly Dictionary<int, Vector2> last = [];
 
-    private void Frame((int Id, Vector2 At)[] down, int[] lifted)
+    /// <summary>One frame with these fingers down and those lifting.</summary>
+    public void Frame((int Id, Vector2 At)[] down, int[] lifted)
     {
         var touches = new List<Touch>();
         foreach (var (id, at) in down)

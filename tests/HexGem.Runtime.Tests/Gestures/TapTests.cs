@@ -84,6 +84,18 @@ public class TapTests
         Assert.Single(rig.Ended);
     }
 
+    [Fact]
+    public void FingerLiftingAsTheNextLandsIsTwoTapsInARow()
+    {
+        using var rig = Chain(out _);
+        rig.Fingers((1, Spot));
+        rig.Frame([(2, Spot)], [1]);
+        rig.Lift(2);
+        rig.Host.RunFrames(30);
+
+        Assert.Equal(["double:Ended"], rig.Ended);
+    }
+
     /// <summary>Triple, double waiting for triple, single waiting for double, added in that order.</summary>
     private static GestureRig Chain(out TapGestureRecognizer single)
     {

@@ -29,10 +29,8 @@ public class WindowedGameTests
     public void AFailureAfterStartUpExitsWithOneAndReachesTheLogFile()
     {
         var dir = Directory.CreateTempSubdirectory("hexgem-window-").FullName;
-        // a file where the screenshot's folder should be: the save fails after the frames ran
-        var blocker = Path.Combine(dir, "blocker");
-        File.WriteAllText(blocker, string.Empty);
-        var shot = Path.Combine(blocker, "shot.png");
+        // a folder where the picture should go: the screenshot cannot be written
+        var shot = Directory.CreateDirectory(Path.Combine(dir, "shot.png")).FullName;
         var (code, output) = GameProcess.Run(["--scene", "Board", "--screenshot", shot, "--frames", "2", "--data-dir", dir], TimeSpan.FromSeconds(60));
 
         Assert.True(code == 1, $"game exited with {code}: {output}");
