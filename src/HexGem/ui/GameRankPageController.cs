@@ -12,6 +12,7 @@ using UISystem;
 public sealed class GameRankPageController : Component
 {
     public EMoveDir eMoveDir;
+    public GestureInput? gestureInput;
     public MenuController? menuController;
     public bool isUIactive;
     public Transform? childPageParent;
@@ -125,14 +126,47 @@ public sealed class GameRankPageController : Component
 
     protected override void OnCreate()
     {
+        gestureInput = FindInScene<GestureInput>();
         childPages = childPageParent is null ? [] : [.. ActivePages(childPageParent.Node)];
         childPageCount = childPages.Length;
     }
 
+    protected override void OnActivate()
+    {
+        if (gestureInput is not null)
+        {
+            gestureInput.onTapGesture += onTapGesture;
+            gestureInput.onDoubleTapGesture += onDoubleTapGesture;
+            gestureInput.onSwipeGesture += onSwipeGesture;
+        }
+    }
+
     protected override void OnDeactivate()
     {
+        if (gestureInput is not null)
+        {
+            gestureInput.onTapGesture -= onTapGesture;
+            gestureInput.onDoubleTapGesture -= onDoubleTapGesture;
+            gestureInput.onSwipeGesture -= onSwipeGesture;
+        }
+
         // deactivation stops the switch task before its last step, which would leave swipes locked for good
         isOnSwitchPageing = false;
+    }
+
+    // while a scene goes live its roots turn active one after another, so later roots are searched too
+    private T? FindInScene<T>()
+        where T : class
+    {
+        foreach (var root in Node.Scene.Roots)
+        {
+            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return Host.FindObjectOfType<T>();
     }
 
     // by the nodes' own flags: while a scene goes live, nodes below this one are not yet marked active

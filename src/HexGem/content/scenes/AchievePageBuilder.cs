@@ -36,7 +36,6 @@ public static class AchievePageBuilder
         page.PrePushAction!.AddListener(ui.OnOpen);
         page.PrePushAction.AddListener(() => summary.text = Summary(data));
         page.PrePopAction!.AddListener(ui.OnClose);
-        ScreenSounds.AddClickSounds(host, root);
         return page;
     }
 

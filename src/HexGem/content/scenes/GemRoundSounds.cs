@@ -1,11 +1,10 @@
 using HexGem.Runtime;
-using HexGem.Runtime.Scene;
 using HexNew;
 
-/// <summary>The gem round's sounds: a whoosh per ring turn, a chime when a pass cleared gems, clicks on its buttons.</summary>
+/// <summary>The gem round's sounds: a whoosh per ring turn, and a chime when a pass cleared gems.</summary>
 public static class GemRoundSounds
 {
-    public static void Wire(Host host, GameRulerSixGemLabyrinth ruler, Node canvas)
+    public static void Wire(Host host, GameRulerSixGemLabyrinth ruler)
     {
         ArgumentNullException.ThrowIfNull(ruler);
         var rotate = ScreenSounds.Unit(host, ruler.Node, "RotateSound", SoundBank.Rotate, AudioType.SFX);
@@ -23,7 +22,5 @@ public static class GemRoundSounds
 
             scored = ruler.score;
         });
-
-        ScreenSounds.AddClickSounds(host, canvas);
     }
 }

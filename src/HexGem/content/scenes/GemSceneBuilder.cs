@@ -71,7 +71,7 @@ public static class GemSceneBuilder
         ruler.timeUI = clock;
         ruler.GameOverScreenForSixGem = gameOver;
         clock.onTimerEnd.AddListener(ruler.GameOver);
-        GemRoundSounds.Wire(host, ruler, canvas);
+        GemRoundSounds.Wire(host, ruler);
     }
 
     /// <summary>A gradient behind the board that moves with the camera and covers the largest board's view.</summary>

@@ -10,12 +10,12 @@ using UISystem;
 /// </summary>
 public static class PreviewScenes
 {
-    public static void Register(Host host)
+    public static void Register(Host host, Action<Host, string, Action<Host>> register)
     {
-        ArgumentNullException.ThrowIfNull(host);
-        host.Scenes.Register("RankPreview", h => Build(h, RankPageBuilder.Build));
-        host.Scenes.Register("AchievePreview", h => Build(h, AchievePageBuilder.Build));
-        host.Scenes.Register("SettingsPreview", h => Build(h, SettingsPageBuilder.Build));
+        ArgumentNullException.ThrowIfNull(register);
+        register(host, "RankPreview", h => Build(h, RankPageBuilder.Build));
+        register(host, "AchievePreview", h => Build(h, AchievePageBuilder.Build));
+        register(host, "SettingsPreview", h => Build(h, SettingsPageBuilder.Build));
     }
 
     private static void Build(Host host, Func<Host, Node, MenuController, Page> screen)

@@ -48,7 +48,6 @@ public static class RankPageBuilder
         page.PrePopAction.AddListener(controller.OnExit);
 
         Footer(host, root, controller, names.Length);
-        ScreenSounds.AddClickSounds(host, root);
         return page;
     }
 

@@ -6,16 +6,27 @@ public static class SceneCatalog
     public static void RegisterAll(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Scenes.Register("Board", BoardSceneBuilder.Build);
-        host.Scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);
-        host.Scenes.Register(SceneLoadManager.GameSixGem, BuildGem);
-        host.Scenes.Register(SceneLoadManager.Game2048, EmptyBoardSceneBuilder.Build2048);
-        host.Scenes.Register(SceneLoadManager.GameSixPuzzle, EmptyBoardSceneBuilder.BuildPuzzle);
+        Register(host, "Board", BoardSceneBuilder.Build);
+        Register(host, MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);
+        Register(host, SceneLoadManager.GameSixGem, BuildGem);
+        Register(host, SceneLoadManager.Game2048, EmptyBoardSceneBuilder.Build2048);
+        Register(host, SceneLoadManager.GameSixPuzzle, EmptyBoardSceneBuilder.BuildPuzzle);
+
+        // the menu's row of buttons opens the rank, achievement and settings screens
+        MainMenuSceneBuilder.AddScreens = MenuScreensBuilder.Add;
 
         // the gem screen's menu button opens the confirmation built beside it
         GemSceneBuilder.OpenBackToMenuConfirmation = InGameMenuBuilder.Open;
-        PreviewScenes.Register(host);
+        PreviewScenes.Register(host, Register);
     }
+
+    /// <summary>Registers a scene whose every button clicks when pressed.</summary>
+    private static void Register(Host host, string name, Action<Host> build) =>
+        host.Scenes.Register(name, h =>
+        {
+            build(h);
+            ScreenSounds.AddClickSounds(h);
+        });
 
     private static void BuildGem(Host host)
     {

@@ -16,13 +16,23 @@ public static class ScreenSounds
         return unit;
     }
 
-    /// <summary>Every button under root (hidden ones too) clicks through one shared emitter.</summary>
-    public static AudioUnit AddClickSounds(Host host, Node root)
+    /// <summary>
+    /// Every button of the scene being built (hidden ones too) clicks through one shared emitter;
+    /// call it once, after the scene's builders.
+    /// </summary>
+    public static AudioUnit AddClickSounds(Host host)
     {
-        var unit = Unit(host, root, "ClickSound", SoundBank.ButtonClick);
-        foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
+        ArgumentNullException.ThrowIfNull(host);
+        var node = host.CreateNode("ClickSound");
+        node.AddComponent<AudioSource>();
+        var unit = node.AddComponent<AudioUnit>();
+        unit.audioClip = SoundBank.ButtonClick;
+        foreach (var root in node.Scene.Roots)
         {
-            button.onClick.AddListener(unit.PlayAudio);
+            foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                button.onClick.AddListener(unit.PlayAudio);
+            }
         }
 
         return unit;

@@ -58,7 +58,13 @@ public static class SettingsPageBuilder
             saved.text = string.Empty;
         });
         page.PrePopAction!.AddListener(() => manager.SetFrameAudioActicve = false);
-        ScreenSounds.AddClickSounds(host, root);
+        // taps click like every button; a held stepper also clicks at each repeat
+        var click = ScreenSounds.Unit(host, root, "StepSound", SoundBank.ButtonClick);
+        foreach (var stepper in root.GetComponentsInChildren<Press_Button>(includeInactive: true))
+        {
+            stepper.onPress.AddListener(click.PlayAudio);
+        }
+
         return page;
     }
 
@@ -102,12 +108,21 @@ public static class SettingsPageBuilder
         return number;
     }
 
-    /// <summary>One step per tap, stopping at the bound of its own side.</summary>
-    private static void AttachStepper(Button button, Label number, bool reduce, int bound) =>
-        button.onClick.AddListener(() =>
+    /// <summary>A tap steps by one, a hold repeats in steps of ten; each side stops at its own bound.</summary>
+    private static void AttachStepper(Button button, Label number, bool reduce, int bound)
+    {
+        var stepper = button.Node.AddComponent<Press_Button>();
+        stepper.text_num = number;
+        stepper.Is_Reduce = reduce;
+        if (reduce)
         {
-            var n = int.TryParse(number.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
-            n = reduce ? Math.Max(n - 1, bound) : Math.Min(n + 1, bound);
-            number.text = n.ToString(CultureInfo.InvariantCulture);
-        });
+            stepper.minNum = bound;
+        }
+        else
+        {
+            stepper.maxMum = bound;
+        }
+
+        stepper.onPress.AddListener(stepper.Pressed);
+    }
 }

@@ -1,0 +1,32 @@
+using HexGem.Runtime;
+using HexGem.Runtime.Gestures;
+using UISystem;
+
+/// <summary>
+/// The main menu's rank, achievement and settings screens, opened by the menu's row of buttons
+/// through its page stack, and the gesture input the rank screen is leafed through with.
+/// </summary>
+public static class MenuScreensBuilder
+{
+    public static void Add(Host host, MainMenuScreens screens)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(screens);
+        var gestures = host.CreateNode("GestureInput");
+        gestures.AddComponent<GestureSystem>();
+        gestures.AddComponent<GestureInput>();
+
+        var rank = RankPageBuilder.Build(host, screens.Canvas, screens.Menu);
+        var achieve = AchievePageBuilder.Build(host, screens.Canvas, screens.Menu);
+        var settings = SettingsPageBuilder.Build(host, screens.Canvas, screens.Menu);
+
+        var pages = screens.Canvas.AddComponent<PageController>();
+        pages.menuController = screens.Menu;
+        pages.buttonAndPage =
+        [
+            new ButtonAndPage { button = screens.ButtonRank, page = rank },
+            new ButtonAndPage { button = screens.ButtonAchieve, page = achieve },
+            new ButtonAndPage { button = screens.ButtonSetting, page = settings },
+        ];
+    }
+}
