@@ -39,8 +39,8 @@ public sealed class InGameMenuTests
         app.Press("ButtonSureMainMenu");
         app.RunUntilScene(MainMenuSceneBuilder.Name);
 
-        // the menu's handlers were attached again, once each
-        Assert.Equal(1, app.Find<Button>("ButtonLoadGame").onClick.Count);
+        // the menu's handlers were attached again, once each: its own and the click sound
+        Assert.Equal(2, app.Find<Button>("ButtonLoadGame").onClick.Count);
         app.Press("ButtonStartGame");
         app.Host.RunFrames(30);
         app.Press("ButtonLoadGame");

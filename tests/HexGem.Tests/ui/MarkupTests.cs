@@ -42,7 +42,7 @@ public sealed class MarkupTests
         { "<color=#100ff0000>x</color>", "x".To_Markup(new Color(256f / 255f * 1.0001f, 1, 0, 0)) },
         { "<color=#ffffffff0000ff>x</color>", "x".To_Markup(new Color(-1f / 255f, 0, 0, 1)) },
         { "ab", "<b>a</b><color=#ff0000ff>b</color>".RemoveRichTag() },
-        { "abc", "<color=#ff0000ff>abc</color>".RemoveColor() },
+        { "abc d", "<color=#ff0000ff>abc</color> d".RemoveColor() },
         { "x</b>", "<b><color=#ff0000ff>x</color></b>".RemoveColor() },
         { "plain <b>text</b>", "plain <b>text</b>".Set_Color_Alpha(0.5f) },
         { "<Color=#ff0000ff>a</Color> #1 <color=#00ff003f>b</color>", "<Color=#ff0000ff>a</Color> #1 <color=#00ff00ff>b</color>".Set_Color_Alpha(0.25f) },
