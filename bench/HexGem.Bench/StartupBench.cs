@@ -22,6 +22,8 @@ public static class StartupBench
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib_cs.Raylib.DrawPoly(new System.Numerics.Vector2(270, 480), 6, 40, 30, Raylib_cs.Color.Blue);
         Raylib_cs.Raylib.EndDrawing();
+        Console.WriteLine("first frame");
+        Console.Out.Flush();
         Raylib_cs.Raylib.CloseWindow();
     }
 
@@ -33,12 +35,22 @@ public static class StartupBench
             psi.ArgumentList.Add(a);
         }
 
+        // timed to the line each program prints once its first frame is presented, not to its exit
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
-        p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        double? firstFrame = null;
+        while (p.StandardOutput.ReadLine() is { } line)
+        {
+            if (firstFrame is null && line.Contains("first frame", StringComparison.Ordinal))
+            {
+                firstFrame = sw.Elapsed.TotalSeconds;
+            }
+        }
+
         p.WaitForExit();
-        return sw.Elapsed.TotalSeconds;
+        return firstFrame ?? throw new InvalidOperationException($"{string.Join(' ', args)}: no first frame reported");
     }
 
     private static double Median(int runs, Func<double> f) => Enumerable.Range(0, runs).Select(_ => f()).Order().ElementAt(runs / 2);
