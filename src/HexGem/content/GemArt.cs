@@ -234,8 +234,8 @@ public static class GemArt
         }
 
         var colour = Ramp(r, brightness);
-        var spec = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, Half)), 48f);
-        colour += new Vector3(spec * 0.55f);
+        var specular = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, Half)), 48f);
+        colour += new Vector3(specular * 0.55f);
 
         // thin dark outline with a lit bevel on the upper left
         var rim = SmoothStep(0.955f, 0.985f, outline);
