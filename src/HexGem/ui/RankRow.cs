@@ -2,9 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using HexGem.Runtime.Audio;
-using HexGem.Runtime.Scene;
 using HexGem.Runtime.Signals;
-using HexGem.Runtime.Tasks;
 using HexGem.Runtime.UI;
 using UISystem;
 
@@ -12,61 +10,11 @@ using UISystem;
 /// One row of a rank page (rank number and result). It enters and leaves like a page, but its
 /// slides keep the row's own position across the direction of travel, so rows stay in their lines.
 /// </summary>
-public sealed class RankRow : Component
+public sealed class RankRow : AnimatedPanel
 {
     public Label? textRank;
     public Label? textScore;
     public AudioSource? audioSource;
-    public RectTransform? rectTransform;
-    public CanvasGroup? canvasGroup;
-    public float animationSpeed = 1f;
-    public bool ExitOnNewPagePush;
-    public AudioClip? entryClip;
-    public AudioClip? exitClip;
-    public EntryMode entryMode;
-    public DirectionType entryDirectionType;
-    public EntryMode exitMode;
-    public DirectionType exitDirectionType;
-    public Signal? PrePushAction;
-    public Signal? PostPushAction;
-    public Signal? PrePopAction;
-    public Signal? PostPopAction;
-    public TaskHandle? animationTask;
-    public TaskHandle? audioTask;
-
-    public void Enter(bool playAudio)
-    {
-        PrePushAction?.Invoke();
-        switch (entryMode)
-        {
-            case EntryMode.Slide:
-                Animate(AnimationHelper.SlideInNotPage(rectTransform!, entryDirectionType, animationSpeed, PostPushAction), entryClip, playAudio);
-                break;
-            case EntryMode.Zoom:
-                Animate(AnimationHelper.ZoomIn(rectTransform!, animationSpeed, PostPushAction), entryClip, playAudio);
-                break;
-            case EntryMode.Fade:
-                Animate(AnimationHelper.FadeIn(canvasGroup!, animationSpeed, PostPushAction), entryClip, playAudio);
-                break;
-        }
-    }
-
-    public void Exit(bool playAudio)
-    {
-        PrePopAction?.Invoke();
-        switch (exitMode)
-        {
-            case EntryMode.Slide:
-                Animate(AnimationHelper.SlideOutNotPage(rectTransform!, exitDirectionType, animationSpeed, PostPopAction), exitClip, playAudio);
-                break;
-            case EntryMode.Zoom:
-                Animate(AnimationHelper.ZoomOut(rectTransform!, animationSpeed, PostPopAction), exitClip, playAudio);
-                break;
-            case EntryMode.Fade:
-                Animate(AnimationHelper.FadeOut(canvasGroup!, animationSpeed, PostPopAction), exitClip, playAudio);
-                break;
-        }
-    }
 
     public void OnUpdateUI(int rank, string text)
     {
@@ -83,8 +31,6 @@ public sealed class RankRow : Component
     protected override void OnCreate()
     {
         audioSource = GetComponent<AudioSource>() ?? Node.AddComponent<AudioSource>();
-        rectTransform = GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
-        canvasGroup = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
         SetText(textRank, string.Empty);
         SetText(textScore, string.Empty);
 
@@ -92,30 +38,27 @@ public sealed class RankRow : Component
         audioSource.enabled = false;
         audioSource.playOnAwake = false;
         audioSource.loop = false;
+        base.OnCreate();
+    }
 
-        switch (entryMode)
+    protected override IEnumerator SlideIn(RectTransform rect, DirectionType direction, Signal? done) =>
+        AnimationHelper.SlideInNotPage(rect, direction, animationSpeed, done);
+
+    protected override IEnumerator SlideOut(RectTransform rect, DirectionType direction, Signal? done) =>
+        AnimationHelper.SlideOutNotPage(rect, direction, animationSpeed, done);
+
+    // off screen along the entry direction only, so the row keeps its line
+    protected override void PlaceBeforeSlideIn(RectTransform rect)
+    {
+        var screen = AnimationHelper.ScreenSize(rect);
+        rect.anchoredPosition += entryDirectionType switch
         {
-            case EntryMode.Slide:
-                var screen = AnimationHelper.ScreenSize(rectTransform);
-                rectTransform.anchoredPosition += entryDirectionType switch
-                {
-                    DirectionType.Up => new Vector2(0, -screen.Y),
-                    DirectionType.Right => new Vector2(-screen.X, 0),
-                    DirectionType.Down => new Vector2(0, screen.Y),
-                    DirectionType.Left => new Vector2(screen.X, 0),
-                    _ => Vector2.Zero,
-                };
-                break;
-            case EntryMode.Zoom:
-                transform.localScale = Vector3.Zero;
-                break;
-            case EntryMode.Fade:
-                rectTransform.anchoredPosition = Vector2.Zero;
-                canvasGroup.alpha = 0f;
-                canvasGroup.blocksRaycasts = false;
-                canvasGroup.interactable = false;
-                break;
-        }
+            DirectionType.Up => new Vector2(0, -screen.Y),
+            DirectionType.Right => new Vector2(-screen.X, 0),
+            DirectionType.Down => new Vector2(0, screen.Y),
+            DirectionType.Left => new Vector2(screen.X, 0),
+            _ => Vector2.Zero,
+        };
     }
 
     private static void SetText(Label? label, string text)
@@ -124,22 +67,5 @@ public sealed class RankRow : Component
         {
             label.text = text;
         }
-    }
-
-    private void Animate(IEnumerator animation, AudioClip? clip, bool playAudio)
-    {
-        StopTask(animationTask);
-        animationTask = StartTask(animation);
-        if (playAudio && clip is not null)
-        {
-            StopTask(audioTask);
-            audioTask = StartTask(PlayClip(clip));
-        }
-    }
-
-    private IEnumerator PlayClip(AudioClip clip)
-    {
-        Host.Audio.PlayOnce(clip, Host.Assets.Get<GameSettingSO>().RealVolume());
-        yield return new WaitForSeconds(clip.length);
     }
 }

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+using HexGem.Runtime.Audio;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.Signals;
+using HexGem.Runtime.Tasks;
+using HexGem.Runtime.UI;
+
+namespace UISystem;
+
+/// <summary>
+/// Something on screen that enters and leaves by slide, zoom or fade with an optional sound.
+/// Pages and rank rows differ only in how they slide and where they wait before entering.
+/// </summary>
+public abstract class AnimatedPanel : Component
+{
+    public RectTransform? rectTransform;
+    public CanvasGroup? canvasGroup;
+    public float animationSpeed = 1f;
+    public bool ExitOnNewPagePush;
+    public AudioClip? entryClip;
+    public AudioClip? exitClip;
+    public EntryMode entryMode;
+    public DirectionType entryDirectionType;
+    public EntryMode exitMode;
+    public DirectionType exitDirectionType;
+    public Signal? PrePushAction;
+    public Signal? PostPushAction;
+    public Signal? PrePopAction;
+    public Signal? PostPopAction;
+    public TaskHandle? animationTask;
+    public TaskHandle? audioTask;
+
+    public void Enter(bool playAudio)
+    {
+        PrePushAction?.Invoke();
+        switch (entryMode)
+        {
+            case EntryMode.Slide:
+                Animate(SlideIn(rectTransform!, entryDirectionType, PostPushAction), entryClip, playAudio);
+                break;
+            case EntryMode.Zoom:
+                Animate(AnimationHelper.ZoomIn(rectTransform!, animationSpeed, PostPushAction), entryClip, playAudio);
+                break;
+            case EntryMode.Fade:
+                Animate(AnimationHelper.FadeIn(canvasGroup!, animationSpeed, PostPushAction), entryClip, playAudio);
+                break;
+        }
+    }
+
+    public void Exit(bool playAudio)
+    {
+        PrePopAction?.Invoke();
+        switch (exitMode)
+        {
+            case EntryMode.Slide:
+                Animate(SlideOut(rectTransform!, exitDirectionType, PostPopAction), exitClip, playAudio);
+                break;
+            case EntryMode.Zoom:
+                Animate(AnimationHelper.ZoomOut(rectTransform!, animationSpeed, PostPopAction), exitClip, playAudio);
+                break;
+            case EntryMode.Fade:
+                Animate(AnimationHelper.FadeOut(canvasGroup!, animationSpeed, PostPopAction), exitClip, playAudio);
+                break;
+        }
+    }
+
+    protected abstract IEnumerator SlideIn(RectTransform rect, DirectionType direction, Signal? done);
+
+    protected abstract IEnumerator SlideOut(RectTransform rect, DirectionType direction, Signal? done);
+
+    /// <summary>Where a sliding panel waits before its first entry.</summary>
+    protected abstract void PlaceBeforeSlideIn(RectTransform rect);
+
+    protected override void OnCreate()
+    {
+        rectTransform = GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+        canvasGroup = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        switch (entryMode)
+        {
+            case EntryMode.Slide:
+                PlaceBeforeSlideIn(rectTransform);
+                break;
+            case EntryMode.Zoom:
+                transform.localScale = Vector3.Zero;
+                break;
+            case EntryMode.Fade:
+                rectTransform.anchoredPosition = Vector2.Zero;
+                canvasGroup.alpha = 0f;
+                canvasGroup.blocksRaycasts = false;
+                canvasGroup.interactable = false;
+                break;
+        }
+    }
+
+    private void Animate(IEnumerator animation, AudioClip? clip, bool playAudio)
+    {
+        StopTask(animationTask);
+        animationTask = StartTask(animation);
+        if (playAudio && clip is not null)
+        {
+            StopTask(audioTask);
+            audioTask = StartTask(PlayClip(clip));
+        }
+    }
+
+    private IEnumerator PlayClip(AudioClip clip)
+    {
+        Host.Audio.PlayOnce(clip, Host.Assets.Get<GameSettingSO>().RealVolume());
+        yield return new WaitForSeconds(clip.length);
+    }
+}
