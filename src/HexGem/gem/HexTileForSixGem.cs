@@ -73,13 +73,13 @@ public class HexTileForSixGem : Component, IPointerClickHandler
     public virtual void Dissolve(float time)
     {
         effectTask?.Stop();
-        effectTask = StartTask(DissolveTask(time));
+        effectTask = StartTask(TileMaterials.DissolveAway(Host.Time, dissolve, time));
     }
 
     public virtual void ReCreatMateial(float time)
     {
         effectTask?.Stop();
-        effectTask = StartTask(ReCreatMateialTask(time));
+        effectTask = StartTask(TileMaterials.Reappear(Host.Time, dissolve, time));
     }
 
     public virtual void GetScore(int value) => scorePopup?.PlayGetScoreAnimation(value);
@@ -118,38 +118,5 @@ public class HexTileForSixGem : Component, IPointerClickHandler
         UpdateUI();
         yield return null;
         ReCreatMateial(dt);
-    }
-
-    private IEnumerator DissolveTask(float time)
-    {
-        yield return null;
-        var t = 1f;
-        do
-        {
-            t -= Host.Time.unscaledDeltaTime / time;
-            dissolve?.SetFloat(TileMaterials.DissolvePercent, t);
-            yield return null;
-        }
-        while (t > 0f);
-
-        yield return null;
-        dissolve?.SetFloat(TileMaterials.DissolvePercent, 1f);
-    }
-
-    private IEnumerator ReCreatMateialTask(float time)
-    {
-        yield return null;
-        var t = 0f;
-        while (true)
-        {
-            t += Host.Time.unscaledDeltaTime / time;
-            dissolve?.SetFloat(TileMaterials.DissolvePercent, t);
-            if (t >= 1f)
-            {
-                yield break;
-            }
-
-            yield return null;
-        }
     }
 }

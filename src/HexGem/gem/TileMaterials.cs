@@ -1,4 +1,6 @@
+using System.Collections;
 using HexGem.Runtime.Rendering;
+using HexGem.Runtime.Timing;
 
 /// <summary>The shader properties the tile effects drive, and the tile's own dissolve material.</summary>
 public static class TileMaterials
@@ -17,5 +19,40 @@ public static class TileMaterials
 
         var materials = renderer.Materials;
         return materials.Length > 1 ? materials[1] : null;
+    }
+
+    /// <summary>Burns the picture away over <paramref name="time"/> seconds of unscaled time, then resets the material.</summary>
+    public static IEnumerator DissolveAway(GameTime clock, Material? dissolve, float time)
+    {
+        yield return null;
+        var t = 1f;
+        do
+        {
+            t -= clock.unscaledDeltaTime / time;
+            dissolve?.SetFloat(DissolvePercent, t);
+            yield return null;
+        }
+        while (t > 0f);
+
+        yield return null;
+        dissolve?.SetFloat(DissolvePercent, 1f);
+    }
+
+    /// <summary>Brings the picture back over <paramref name="time"/> seconds of unscaled time.</summary>
+    public static IEnumerator Reappear(GameTime clock, Material? dissolve, float time)
+    {
+        yield return null;
+        var t = 0f;
+        while (true)
+        {
+            t += clock.unscaledDeltaTime / time;
+            dissolve?.SetFloat(DissolvePercent, t);
+            if (t >= 1f)
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
     }
 }
