@@ -1,10 +1,13 @@
-// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|all]`;
+// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|art [DIR]|all]`;
 // window and startup need a display (xvfb-run -a).
 var which = args.Length > 0 ? args[0] : "headless";
 switch (which)
 {
     case "bare-first-frame":
         StartupBench.BareFirstFrame();
+        return;
+    case "art":
+        ArtProbe.Run(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "hexgem-art-probe"));
         return;
     case "headless":
         HeadlessBoardBench.Run();

@@ -9,8 +9,10 @@ public static class StartupBench
         var self = Path.Combine(AppContext.BaseDirectory, "HexGem.Bench.dll");
         var dir = Directory.CreateTempSubdirectory("hexgem-start-").FullName;
         var ours = Median(runs, () => Time("dotnet", game, "--scene", "Board", "--frames", "1", "--hidden", "--data-dir", dir));
+        var menu = Median(runs, () => Time("dotnet", game, "--frames", "1", "--hidden", "--data-dir", dir));
         var bare = Median(runs, () => Time("dotnet", self, "bare-first-frame"));
         Console.WriteLine($"start to first frame (median of {runs}): game {ours * 1000:F0} ms, bare Raylib program {bare * 1000:F0} ms, ratio {ours / bare:F2}");
+        Console.WriteLine($"  the app's own first scene, the main menu: {menu * 1000:F0} ms");
     }
 
     /// <summary>The bare program: open a window, present one frame, exit.</summary>

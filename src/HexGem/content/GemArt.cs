@@ -47,8 +47,26 @@ public static class GemArt
             throw new ArgumentOutOfRangeException(nameof(count), $"gem sets hold 1..{KindCount} kinds, got {count}");
         }
 
+        // cached pictures load in turn: starting the thread pool for them costs more than they do
         var result = new Sprite[count];
-        Parallel.For(0, count, kind => result[kind] = GetSprite(kind, pixelSize));
+        var toDraw = new List<int>();
+        for (var kind = 0; kind < count; kind++)
+        {
+            if (FromCache(kind, pixelSize) is { } cached)
+            {
+                result[kind] = cached;
+            }
+            else
+            {
+                toDraw.Add(kind);
+            }
+        }
+
+        if (toDraw.Count > 0)
+        {
+            Parallel.ForEach(toDraw, kind => result[kind] = GetSprite(kind, pixelSize));
+        }
+
         return result;
     }
 
@@ -66,19 +84,32 @@ public static class GemArt
             throw new ArgumentOutOfRangeException(nameof(size), $"gem pictures need at least 8 pixels, got {size}");
         }
 
-        return Cache.GetOrAdd((kind, size), static key =>
+        return FromCache(kind, size) ?? Cache.GetOrAdd((kind, size), static key =>
         {
-            var texture = new Texture2D(key.Size, key.Size) { Name = $"Gem_{Names[key.Kind]}_{key.Size}" };
-            if (!ArtDiskCache.TryLoad($"gem{key.Kind}", texture))
-            {
-                Render(key.Kind, key.Size, texture.RawPixels);
-                texture.Apply();
-                ArtDiskCache.Save($"gem{key.Kind}", texture);
-            }
-
-            return new Sprite(texture, new Rect(0, 0, key.Size, key.Size), new Vector2(0.5f, 0.5f)) { Name = Names[key.Kind] };
+            var texture = NewTexture(key.Kind, key.Size);
+            Render(key.Kind, key.Size, texture.RawPixels);
+            texture.Apply();
+            ArtDiskCache.Save($"gem{key.Kind}", texture);
+            return NewSprite(key.Kind, texture);
         });
     }
+
+    /// <summary>The picture already in memory or on disk, or null when it must be drawn.</summary>
+    private static Sprite? FromCache(int kind, int size)
+    {
+        if (Cache.TryGetValue((kind, size), out var sprite))
+        {
+            return sprite;
+        }
+
+        var texture = NewTexture(kind, size);
+        return ArtDiskCache.TryLoad($"gem{kind}", texture) ? Cache.GetOrAdd((kind, size), NewSprite(kind, texture)) : null;
+    }
+
+    private static Texture2D NewTexture(int kind, int size) => new(size, size) { Name = $"Gem_{Names[kind]}_{size}" };
+
+    private static Sprite NewSprite(int kind, Texture2D texture) =>
+        new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f)) { Name = Names[kind] };
 
     /// <summary>Draws one gem into RGBA bytes, bottom row first, without touching the cache.</summary>
     internal static void Render(int kind, int size, Span<byte> rgba)

@@ -177,12 +177,12 @@ public static class GemSceneBuilder
         var screen = holder.AddComponent<GameOverScreenForSixGem>();
         var panel = SceneKit.Fill(host, holder, "Panel").Node;
         panel.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
-        var card = SceneKit.Box(host, panel, "Card", new Vector2(860f, 760f), Vector2.Zero, SceneKit.Panel, 48).Node;
-        SceneKit.Text(host, card, "Title", "游戏结束", 84f, new Vector2(760f, 120f), new Vector2(0f, 250f), color: SceneKit.Accent);
-        SceneKit.Text(host, card, "ScoreTitle", "本局得分", 48f, new Vector2(760f, 70f), new Vector2(0f, 130f));
-        screen.textScore = SceneKit.Text(host, card, "TextScore", "0", 120f, new Vector2(760f, 150f), new Vector2(0f, 20f));
-        screen.buttonTryAgain = SceneKit.Button(host, card, "ButtonTryAgain", "再来一局", new Vector2(560f, 120f), new Vector2(0f, -150f));
-        screen.buttonMainMenu = SceneKit.Button(host, card, "ButtonMainMenu", "主菜单", new Vector2(560f, 120f), new Vector2(0f, -290f));
+        var card = SceneKit.Box(host, panel, "Card", new Vector2(860f, 800f), Vector2.Zero, SceneKit.Panel, 48).Node;
+        SceneKit.Text(host, card, "Title", "游戏结束", 84f, new Vector2(760f, 120f), new Vector2(0f, 280f), color: SceneKit.Accent);
+        SceneKit.Text(host, card, "ScoreTitle", "本局得分", 48f, new Vector2(760f, 70f), new Vector2(0f, 160f));
+        screen.textScore = SceneKit.Text(host, card, "TextScore", "0", 120f, new Vector2(760f, 150f), new Vector2(0f, 50f));
+        screen.buttonTryAgain = SceneKit.Button(host, card, "ButtonTryAgain", "再来一局", new Vector2(560f, 120f), new Vector2(0f, -120f));
+        screen.buttonMainMenu = SceneKit.Button(host, card, "ButtonMainMenu", "主菜单", new Vector2(560f, 120f), new Vector2(0f, -260f));
         screen.onGameOver.AddListener(() => panel.SetActive(true));
         panel.SetActive(false);
         return screen;

@@ -88,25 +88,48 @@ public static class ModeCards
     /// <summary>A picture cut into hexagon pieces, one of them lifted out and turned.</summary>
     public static void PuzzleArtwork(Host host, Node stage)
     {
-        const int pixels = 512;
-        var picture = MenuArt.CreatePuzzlePicture(pixels, 7);
-
-        // the picture spans the flower: its width is three cells across the flats
         var at = MenuLook.Flower(ArtCell);
-        var units = 3f * MathF.Sqrt(3f) * ArtCell / 2f;
-        var perUnit = pixels / units;
+        var pieces = PuzzlePieces.Value;
         for (var i = 0; i < at.Length; i++)
         {
-            var centre = new Vector2(pixels / 2f, pixels / 2f) + (at[i] * perUnit);
-            var piece = MenuArt.CreatePuzzlePiece(picture, centre, ArtCell / 2f * perUnit, 192);
             var lifted = i == 2;
-            var image = Picture(host, stage, "Piece" + i, Sprite.FromTexture(piece), ArtCell, lifted ? at[i] * 1.32f : at[i]);
+            var image = Picture(host, stage, "Piece" + i, pieces[i], ArtCell, lifted ? at[i] * 1.32f : at[i]);
             if (lifted)
             {
                 image.transform.localRotation = MathUtil.RotationZ(-14f);
             }
         }
     }
+
+    // drawn once per run, and read from the art cache on later starts: the menu is built on every return to it
+    private static readonly Lazy<Sprite[]> PuzzlePieces = new(() =>
+    {
+        const int pixels = 512;
+        const int pieceSize = 192;
+
+        // the picture spans the flower: its width is three cells across the flats
+        var at = MenuLook.Flower(ArtCell);
+        var units = 3f * MathF.Sqrt(3f) * ArtCell / 2f;
+        var perUnit = pixels / units;
+        Texture2D? picture = null;
+        var sprites = new Sprite[at.Length];
+        for (var i = 0; i < at.Length; i++)
+        {
+            var key = "PuzzlePiece" + i;
+            var piece = new Texture2D(pieceSize, pieceSize) { Name = "PuzzlePiece" };
+            if (!ArtDiskCache.TryLoad(key, piece))
+            {
+                picture ??= MenuArt.CreatePuzzlePicture(pixels, 7);
+                var centre = new Vector2(pixels / 2f, pixels / 2f) + (at[i] * perUnit);
+                piece = MenuArt.CreatePuzzlePiece(picture, centre, ArtCell / 2f * perUnit, pieceSize);
+                ArtDiskCache.Save(key, piece);
+            }
+
+            sprites[i] = Sprite.FromTexture(piece);
+        }
+
+        return sprites;
+    });
 
     private static Image Picture(Host host, Node parent, string name, Sprite sprite, float size, Vector2 position)
     {

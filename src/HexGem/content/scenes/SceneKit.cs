@@ -12,7 +12,9 @@ using HexGem.Runtime.UI;
 public static class SceneKit
 {
     public static readonly Color Ink = new(0.96f, 0.94f, 0.88f, 1f);
-    public static readonly Color Panel = new(0.13f, 0.15f, 0.24f, 0.94f);
+
+    // opaque: a board showing through a card reads as a drawing fault
+    public static readonly Color Panel = new(0.13f, 0.15f, 0.24f, 1f);
     public static readonly Color Accent = new(0.98f, 0.73f, 0.25f, 1f);
     public static readonly Color ButtonFill = new(0.27f, 0.36f, 0.62f, 1f);
 

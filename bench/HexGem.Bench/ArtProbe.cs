@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+/// <summary>
+/// What the drawn art costs a start: each picture family timed in turn, against the art cache in
+/// the given folder. Run it twice: the first run draws and fills the cache, the second reads it.
+/// </summary>
+public static class ArtProbe
+{
+    public static void Run(string folder)
+    {
+        ArtDiskCache.Folder = folder;
+        var watch = Stopwatch.StartNew();
+        void Mark(string what)
+        {
+            Console.WriteLine($"  {what}: {watch.Elapsed.TotalMilliseconds:F1} ms");
+            watch.Restart();
+        }
+
+        Console.WriteLine($"art from {folder}");
+        _ = TileArt.Background;
+        Mark("background");
+        _ = TileArt.Tile;
+        Mark("hexagon tile");
+        _ = GemArt.CreateGemSet(GemArt.KindCount, GemLook.GemPixels);
+        Mark("nine gems");
+        _ = TileArt.NumberTile;
+        Mark("number tile");
+        _ = SoundBank.ButtonClick;
+        _ = SoundBank.PageIn;
+        _ = SoundBank.PageOut;
+        Mark("three sounds");
+    }
+}
