@@ -1,3 +1,5 @@
+namespace HexGem.Runtime.UI;
+
 /// <summary>How far a scroll view lets its content go.</summary>
 public enum ScrollMovement
 {

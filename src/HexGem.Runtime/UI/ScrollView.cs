@@ -1,6 +1,7 @@
 using System.Numerics;
 using HexGem.Runtime.Scene;
-using HexGem.Runtime.UI;
+
+namespace HexGem.Runtime.UI;
 
 /// <summary>
 /// A view whose content node follows a finger drag. The drag notifications reach it from any

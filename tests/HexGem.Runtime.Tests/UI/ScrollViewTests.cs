@@ -1,6 +1,7 @@
 using System.Numerics;
 using HexGem.Runtime;
 using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
 
 /// <summary>A view 400 wide over three 200-wide cells 50 apart: the grid makes the content 700 wide.</summary>
@@ -21,16 +22,18 @@ public sealed class ScrollViewTests : IDisposable
         RectTransform? content = null;
         host.Scenes.Register("scroll", h =>
         {
-            var canvas = SceneKit.ScreenCanvas(h);
-            var view = SceneKit.Box(h, canvas, "View", new Vector2(400f, 300f), Vector2.Zero, Color.clear).Node;
-            content = SceneKit.Group(h, view, "Content", Vector2.Zero);
+            var canvas = h.CreateNode("Canvas");
+            canvas.AddComponent<RectTransform>();
+            canvas.AddComponent<Canvas>();
+            var view = Box(h, canvas, "View", new Vector2(400f, 300f), Color.clear).Node;
+            content = Box(h, view, "Content", Vector2.Zero, Color.clear).rectTransform;
             content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 0.5f);
             var grid = content.Node.AddComponent<GridLayout>();
             grid.cellSize = new Vector2(200f, 300f);
             grid.spacing = new Vector2(50f, 0f);
             for (var i = 0; i < 3; i++)
             {
-                SceneKit.Box(h, content.Node, "Cell" + i, Vector2.Zero, Vector2.Zero, Color.white);
+                Box(h, content.Node, "Cell" + i, Vector2.Zero, Color.white);
             }
 
             var scroll = view.AddComponent<ScrollView>();
@@ -54,5 +57,14 @@ public sealed class ScrollViewTests : IDisposable
         host.Headless.MouseUp(from + by);
         host.RunFrames(8);
         Assert.Equal(new Vector2(expectedX, 0f), content.anchoredPosition);
+    }
+
+    private static Image Box(Host host, Node parent, string name, Vector2 size, Color color)
+    {
+        var node = host.CreateNode(name, parent);
+        node.AddComponent<RectTransform>().sizeDelta = size;
+        var image = node.AddComponent<Image>();
+        image.color = color;
+        return image;
     }
 }

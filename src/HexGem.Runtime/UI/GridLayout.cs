@@ -1,6 +1,7 @@
 using System.Numerics;
 using HexGem.Runtime.Scene;
-using HexGem.Runtime.UI;
+
+namespace HexGem.Runtime.UI;
 
 /// <summary>
 /// Places the node's children in a grid of equal cells, left to right and top to bottom from the
@@ -47,7 +48,7 @@ public sealed class GridLayout : Component
         }
     }
 
-    protected override void OnCreate() => Apply();
+    protected internal override void OnCreate() => Apply();
 
-    protected override void OnLateUpdate() => Apply();
+    protected internal override void OnLateUpdate() => Apply();
 }
