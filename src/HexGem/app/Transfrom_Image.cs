@@ -18,7 +18,7 @@ public sealed class Transfrom_Image : Component
         StartTask(FadeIn());
     }
 
-    /// <summary>Starts a fade-out that ends with the image disabled.</summary>
+    /// <summary>Starts a fade-out from the authored alpha (shown at once) that ends with the image disabled.</summary>
     public void Set_Fade_Out(float t)
     {
         fade_time = FadeStep.Time(t);
@@ -73,6 +73,7 @@ public sealed class Transfrom_Image : Component
             yield break;
         }
 
+        image.enabled = true;
         color_image = image.color;
         color_image.a = colorAlpha;
         while (true)

@@ -41,6 +41,10 @@ public sealed class Twinkle_Image : Component
         image.enabled = true;
         color_image = image.color;
         color_image.a = 0f;
+
+        // written at once: the steps read the alpha back from the image, so an opaque image
+        // would otherwise start its first blink by fading out
+        image.color = color_image;
         while (true)
         {
             // the alpha is read back each step so that overlapping runs share it

@@ -59,6 +59,19 @@ public sealed class FadeTests : IDisposable
     }
 
     [Fact]
+    public void AnImageFadeOutShowsTheImageFromItsAuthoredAlpha()
+    {
+        var (image, fader) = FadedImage(0.8f);
+        Assert.False(image.enabled);
+
+        fader.Set_Fade_Out(1f);
+        host.RunFrames(1);
+        Assert.True(image.enabled);
+        Assert.InRange(image.color.a, 0.75f, 0.8f);
+        Assert.True(host.RunUntil(() => !image.enabled, 60));
+    }
+
+    [Fact]
     public void ImageFadesFollowTheirEvents()
     {
         var (image, _) = FadedImage(1f);
@@ -92,6 +105,20 @@ public sealed class FadeTests : IDisposable
         Assert.True(button.enabled);
         host.ClickAndRun(Centre());
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void ABlinkStartsFromTransparentEvenOnAnOpaqueImage()
+    {
+        var image = SceneKit.Box(host, canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.white);
+        var twinkle = image.Node.AddComponent<Twinkle_Image>();
+        twinkle.Set_Twinkle(1f);
+        host.RunFrames(1);
+        Assert.True(image.enabled);
+        Assert.InRange(image.color.a, 0f, 0.05f);
+
+        host.RunFrames(29);
+        Assert.InRange(image.color.a, 0.45f, 0.55f);
     }
 
     [Theory]
