@@ -122,7 +122,7 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
     {
         while (color.a < 1f)
         {
-            color.a = FadeStep.Move(color.a, Host.Time.unscaledDeltaTime / fade_time, 0f, 1f);
+            color.a = FadeStep.Move(color.a, Step(), 0f, 1f);
             ApplyColor();
             yield return null;
         }
@@ -132,11 +132,14 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
     {
         while (color.a > 0f)
         {
-            color.a = FadeStep.Move(color.a, -Host.Time.unscaledDeltaTime / fade_time, 0f, 1f);
+            color.a = FadeStep.Move(color.a, -Step(), 0f, 1f);
             ApplyColor();
             yield return null;
         }
     }
+
+    // no fade time means no fade: a negative one would step away from the target and never load
+    private float Step() => fade_time > 0f ? Host.Time.unscaledDeltaTime / fade_time : 1f;
 
     private void TakeColor()
     {

@@ -55,6 +55,20 @@ public sealed class SceneLoadManagerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    public void NoFadeTimeChangesTheSceneWithoutFading(float fadeTime)
+    {
+        var loader = app.Loader;
+        loader.fade_time = fadeTime;
+        loader.Load_Scene_With_Fade_Scene("GameSixGem");
+
+        Assert.True(app.Host.RunUntil(() => !loader.thiscanvas!.enabled, 20));
+        Assert.Equal("GameSixGem", app.Host.Scenes.Active.Name);
+        Assert.Equal(0f, loader.transfrom_image!.color.a);
+    }
+
     [Fact]
     public void ANewRequestMidFadeRestartsFromTransparentForTheNewScene()
     {
