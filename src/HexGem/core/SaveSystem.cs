@@ -6,11 +6,11 @@ public static class SaveSystem
 {
     public static void Save(string saveFileName, object data)
     {
-        var path = PathOf(saveFileName);
         var bytes = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(data, data?.GetType() ?? typeof(object), FieldJson.Save));
         string? temp = null;
         try
         {
+            var path = PathOf(saveFileName);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
 
             // Write beside the target and rename over it, so a crash or a full disk leaves the old file whole.
@@ -74,7 +74,21 @@ public static class SaveSystem
         }
     }
 
-    private static string PathOf(string saveFileName) => Path.Combine(AppPaths.persistentDataPath, saveFileName);
+    /// <summary>The file's place in the data folder; a name that leads out of it is refused like an unwritable file.</summary>
+    private static string PathOf(string saveFileName)
+    {
+        // joining with a rooted name or ".." would silently read, replace or delete a file elsewhere
+        var folder = Path.GetFullPath(AppPaths.persistentDataPath);
+        var path = Path.GetFullPath(Path.Combine(folder, saveFileName));
+        var inside = Path.GetRelativePath(folder, path);
+        if (inside == "." || inside == ".." || Path.IsPathRooted(inside)
+            || inside.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new ArgumentException("The save file must lie in the data folder: " + saveFileName, nameof(saveFileName));
+        }
+
+        return path;
+    }
 
     private static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;

@@ -85,6 +85,32 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(4, SaveSystem.Load<Entry>("s.json")!.score);
     }
 
+    [Theory]
+    [InlineData("../outside.json")]
+    [InlineData("sub/../../outside.json")]
+    [InlineData("{root}/outside.json")]
+    public void NamesLeadingOutOfTheDataFolderTouchNoFile(string name)
+    {
+        name = name.Replace("{root}", folder.Root, StringComparison.Ordinal);
+        var outside = Path.Combine(folder.Root, "outside.json");
+
+        SaveSystem.Save(name, new Entry { score = 1 });
+        Assert.False(File.Exists(outside));
+
+        File.WriteAllText(outside, """{"score":2}""");
+        Assert.Null(SaveSystem.Load<Entry>(name));
+        Assert.False(SaveSystem.SaveFileExists(name));
+        SaveSystem.DeleteSaveFile(name);
+        Assert.True(File.Exists(outside));
+    }
+
+    [Fact]
+    public void ANameInASubFolderStaysInTheDataFolder()
+    {
+        SaveSystem.Save("sub/../s.json", new Entry { score = 3 });
+        Assert.Equal(3, SaveSystem.Load<Entry>("s.json")!.score);
+    }
+
     [Fact]
     public void DeleteRemovesTheFileAndIgnoresAMissingOne()
     {
