@@ -11,14 +11,13 @@ using HexGem.Runtime.UI;
 public class GameSettingManager : Component
 {
     public AudioUnit? FrameChangedAudioUnit;
+    private bool setFrameAudioActicve;
     public GameSettingSO? gameSettingSO;
     public int frame;
     public Toggle?[] toggles = new Toggle?[4];
     public int[] frames = [10, 60, 120, -1];
     public Label? textDPI;
     public Label? textVolume;
-
-    private bool setFrameAudioActicve;
 
     /// <summary>The frame-rate toggles act only while this is on (the page opens it once it is shown).</summary>
     public bool SetFrameAudioActicve

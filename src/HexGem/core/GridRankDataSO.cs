@@ -23,16 +23,25 @@ public abstract class GridRankDataSO<T> : DataAsset
     /// <summary>Enters a result into the table of that grid size; other sizes are ignored.</summary>
     public void RankScore(int gridSize, T score)
     {
-        var table = gridSize switch
+        switch (gridSize)
         {
-            5 => rankArray5,
-            7 => rankArray7,
-            9 => rankArray9,
-            _ => null,
-        };
-        if (table is not null)
-        {
-            RankTable.Insert(table, score, HigherIsBetter);
+            case 5:
+                RankScore5(score);
+                break;
+            case 7:
+                RankScore7(score);
+                break;
+            case 9:
+                RankScore9(score);
+                break;
+            default:
+                break;
         }
     }
+
+    private void RankScore5(T score) => RankTable.Insert(rankArray5, score, HigherIsBetter);
+
+    private void RankScore7(T score) => RankTable.Insert(rankArray7, score, HigherIsBetter);
+
+    private void RankScore9(T score) => RankTable.Insert(rankArray9, score, HigherIsBetter);
 }
