@@ -14,13 +14,14 @@ namespace HexNew;
 /// One round of the gem game on the board of the same node: builds or restores the board, turns a
 /// tapped ring, runs the rule pass with its cascade, and ends the round when the clock runs out.
 /// </summary>
-public class GameRulerSixGemLabyrinth : Component
+public class GameRulerSixGemLabyrinth : Component, IGestureInput
 {
     private const int PointsPerCell = 10;
     private const float MatchShowSeconds = 1.5f;
 
     private static bool canGetInput = true;
 
+    public GestureInput? gestureInput;
     public HexGrid? hexGrid;
     public GameAchieveManager? gameAchieveManager;
     public GameModelDataSO? GameModelDataSO;
@@ -43,6 +44,12 @@ public class GameRulerSixGemLabyrinth : Component
     public int time = 300;
     public int intervalTime = 1;
     public WaitForSeconds? Wait;
+
+    // the round has ended; a later activation must neither save the finished board nor open input
+    private bool isOver;
+
+    // a pass was started and has not reached its end (deactivating the node stops it half-way)
+    private bool isPassOpen;
 
     /// <summary>Whether taps on tiles are accepted; one flag for the whole app.</summary>
     public static bool CanGetInput
@@ -99,6 +106,7 @@ public class GameRulerSixGemLabyrinth : Component
             return false;
         }
 
+        // a cell without a tile, or a gem without a set of its own, cannot be scored or refilled
         var k = GemOf(coordinate);
         if (k < 0 || k >= itemHashSets.Length)
         {
@@ -324,6 +332,7 @@ public class GameRulerSixGemLabyrinth : Component
 
         GameSixGemRankDataSO?.RankScore(GridColumns, score);
         isCanSave = false;
+        isOver = true;
     }
 
     public IEnumerator GameTimeTask()
@@ -341,6 +350,7 @@ public class GameRulerSixGemLabyrinth : Component
 
     protected override void OnCreate()
     {
+        gestureInput = GestureInput.InSceneOf(Node);
         hexGrid = GetComponent<HexGrid>();
         Wait = new WaitForSeconds(intervalTime);
     }
@@ -348,12 +358,32 @@ public class GameRulerSixGemLabyrinth : Component
     protected override void OnActivate()
     {
         GetSpriteByDiffculty();
+        if (gestureInput is not null)
+        {
+            gestureInput.onTapGesture += onTapGesture;
+            gestureInput.onDoubleTapGesture += onDoubleTapGesture;
+            gestureInput.onSwipeGesture += onSwipeGesture;
+        }
+
         EventCenter.AddListener<OffsetCoord>(EventType.Rotate, Rotate);
-        isCanSave = true;
+        isCanSave = !isOver;
+
+        // a pass cut off by deactivation left input off; searching again is the only way to open it
+        if (isPassOpen && ruleTask is not { IsRunning: true })
+        {
+            RulerByHashSetGlobal();
+        }
     }
 
     protected override void OnDeactivate()
     {
+        if (gestureInput is not null)
+        {
+            gestureInput.onTapGesture -= onTapGesture;
+            gestureInput.onDoubleTapGesture -= onDoubleTapGesture;
+            gestureInput.onSwipeGesture -= onSwipeGesture;
+        }
+
         EventCenter.RemoveListener<OffsetCoord>(EventType.Rotate, Rotate);
         if (isCanSave)
         {
@@ -422,6 +452,7 @@ public class GameRulerSixGemLabyrinth : Component
 
     private IEnumerator RulerByHashSetGlobalTask()
     {
+        isPassOpen = true;
         CanGetInput = false;
         var itemHashSets = new OrderedSet<OffsetCoord>[ItemTypeNumber];
         for (var k = 0; k < itemHashSets.Length; k++)
@@ -457,12 +488,14 @@ public class GameRulerSixGemLabyrinth : Component
             SpawnNewItem(set);
         }
 
+        isPassOpen = false;
         if (flag)
         {
             Refresh();
         }
-        else
+        else if (!isOver)
         {
+            // a pass still running at game over must not hand the board back to the player
             CanGetInput = true;
         }
 

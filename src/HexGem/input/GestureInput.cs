@@ -240,6 +240,24 @@ public sealed class GestureInput : Component
         }
     }
 
+    /// <summary>
+    /// The gesture input of the node's scene, for consumers on creation. While a scene goes live its
+    /// roots turn active one after another, so roots not yet active are searched too.
+    /// </summary>
+    public static GestureInput? InSceneOf(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        foreach (var root in node.Scene.Roots)
+        {
+            if (root.GetComponentInChildren<GestureInput>(includeInactive: true) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return node.Host.FindObjectOfType<GestureInput>();
+    }
+
     public static void DebugText(string text, params object[] format) =>
         Log.Info(string.Format(CultureInfo.InvariantCulture, text, format));
 

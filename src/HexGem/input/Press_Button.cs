@@ -116,7 +116,8 @@ public sealed class Press_Button : Component, IPointerDownHandler, IPointerUpHan
 
     private void Set_Value(int n)
     {
-        num = Is_Reduce ? Math.Max(num - n, minNum) : Math.Min(num + n, maxMum);
+        // in 64 bits: a label beyond the bounds must clamp, not wrap round
+        num = (int)(Is_Reduce ? Math.Max((long)num - n, minNum) : Math.Min((long)num + n, maxMum));
         if (text_num is not null)
         {
             text_num.text = num.ToString(CultureInfo.InvariantCulture);

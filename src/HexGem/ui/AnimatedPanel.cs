@@ -14,6 +14,7 @@ namespace UISystem;
 /// </summary>
 public abstract class AnimatedPanel : Component
 {
+    public AudioSource? audioSource;
     public RectTransform? rectTransform;
     public CanvasGroup? canvasGroup;
     public float animationSpeed = 1f;
@@ -74,8 +75,14 @@ public abstract class AnimatedPanel : Component
 
     protected override void OnCreate()
     {
+        audioSource = GetComponent<AudioSource>() ?? Node.AddComponent<AudioSource>();
         rectTransform = GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
         canvasGroup = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+
+        // the player is switched on only while a clip of this panel plays
+        audioSource.enabled = false;
+        audioSource.playOnAwake = false;
+        audioSource.loop = false;
         switch (entryMode)
         {
             case EntryMode.Slide:
@@ -97,7 +104,7 @@ public abstract class AnimatedPanel : Component
     {
         StopTask(animationTask);
         animationTask = StartTask(animation);
-        if (playAudio && clip is not null)
+        if (playAudio && clip is not null && audioSource is not null)
         {
             StopTask(audioTask);
             audioTask = StartTask(PlayClip(clip));
@@ -106,7 +113,13 @@ public abstract class AnimatedPanel : Component
 
     private IEnumerator PlayClip(AudioClip clip)
     {
-        Host.Audio.PlayOnce(clip, Host.Assets.Get<GameSettingSO>().RealVolume());
+        var player = audioSource!;
+        player.enabled = true;
+
+        // panel sounds follow the player's volume setting like every other sound
+        player.volume = Host.Assets.Get<GameSettingSO>().RealVolume();
+        player.PlayOneShot(clip);
         yield return new WaitForSeconds(clip.length);
+        player.enabled = false;
     }
 }

@@ -126,7 +126,7 @@ public sealed class GameRankPageController : Component
 
     protected override void OnCreate()
     {
-        gestureInput = FindInScene<GestureInput>();
+        gestureInput = GestureInput.InSceneOf(Node);
         childPages = childPageParent is null ? [] : [.. ActivePages(childPageParent.Node)];
         childPageCount = childPages.Length;
     }
@@ -152,21 +152,6 @@ public sealed class GameRankPageController : Component
 
         // deactivation stops the switch task before its last step, which would leave swipes locked for good
         isOnSwitchPageing = false;
-    }
-
-    // while a scene goes live its roots turn active one after another, so later roots are searched too
-    private T? FindInScene<T>()
-        where T : class
-    {
-        foreach (var root in Node.Scene.Roots)
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return Host.FindObjectOfType<T>();
     }
 
     // by the nodes' own flags: while a scene goes live, nodes below this one are not yet marked active

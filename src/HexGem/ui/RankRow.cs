@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using HexGem.Runtime.Audio;
 using HexGem.Runtime.Signals;
 using HexGem.Runtime.UI;
 using UISystem;
@@ -14,7 +13,6 @@ public sealed class RankRow : AnimatedPanel
 {
     public Label? textRank;
     public Label? textScore;
-    public AudioSource? audioSource;
 
     public void OnUpdateUI(int rank, string text)
     {
@@ -30,14 +28,8 @@ public sealed class RankRow : AnimatedPanel
 
     protected override void OnCreate()
     {
-        audioSource = GetComponent<AudioSource>() ?? Node.AddComponent<AudioSource>();
         SetText(textRank, string.Empty);
         SetText(textScore, string.Empty);
-
-        // the row's sounds go through the page clips; its own player stays silent
-        audioSource.enabled = false;
-        audioSource.playOnAwake = false;
-        audioSource.loop = false;
         base.OnCreate();
     }
 

@@ -53,6 +53,13 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
     private WaitForSecondsRealtime? wait_topic_scrolling;
     private readonly List<TaskHandle> pumps = [];
 
+    // each channel's display, so that one cut off by deactivation can be told from one still showing
+    private TaskHandle? middleShow;
+    private TaskHandle? topicShow;
+    private TaskHandle? singleShow;
+    private TaskHandle? scrollShow;
+    private bool started;
+
     /// <summary>The second (0–59) of the current UTC time; tests replace it.</summary>
     internal Func<int> UtcSecond { get; set; } = static () => DateTime.UtcNow.Second;
 
@@ -91,26 +98,26 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
     public void Send_To_Screen(string message)
     {
         SetText(remind_middle_text, message);
-        StartTask(ShowOnPanel(remind_middle_panel, remind_middle_image, remind_middle_text, wait_middle!, on => is_reminding_string = on));
+        middleShow = StartTask(ShowOnPanel(remind_middle_panel, remind_middle_image, remind_middle_text, wait_middle!, on => is_reminding_string = on));
     }
 
     public void Send_To_Topic_Screen(string message)
     {
         SetText(remind_topic_text, message);
-        StartTask(ShowOnPanel(remind_topic_panel, remind_topic_image, remind_topic_text, wait_topic!, on => is_reminding_topic_string = on));
+        topicShow = StartTask(ShowOnPanel(remind_topic_panel, remind_topic_image, remind_topic_text, wait_topic!, on => is_reminding_topic_string = on));
     }
 
     public void Send_To_Middle_Single_Screen(string message)
     {
         SetText(remind_middle_Single_text, message);
-        StartTask(ShowOnPanel(remind_middle_Single_panel, remind_middle_Single_image, remind_middle_Single_text, wait_right!, on => is_reminding_right_string = on));
+        singleShow = StartTask(ShowOnPanel(remind_middle_Single_panel, remind_middle_Single_image, remind_middle_Single_text, wait_right!, on => is_reminding_right_string = on));
     }
 
     public void Send_To_Topic_Screen_Scrolling(string message)
     {
         SetEnabled(topic_window_panel, true);
         SetText(text_topic_scrolling, message);
-        StartTask(Scroll());
+        scrollShow = StartTask(Scroll());
     }
 
     protected override void OnCreate()
@@ -132,14 +139,19 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
         EventCenter.AddListener<string>(EventType.send_remind_topic_text_all_time, Send_Remind_Topic_String_All_Time);
         EventCenter.AddListener<string>(EventType.send_remind_middle_single_text_all_time, Send_Remind_Middle_Single_String_All_Time);
         EventCenter.AddListener<string>(EventType.send_remind_topic_scrolling_text_all_time, Send_Remind_Topic_Scrolling_String_All_Time);
+
+        // the pumps were stopped on deactivation; without them the queues would only grow
+        if (started)
+        {
+            ReleaseCutOffChannels();
+            StartPumps();
+        }
     }
 
     protected override void OnStart()
     {
-        pumps.Add(StartTask(MiddlePump()));
-        pumps.Add(StartTask(ListPump(all_remind_topic_string, () => is_reminding_topic_string, Send_To_Topic_Screen)));
-        pumps.Add(StartTask(ListPump(all_remind_middle_single_string, () => is_reminding_right_string, Send_To_Middle_Single_Screen)));
-        pumps.Add(StartTask(ListPump(all_remind_scrolling_string, () => is_reminding_scrolling_string, Send_To_Topic_Screen_Scrolling)));
+        started = true;
+        StartPumps();
     }
 
     protected override void OnDeactivate()
@@ -154,6 +166,42 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
         }
 
         pumps.Clear();
+    }
+
+    private void StartPumps()
+    {
+        pumps.Add(StartTask(MiddlePump()));
+        pumps.Add(StartTask(ListPump(all_remind_topic_string, () => is_reminding_topic_string, Send_To_Topic_Screen)));
+        pumps.Add(StartTask(ListPump(all_remind_middle_single_string, () => is_reminding_right_string, Send_To_Middle_Single_Screen)));
+        pumps.Add(StartTask(ListPump(all_remind_scrolling_string, () => is_reminding_scrolling_string, Send_To_Topic_Screen_Scrolling)));
+    }
+
+    // a display stopped half-way never clears its busy flag nor hides its panel
+    private void ReleaseCutOffChannels()
+    {
+        if (is_reminding_string && middleShow is not { IsRunning: true })
+        {
+            SetEnabled(remind_middle_panel, false);
+            is_reminding_string = false;
+        }
+
+        if (is_reminding_topic_string && topicShow is not { IsRunning: true })
+        {
+            SetEnabled(remind_topic_panel, false);
+            is_reminding_topic_string = false;
+        }
+
+        if (is_reminding_right_string && singleShow is not { IsRunning: true })
+        {
+            SetEnabled(remind_middle_Single_panel, false);
+            is_reminding_right_string = false;
+        }
+
+        if (is_reminding_scrolling_string && scrollShow is not { IsRunning: true })
+        {
+            SetEnabled(topic_window_panel, false);
+            is_reminding_scrolling_string = false;
+        }
     }
 
     private static string TextOf(string key)

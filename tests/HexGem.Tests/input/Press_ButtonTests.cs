@@ -82,6 +82,8 @@ public sealed class Press_ButtonTests : IDisposable
     [InlineData(true, 45, 40, 100, 1, "44")]
     [InlineData(true, 45, 40, 100, 2, "43")]
     [InlineData(true, 45, 40, 100, 90, "40")]
+    [InlineData(false, int.MaxValue, 0, 100, 1, "100")]
+    [InlineData(true, int.MinValue, -100, 0, 1, "-100")]
     public void EachButtonClampsOnItsOwnSide(bool reduce, int start, int min, int max, int heldFrames, string shown)
     {
         var (_, label) = Stepper(start, reduce, min, max);

@@ -146,6 +146,25 @@ public sealed class PageStackTests : IDisposable
         Assert.Equal(1, closed);
     }
 
+    [Fact]
+    public void APagesPlayerIsOnOnlyWhileItsClipPlaysAtTheVolumeSetting()
+    {
+        Assert.False(b.audioSource!.enabled);
+        Assert.False(b.audioSource.loop);
+        Assert.False(b.audioSource.playOnAwake);
+        var settings = host.Assets.Get<GameSettingSO>();
+        settings.volume = settings.max_volume / 2;
+
+        menu.PushPage(b);
+        Assert.True(b.audioSource.enabled);
+        Assert.Equal(("b:enter", 0.5f), Played[^1]);
+        Assert.False(a.audioSource!.enabled);
+
+        // the clip lasts a hundredth of a second
+        host.RunFrames(2);
+        Assert.False(b.audioSource.enabled);
+    }
+
     private Page NewPage(string name, EntryMode mode, bool exitOnPush)
     {
         var rt = SceneKit.Group(host, canvas, name, new Vector2(800, 1200));

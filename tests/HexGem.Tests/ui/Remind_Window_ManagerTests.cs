@@ -80,4 +80,48 @@ public sealed class Remind_Window_ManagerTests : IDisposable
         app.Host.RunFrames(1);
         Assert.Empty(Reminds.all_remind_scrolling_string);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AManagerSwitchedOffMidMessageShowsTheQueueAgainWhenBack(bool wholeNode)
+    {
+        EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, "第一条");
+        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_panel!.enabled, 5));
+        app.Host.RunFrames(30);
+        var manager = Reminds;
+        SwitchOff(manager, wholeNode);
+        app.Host.RunFrames(2);
+        SwitchOn(manager, wholeNode);
+
+        EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, "第二条");
+        Assert.True(app.Host.RunUntil(() => manager.remind_topic_text!.text == "第二条", 400));
+        Assert.True(manager.remind_topic_panel!.enabled);
+        Assert.True(app.Host.RunUntil(() => !manager.remind_topic_panel.enabled, 400));
+        Assert.False(manager.is_reminding_topic_string);
+    }
+
+    private static void SwitchOff(Remind_Window_Manager manager, bool wholeNode)
+    {
+        if (wholeNode)
+        {
+            manager.Node.SetActive(false);
+        }
+        else
+        {
+            manager.enabled = false;
+        }
+    }
+
+    private static void SwitchOn(Remind_Window_Manager manager, bool wholeNode)
+    {
+        if (wholeNode)
+        {
+            manager.Node.SetActive(true);
+        }
+        else
+        {
+            manager.enabled = true;
+        }
+    }
 }
