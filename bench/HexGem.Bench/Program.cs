@@ -24,11 +24,16 @@ switch (which)
     case "startup":
         StartupBench.Run();
         break;
-    default:
+    case "all":
         HeadlessBoardBench.Run();
         WindowBench.Run();
         StartupBench.Run();
         RoundBench.Headless();
         RoundBench.Windowed();
         break;
+    default:
+        // a mistyped name would otherwise start every benchmark, minutes of them
+        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, art [DIR] or all");
+        Environment.ExitCode = 2;
+        return;
 }

@@ -143,9 +143,6 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     private void DrawTriangles(DrawList list, in DrawItem item, Letterbox box)
     {
-        var positions = list.Positions;
-        var uvs = list.Uvs;
-        var colors = list.Colors;
         var indices = list.Indices.Slice(item.IndexStart, item.IndexCount);
         var texture = item.Texture is null ? Rlgl.GetTextureIdDefault() : Upload(item.Texture).Id;
         var ox = box.OffsetX;
@@ -172,21 +169,18 @@ public sealed unsafe class DrawListRenderer : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
-
     }
 
     private static void Corner(DrawList list, int v, float ox, float top)
     {
-        {
-            var c = list.Colors[v];
-            var p = list.Positions[v];
-            var t = list.Uvs[v];
-            Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+        var c = list.Colors[v];
+        var p = list.Positions[v];
+        var t = list.Uvs[v];
+        Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
 
-            // textures are uploaded bottom row first, so v needs no flip
-            Rlgl.TexCoord2f(t.X, t.Y);
-            Rlgl.Vertex2f(ox + p.X, top - p.Y);
-        }
+        // textures are uploaded bottom row first, so v needs no flip
+        Rlgl.TexCoord2f(t.X, t.Y);
+        Rlgl.Vertex2f(ox + p.X, top - p.Y);
     }
 
     private void DrawText(in DrawItem item, Letterbox box)

@@ -258,6 +258,8 @@ public sealed unsafe class FontLibrary : IDisposable
     {
         if (ownsFont)
         {
+            // texts queued earlier this frame still point at the old atlas: draw them first
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
             Rl.UnloadFont(font);
         }
 

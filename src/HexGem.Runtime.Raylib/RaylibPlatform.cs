@@ -127,7 +127,7 @@ public sealed class RaylibPlatform : IPlatform
         {
             // read the finished frame before the swap, while the back buffer still holds it
             Rlgl.DrawRenderBatchActive();
-            WriteScreenshot(screenshotPath);
+            ScreenshotWritten = WriteScreenshot(screenshotPath);
             screenshotPath = null;
         }
 
@@ -142,10 +142,17 @@ public sealed class RaylibPlatform : IPlatform
     /// Saves the whole window as a PNG at exactly this path (folders are created) when the next
     /// frame has been drawn.
     /// </summary>
-    public void SaveScreenshot(string path) => screenshotPath = Path.GetFullPath(path);
+    public void SaveScreenshot(string path)
+    {
+        screenshotPath = Path.GetFullPath(path);
+        ScreenshotWritten = false;
+    }
 
     /// <summary>True while a requested screenshot waits for the next frame.</summary>
     public bool ScreenshotPending => screenshotPath is not null;
+
+    /// <summary>Whether the last requested screenshot was written (a file left from before does not count).</summary>
+    public bool ScreenshotWritten { get; private set; }
 
     public void Dispose()
     {
@@ -161,12 +168,21 @@ public sealed class RaylibPlatform : IPlatform
         Rl.CloseWindow();
     }
 
-    private static void WriteScreenshot(string path)
+    private static bool WriteScreenshot(string path)
     {
         var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir))
+        try
         {
-            Directory.CreateDirectory(dir);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // thrown here it would leave the frame half presented
+            Log.Warning($"screenshot: cannot make the folder for {path}: {e.Message}");
+            return false;
         }
 
         var image = Rl.LoadImageFromScreen();
@@ -175,7 +191,10 @@ public sealed class RaylibPlatform : IPlatform
             if (!Rl.ExportImage(image, path))
             {
                 Log.Warning($"screenshot: could not write {path}");
+                return false;
             }
+
+            return true;
         }
         finally
         {

@@ -4,12 +4,15 @@ namespace HexGem.Runtime.Raylib;
 
 /// <summary>
 /// Copies one face out of a font collection (.ttc/.otc) into a standalone font file image,
-/// because raylib only reads single-face fonts.
+/// because raylib only reads single-face fonts. Every font is checked on the way: raylib reads
+/// tables wherever the directory points and crashes on a file that is cut short.
 /// </summary>
 public static class TtcFace
 {
     private const uint CollectionTag = 0x74746366; // "ttcf"
     private const uint CffTag = 0x4F54544F; // "OTTO"
+    private const uint TrueTypeVersion = 0x00010000;
+    private const uint AppleTrueTypeTag = 0x74727565; // "true"
     private const int TableRecordSize = 16;
     private const int SfntHeaderSize = 12;
 
@@ -32,7 +35,13 @@ public static class TtcFace
     {
         if (!IsCollection(file))
         {
-            return faceIndex == 0 ? file : throw new ArgumentOutOfRangeException(nameof(faceIndex), $"a single font has no face {faceIndex}");
+            if (faceIndex != 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(faceIndex), $"a single font has no face {faceIndex}");
+            }
+
+            ReadDirectory(file, 0);
+            return file;
         }
 
         var count = FaceCount(file);
@@ -43,29 +52,23 @@ public static class TtcFace
 
         var span = file.AsSpan();
         var faceOffset = ReadOffset(span, 12 + (4 * faceIndex));
-        var tableCount = (int)Read16(span, faceOffset + 4);
-        var directoryEnd = faceOffset + SfntHeaderSize + (tableCount * TableRecordSize);
-        Require(directoryEnd <= file.Length, "table directory runs past the end of the file");
-
-        var tables = new (int Offset, int Length)[tableCount];
-        var total = SfntHeaderSize + (tableCount * TableRecordSize);
-        for (var t = 0; t < tableCount; t++)
+        var tables = ReadDirectory(span, faceOffset);
+        var tableCount = tables.Length;
+        var directorySize = SfntHeaderSize + (tableCount * TableRecordSize);
+        var total = (long)directorySize;
+        foreach (var (_, length) in tables)
         {
-            var record = faceOffset + SfntHeaderSize + (t * TableRecordSize);
-            var offset = BinaryPrimitives.ReadUInt32BigEndian(span[(record + 8)..]);
-            var length = BinaryPrimitives.ReadUInt32BigEndian(span[(record + 12)..]);
-            Require((long)offset + length <= file.Length, "a table runs past the end of the file");
-            tables[t] = ((int)offset, (int)length);
-            total += Align4((int)length);
+            total += Align4(length);
         }
 
+        Require(total <= Array.MaxLength, "the face is too large");
         var result = new byte[total];
         var output = result.AsSpan();
 
         // sfnt header (version, table count, search fields) and the records keep their values;
         // only the offsets move
-        span.Slice(faceOffset, SfntHeaderSize + (tableCount * TableRecordSize)).CopyTo(output);
-        var next = SfntHeaderSize + (tableCount * TableRecordSize);
+        span.Slice(faceOffset, directorySize).CopyTo(output);
+        var next = directorySize;
         for (var t = 0; t < tableCount; t++)
         {
             var (offset, length) = tables[t];
@@ -75,6 +78,29 @@ public static class TtcFace
         }
 
         return result;
+    }
+
+    /// <summary>The tables of the face whose directory starts at <paramref name="at"/>, each checked to lie inside the file.</summary>
+    private static (int Offset, int Length)[] ReadDirectory(ReadOnlySpan<byte> file, int at)
+    {
+        Require(at + SfntHeaderSize <= file.Length, "truncated font header");
+        var version = BinaryPrimitives.ReadUInt32BigEndian(file[at..]);
+        Require(version is TrueTypeVersion or CffTag or AppleTrueTypeTag, "not a TrueType or OpenType font");
+        var tableCount = (int)Read16(file, at + 4);
+        Require(tableCount > 0, "the font has no tables");
+        Require(at + SfntHeaderSize + (tableCount * TableRecordSize) <= file.Length, "table directory runs past the end of the file");
+
+        var tables = new (int Offset, int Length)[tableCount];
+        for (var t = 0; t < tableCount; t++)
+        {
+            var record = at + SfntHeaderSize + (t * TableRecordSize);
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(file[(record + 8)..]);
+            var length = BinaryPrimitives.ReadUInt32BigEndian(file[(record + 12)..]);
+            Require((long)offset + length <= file.Length, "a table runs past the end of the file");
+            tables[t] = ((int)offset, (int)length);
+        }
+
+        return tables;
     }
 
     private static int Align4(int n) => (n + 3) & ~3;
@@ -97,7 +123,7 @@ public static class TtcFace
     {
         if (!condition)
         {
-            throw new InvalidDataException("font collection: " + problem);
+            throw new InvalidDataException("font: " + problem);
         }
     }
 }

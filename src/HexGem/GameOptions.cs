@@ -84,7 +84,8 @@ public sealed class GameOptions
 
     private static string Value(IReadOnlyList<string> args, ref int i, string option)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        // an empty value (an unset shell variable) would quietly mean the default folder or no file
+        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
         {
             throw new ArgumentException($"{option} needs a value");
         }

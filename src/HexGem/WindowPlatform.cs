@@ -25,7 +25,7 @@ public static class WindowPlatform
 
         window.SaveScreenshot(path);
         host.RunFrame();
-        if (!File.Exists(path))
+        if (!window.ScreenshotWritten)
         {
             throw new IOException($"the screenshot '{path}' was not written");
         }

@@ -69,6 +69,29 @@ public class TtcFaceTests
         Assert.Throws<InvalidDataException>(() => TtcFace.Extract(badOffset, 0));
     }
 
+    // raylib trusts a plain font's directory and crashes reading past the end, so these must be caught first
+    [Theory]
+    [InlineData("cut in half")]
+    [InlineData("directory cut off")]
+    [InlineData("empty")]
+    [InlineData("not a font")]
+    [InlineData("no tables")]
+    public void DamagedPlainFontsFailAsInvalidData(string damage)
+    {
+        var font = BuildFace(0x00010000u, [("cmap", Cmap), ("head", Head), ("glyf", Glyf)]);
+        var damaged = damage switch
+        {
+            "cut in half" => font[..(font.Length / 2 + 30)],
+            "directory cut off" => font[..20],
+            "empty" => [],
+            "not a font" => Encoding.ASCII.GetBytes("<html><body>404 Not Found</body></html>"),
+            "no tables" => BuildFace(0x00010000u, []),
+            _ => throw new ArgumentException(damage),
+        };
+
+        Assert.Throws<InvalidDataException>(() => TtcFace.Extract(damaged, 0));
+    }
+
     /// <summary>A collection whose faces share table data where their bytes are equal, as real ones do.</summary>
     private static byte[] BuildCollection(params (uint Version, (string Tag, byte[] Data)[] Tables)[] faces)
     {

@@ -25,12 +25,22 @@ public class WindowedGameTests
         Assert.True(colours.Count > 12, $"only {colours.Count} colours: the board was not drawn");
     }
 
-    [Fact]
-    public void AFailureAfterStartUpExitsWithOneAndReachesTheLogFile()
+    // each a screenshot that cannot be written; the old file in the second must not pass for a new one
+    [Theory]
+    [InlineData("a folder where the picture should go")]
+    [InlineData("an old file under a name no picture format has")]
+    [InlineData("a file where its folder should go")]
+    public void AFailureAfterStartUpExitsWithOneAndReachesTheLogFile(string trouble)
     {
         var dir = Directory.CreateTempSubdirectory("hexgem-window-").FullName;
-        // a folder where the picture should go: the screenshot cannot be written
-        var shot = Directory.CreateDirectory(Path.Combine(dir, "shot.png")).FullName;
+        var shot = trouble switch
+        {
+            "a folder where the picture should go" => Directory.CreateDirectory(Path.Combine(dir, "shot.png")).FullName,
+            "an old file under a name no picture format has" => Path.Combine(dir, "shot.txt"),
+            "a file where its folder should go" => Path.Combine(dir, "shot.txt", "shot.png"),
+            _ => throw new ArgumentException(trouble),
+        };
+        File.WriteAllText(Path.Combine(dir, "shot.txt"), "from an earlier run");
         var (code, output) = GameProcess.Run(["--scene", "Board", "--screenshot", shot, "--frames", "2", "--data-dir", dir], TimeSpan.FromSeconds(60));
 
         Assert.True(code == 1, $"game exited with {code}: {output}");

@@ -1,0 +1,82 @@
+using System.Numerics;
+using HexGem.Runtime.Raylib;
+using HexGem.Runtime.Rendering;
+using Color = HexGem.Runtime.Mathematics.Color;
+using Rl = Raylib_cs.Raylib;
+
+namespace HexGem.Runtime.Tests.Raylib;
+
+/// <summary>
+/// The window backend in a hidden window of this process. Needs a display: without one, run
+/// the tests under <c>xvfb-run -a</c>, as the README says.
+/// </summary>
+public class RaylibWindowTests
+{
+    [Fact]
+    public void TextDrawnBeforeAFontReloadInTheSameFrameStaysOnScreen()
+    {
+        using var platform = Open();
+        var reloadsBefore = platform.FontLibrary.Reloads;
+        var list = new DrawList();
+        list.AddText("HHHH", new Vector2(10, 940), 60, Color.white, false);
+
+        // glyphs no text asked for yet: the font reloads while the frame is half drawn
+        list.AddText("文汉字", new Vector2(10, 400), 60, Color.white, false);
+
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("hexgem-rl-").FullName, "frame.png");
+        platform.SaveScreenshot(shot);
+        platform.Present(list);
+
+        Assert.Equal(reloadsBefore + 1, platform.FontLibrary.Reloads);
+        Assert.True(LitPixels(shot, top: 0, bottom: 120) > 200, "the text drawn before the reload is gone");
+    }
+
+    [Fact]
+    public void AFontFileCutShortIsPassedOverInsteadOfCrashingTheGame()
+    {
+        var whole = FontFinder.FindCjk().Concat(FontFinder.FindLatin()).FirstOrDefault();
+        Assert.True(whole.Path is not null, "no font on this machine to cut");
+        var face = TtcFace.Extract(File.ReadAllBytes(whole.Path), whole.FaceIndex);
+        var cut = Path.Combine(Directory.CreateTempSubdirectory("hexgem-rl-").FullName, "cut.ttf");
+        File.WriteAllBytes(cut, face[..(face.Length / 2)]);
+
+        using var platform = Open(cut);
+
+        Assert.NotEqual(cut, platform.FontLibrary.Source?.Path);
+    }
+
+    private static RaylibPlatform Open(string? fontPath = null)
+    {
+        if (RaylibPlatform.MissingDisplay() is { } why)
+        {
+            Assert.Fail($"{why}; run the tests under xvfb-run -a");
+        }
+
+        return new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, Silent = true, FontPath = fontPath });
+    }
+
+    private static int LitPixels(string png, int top, int bottom)
+    {
+        var image = Rl.LoadImage(png);
+        try
+        {
+            var lit = 0;
+            for (var y = top; y < Math.Min(bottom, image.Height); y++)
+            {
+                for (var x = 0; x < image.Width; x++)
+                {
+                    if (Rl.GetImageColor(image, x, y).R > 128)
+                    {
+                        lit++;
+                    }
+                }
+            }
+
+            return lit;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+/// <summary>Command lines the game must refuse with a message (exit 2) rather than run with.</summary>
+public class GameOptionsTests
+{
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--screenshot", "", "--frames", "5")]
+    [InlineData("--scene", "")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "--hidden")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--grid", "6")]
+    [InlineData("--screenshot", "x.png", "--headless")]
+    [InlineData("--fullscreen")]
+    public void RefusesABadCommandLine(params string[] args) =>
+        Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
+
+    [Fact]
+    public void ANegativeSeedIsAValueNotAnOption() =>
+        Assert.Equal(-7, GameOptions.Parse(["--seed", "-7"]).Seed);
+}
