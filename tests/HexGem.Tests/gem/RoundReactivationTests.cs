@@ -55,12 +55,9 @@ public sealed class RoundReactivationTests
     [Fact]
     public void TheRulerHearsTheScenesGestureInputOnceAndGesturesChangeNoGem()
     {
-        using var round = new GemRound(beforeLoad: host => host.Scenes.Register("GameSixGem", h =>
-        {
-            GemSceneBuilder.Build(h);
-            h.CreateNode("GestureInput").AddComponent<GestureInput>();
-        }));
-        var input = round.Host.FindObjectOfType<GestureInput>()!;
+        using var round = new GemRound();
+        var input = round.Host.FindObjectOfType<GestureInput>();
+        Assert.NotNull(input);
         Assert.Same(input, round.Ruler.gestureInput);
         round.Host.RunFrames(1);
         Assert.True(round.RunUntilQuiet());

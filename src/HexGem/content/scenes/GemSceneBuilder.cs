@@ -37,6 +37,7 @@ public static class GemSceneBuilder
         var kinds = model.GridSizeForSixGem.x;
 
         AppServices.Build(host);
+        SceneKit.Gestures(host);
         var camera = SceneKit.Camera(host, 11f, new Color(0.07f, 0.08f, 0.15f));
         Background(host, camera);
         host.CreateNode("ScoreManager").AddComponent<ScoreManager>();

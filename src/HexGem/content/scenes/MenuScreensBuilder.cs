@@ -1,5 +1,4 @@
 using HexGem.Runtime;
-using HexGem.Runtime.Gestures;
 using UISystem;
 
 /// <summary>
@@ -12,10 +11,7 @@ public static class MenuScreensBuilder
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(screens);
-        var gestures = host.CreateNode("GestureInput");
-        gestures.AddComponent<GestureSystem>();
-        gestures.AddComponent<GestureInput>();
-
+        SceneKit.Gestures(host);
         var rank = RankPageBuilder.Build(host, screens.Canvas, screens.Menu);
         var achieve = AchievePageBuilder.Build(host, screens.Canvas, screens.Menu);
         var settings = SettingsPageBuilder.Build(host, screens.Canvas, screens.Menu);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HexGem.Runtime;
+using HexGem.Runtime.Gestures;
 using HexGem.Runtime.Mathematics;
 using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Scene;
@@ -32,6 +33,14 @@ public static class SceneKit
         }
 
         return node;
+    }
+
+    /// <summary>The scene's gesture input, beside the recognizers' system on a node of its own.</summary>
+    public static GestureInput Gestures(Host host)
+    {
+        var node = host.CreateNode("GestureInput");
+        node.AddComponent<GestureSystem>();
+        return node.AddComponent<GestureInput>();
     }
 
     /// <summary>A screen canvas at the portrait reference resolution.</summary>
