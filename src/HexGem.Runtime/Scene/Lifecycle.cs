@@ -136,6 +136,8 @@ public sealed class Lifecycle
                 Register(c);
             }
         }
+
+        Array.Clear(buffer, 0, n);
     }
 
     internal void RunUpdates() => Run(updaters, static c => c.OnUpdate());
