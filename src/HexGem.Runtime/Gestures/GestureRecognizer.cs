@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace HexGem.Runtime.Gestures;
 
@@ -22,6 +23,7 @@ public abstract class GestureRecognizer
     private readonly HashSet<int> ignored = [];
     private readonly HashSet<int> held = [];
     private readonly List<GestureTouch> visible = [];
+    private readonly List<int> lifted = [];
 
     public GestureState State { get; private set; } = GestureState.Possible;
 
@@ -88,7 +90,7 @@ public abstract class GestureRecognizer
         Restart();
     }
 
-    internal void Step(IReadOnlyList<GestureTouch> touches, float now, float deltaTime)
+    internal void Step(ReadOnlySpan<GestureTouch> touches, float now, float deltaTime)
     {
         Now = now;
         DeltaTime = deltaTime;
@@ -107,7 +109,22 @@ public abstract class GestureRecognizer
             }
         }
 
-        ignored.RemoveWhere(id => !IsDownIn(touches, id));
+        if (ignored.Count > 0)
+        {
+            lifted.Clear();
+            foreach (var id in ignored)
+            {
+                if (!IsDownIn(touches, id))
+                {
+                    lifted.Add(id);
+                }
+            }
+
+            foreach (var id in lifted)
+            {
+                ignored.Remove(id);
+            }
+        }
         if (State is GestureState.Ended or GestureState.Failed && ignored.Count == 0)
         {
             Restart();
@@ -129,7 +146,7 @@ public abstract class GestureRecognizer
 
         if (State is GestureState.Possible or GestureState.Began or GestureState.Executing)
         {
-            Process(visible);
+            Process(CollectionsMarshal.AsSpan(visible));
         }
     }
 
@@ -139,7 +156,7 @@ public abstract class GestureRecognizer
     }
 
     /// <summary>The frame's touches (those this recognizer does not ignore), earliest first.</summary>
-    protected abstract void Process(IReadOnlyList<GestureTouch> touches);
+    protected abstract void Process(ReadOnlySpan<GestureTouch> touches);
 
     /// <summary>Forget the gesture in progress.</summary>
     protected virtual void OnRestart()
@@ -223,9 +240,9 @@ public abstract class GestureRecognizer
     /// Moves the focus to the mean of the touches; the delta only counts touches seen before.
     /// True when any of them moved since the last frame.
     /// </summary>
-    protected bool Follow(IReadOnlyList<GestureTouch> touches)
+    protected bool Follow(ReadOnlySpan<GestureTouch> touches)
     {
-        if (touches.Count == 0)
+        if (touches.Length == 0)
         {
             Delta = Vector2.Zero;
             return false;
@@ -248,7 +265,7 @@ public abstract class GestureRecognizer
             }
         }
 
-        FocusPosition = sum / touches.Count;
+        FocusPosition = sum / touches.Length;
         Delta = continuing == 0 ? Vector2.Zero : moved / continuing;
 
         // a lift reports no motion of its own; keep the speed the fingers had (a flick)
@@ -261,7 +278,7 @@ public abstract class GestureRecognizer
     }
 
     /// <summary>Fingers down at once; one that lifts as another lands in the same frame is not counted.</summary>
-    protected static int CountDown(IReadOnlyList<GestureTouch> touches)
+    protected static int CountDown(ReadOnlySpan<GestureTouch> touches)
     {
         var n = 0;
         foreach (var t in touches)
@@ -275,7 +292,7 @@ public abstract class GestureRecognizer
         return n;
     }
 
-    private static bool IsDownIn(IReadOnlyList<GestureTouch> touches, int id)
+    private static bool IsDownIn(ReadOnlySpan<GestureTouch> touches, int id)
     {
         foreach (var t in touches)
         {

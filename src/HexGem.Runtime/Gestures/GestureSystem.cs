@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using HexGem.Runtime.Input;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
@@ -21,6 +22,7 @@ public sealed class GestureSystem : Component
     private readonly Dictionary<int, Finger> fingers = [];
     private readonly List<GestureTouch> frame = [];
     private readonly List<int> stale = [];
+    private readonly List<GestureRecognizer> stepping = [];
 
     /// <summary>Screen density used when the device reports none.</summary>
     public int DefaultDpi { get; set; } = StandardDpi;
@@ -117,8 +119,10 @@ public sealed class GestureSystem : Component
         var now = Host.Time.unscaledTime;
         var frameNumber = Host.Time.frameCount;
         frame.Clear();
-        foreach (var t in Host.Input.Touches)
+        var touches = Host.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             if (t.phase == TouchPhase.Began)
             {
                 fingers[t.fingerId] = new Finger(t.position, now, !ReachesGestures(t.position));
@@ -166,10 +170,16 @@ public sealed class GestureSystem : Component
 
         frame.Sort(static (a, b) => a.StartTime != b.StartTime ? a.StartTime.CompareTo(b.StartTime) : a.Id.CompareTo(b.Id));
         var dt = Host.Time.unscaledDeltaTime;
-        foreach (var r in recognizers.ToArray())
+        // a snapshot: a state callback may add or remove recognizers
+        stepping.Clear();
+        stepping.AddRange(recognizers);
+        var span = CollectionsMarshal.AsSpan(frame);
+        foreach (var r in stepping)
         {
-            r.Step(frame, now, dt);
+            r.Step(span, now, dt);
         }
+
+        stepping.Clear();
     }
 
     private sealed class Finger(Vector2 start, float startTime, bool captured)

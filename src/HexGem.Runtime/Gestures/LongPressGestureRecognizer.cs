@@ -18,7 +18,7 @@ public sealed class LongPressGestureRecognizer : GestureRecognizer
     /// <summary>How far the finger may wander before the gesture begins, in gesture units.</summary>
     public float ThresholdUnits { get; set; } = 0.35f;
 
-    protected override void Process(IReadOnlyList<GestureTouch> touches)
+    protected override void Process(ReadOnlySpan<GestureTouch> touches)
     {
         if (State == GestureState.Possible)
         {
@@ -52,7 +52,7 @@ public sealed class LongPressGestureRecognizer : GestureRecognizer
 
     protected override void OnRestart() => finger = -1;
 
-    private void Watch(IReadOnlyList<GestureTouch> touches)
+    private void Watch(ReadOnlySpan<GestureTouch> touches)
     {
         if (CountDown(touches) > MaximumNumberOfTouches)
         {

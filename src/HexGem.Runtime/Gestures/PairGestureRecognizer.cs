@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace HexGem.Runtime.Gestures;
 
@@ -30,7 +31,7 @@ public abstract class PairGestureRecognizer : GestureRecognizer
     /// <summary>Takes in one executing update of the pair.</summary>
     protected abstract void Update(Vector2 a, Vector2 b, Vector2 previousA, Vector2 previousB);
 
-    protected override void Process(IReadOnlyList<GestureTouch> touches)
+    protected override void Process(ReadOnlySpan<GestureTouch> touches)
     {
         if (State == GestureState.Possible)
         {
@@ -53,7 +54,7 @@ public abstract class PairGestureRecognizer : GestureRecognizer
             return;
         }
 
-        if (Follow(pair))
+        if (Follow(CollectionsMarshal.AsSpan(pair)))
         {
             Update(pair[0].Position, pair[1].Position, pair[0].PreviousPosition, pair[1].PreviousPosition);
             Execute();
@@ -66,7 +67,7 @@ public abstract class PairGestureRecognizer : GestureRecognizer
         second = -1;
     }
 
-    private void Watch(IReadOnlyList<GestureTouch> touches)
+    private void Watch(ReadOnlySpan<GestureTouch> touches)
     {
         pair.Clear();
         foreach (var t in touches)
@@ -93,7 +94,7 @@ public abstract class PairGestureRecognizer : GestureRecognizer
             return;
         }
 
-        Follow(pair);
+        Follow(CollectionsMarshal.AsSpan(pair));
         if (MathF.Abs(Change(startMeasure, measure)) >= Threshold)
         {
             StartFocusPosition = FocusPosition;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace HexGem.Runtime.Gestures;
 
 /// <summary>
@@ -12,7 +14,7 @@ public sealed class PanGestureRecognizer : GestureRecognizer
     /// <summary>Travel of the touches' centre before the pan begins, in gesture units.</summary>
     public float ThresholdUnits { get; set; } = 0.2f;
 
-    protected override void Process(IReadOnlyList<GestureTouch> touches)
+    protected override void Process(ReadOnlySpan<GestureTouch> touches)
     {
         down.Clear();
         foreach (var t in touches)
@@ -31,7 +33,7 @@ public sealed class PanGestureRecognizer : GestureRecognizer
                 return;
             }
 
-            Follow(down);
+            Follow(CollectionsMarshal.AsSpan(down));
             travel += Delta;
             if (travel.Length() >= UnitsToPixels(ThresholdUnits))
             {
@@ -48,7 +50,7 @@ public sealed class PanGestureRecognizer : GestureRecognizer
             return;
         }
 
-        if (Follow(down))
+        if (Follow(CollectionsMarshal.AsSpan(down)))
         {
             Execute();
         }

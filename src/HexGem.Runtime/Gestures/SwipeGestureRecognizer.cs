@@ -43,7 +43,7 @@ public sealed class SwipeGestureRecognizer : GestureRecognizer
         return SwipeDirections.None;
     }
 
-    protected override void Process(IReadOnlyList<GestureTouch> touches)
+    protected override void Process(ReadOnlySpan<GestureTouch> touches)
     {
         if (CountDown(touches) > MaximumNumberOfTouches)
         {

@@ -36,7 +36,7 @@ public sealed class TapGestureRecognizer : GestureRecognizer
         }
     }
 
-    protected override void Process(IReadOnlyList<GestureTouch> touches)
+    protected override void Process(ReadOnlySpan<GestureTouch> touches)
     {
         if (CountDown(touches) > MaximumNumberOfTouches)
         {

@@ -61,7 +61,7 @@ public struct Color : IEquatable<Color>
             s = string.Concat(s[0], s[0], s[1], s[1], s[2], s[2]);
         }
 
-        if (s.Length is not (6 or 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+        if (s.Length is not (6 or 8) || !uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v))
         {
             return false;
         }

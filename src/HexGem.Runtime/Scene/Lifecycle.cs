@@ -27,7 +27,9 @@ public sealed class Lifecycle
 
     internal void Activate(Component c)
     {
-        if (c.IsDestroyed || c.IsActive)
+        // checked again after the creation step, and by callers in a loop: any step may switch
+        // the node off (or this component on) before this call gets to it
+        if (c.IsDestroyed || c.IsActive || !c.Node.activeInHierarchy)
         {
             return;
         }
@@ -37,7 +39,7 @@ public sealed class Lifecycle
             c.Created = true;
             c.Steps = StepsOf(c.GetType());
             Guard(c, static x => x.OnCreate());
-            if (c.IsDestroyed || !c.Node.activeInHierarchy)
+            if (c.IsDestroyed || c.IsActive || !c.Node.activeInHierarchy)
             {
                 return;
             }
@@ -63,6 +65,12 @@ public sealed class Lifecycle
 
     internal void Deactivate(Component c)
     {
+        // an earlier step of the same deactivation may have switched the node back on
+        if (c.enabled && c.Node is { activeInHierarchy: true })
+        {
+            return;
+        }
+
         if (c.IsActive)
         {
             c.IsActive = false;
@@ -128,6 +136,8 @@ public sealed class Lifecycle
                 Register(c);
             }
         }
+
+        Array.Clear(buffer, 0, n);
     }
 
     internal void RunUpdates() => Run(updaters, static c => c.OnUpdate());

@@ -45,7 +45,8 @@ public sealed class Transform
         get => rot;
         set
         {
-            rot = Quaternion.Normalize(value);
+            // a zero quaternion (an unset value) would normalise to NaN
+            rot = value.LengthSquared() > 0 ? Quaternion.Normalize(value) : Quaternion.Identity;
             localVersion++;
         }
     }
@@ -81,8 +82,7 @@ public sealed class Transform
                 return;
             }
 
-            Matrix4x4.Invert(parent.localToWorldMatrix, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            localPosition = parent.WorldToLocal(value, pos);
         }
     }
 
@@ -133,6 +133,26 @@ public sealed class Transform
     {
         Matrix4x4.Invert(localToWorldMatrix, out var inv);
         return Vector3.Transform(world, inv);
+    }
+
+    /// <summary>
+    /// A world point in this transform's space. A scale of zero on some axis (a flip or a zoom
+    /// from nothing) leaves no inverse: the axes that still count are solved, the others keep
+    /// <paramref name="fallback"/>'s value.
+    /// </summary>
+    private Vector3 WorldToLocal(Vector3 world, Vector3 fallback)
+    {
+        if (Matrix4x4.Invert(localToWorldMatrix, out var inv))
+        {
+            return Vector3.Transform(world, inv);
+        }
+
+        var d = Vector3.Transform(world - position, Quaternion.Inverse(rotation));
+        var s = lossyScale;
+        return new Vector3(
+            s.X != 0 ? d.X / s.X : fallback.X,
+            s.Y != 0 ? d.Y / s.Y : fallback.Y,
+            s.Z != 0 ? d.Z / s.Z : fallback.Z);
     }
 
     public int GetSiblingIndex() => Node.Parent?.Children.IndexOf(Node) ?? 0;

@@ -54,9 +54,12 @@ public sealed class StorageFolders
             return Path.Combine(home, "Library", "Application Support");
         }
 
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".local", "share") : xdg;
+        return UnixDataRoot(home, Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
     }
+
+    // a relative XDG_DATA_HOME is invalid by the XDG rules; taking it would put the saves wherever the game was started
+    internal static string UnixDataRoot(string home, string? xdgDataHome) =>
+        string.IsNullOrWhiteSpace(xdgDataHome) || !Path.IsPathRooted(xdgDataHome) ? Path.Combine(home, ".local", "share") : xdgDataHome;
 
     /// <summary>Makes sure the data folder exists and returns it.</summary>
     public string EnsureDataFolder()

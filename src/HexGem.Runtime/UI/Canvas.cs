@@ -90,11 +90,11 @@ public sealed class Canvas : Component, IWorldDrawable
     {
         hits.Clear();
         var clip = list.Clip;
-        DrawNode(list, Node, parentToViewport, 1f, true, true);
+        DrawNode(list, Node, parentToViewport, 1f, true);
         list.Clip = clip;
     }
 
-    private void DrawNode(DrawList list, Node node, Matrix4x4 parentToViewport, float alpha, bool raycast, bool interactable)
+    private void DrawNode(DrawList list, Node node, Matrix4x4 parentToViewport, float alpha, bool raycast)
     {
         if (!node.activeInHierarchy)
         {
@@ -117,7 +117,6 @@ public sealed class Canvas : Component, IWorldDrawable
         {
             alpha *= group.alpha;
             raycast &= group.blocksRaycasts;
-            interactable &= group.interactable;
         }
 
         var clipBefore = list.Clip;
@@ -139,13 +138,13 @@ public sealed class Canvas : Component, IWorldDrawable
 
             if (raycast && graphic.raycastTarget)
             {
-                hits.Add(new HitEntry(graphic, m, rt.rect, list.Clip, interactable));
+                hits.Add(new HitEntry(graphic, m, rt.rect, list.Clip));
             }
         }
 
         foreach (var child in node.Children)
         {
-            DrawNode(list, child, m, alpha, raycast, interactable);
+            DrawNode(list, child, m, alpha, raycast);
         }
 
         list.Clip = clipBefore;

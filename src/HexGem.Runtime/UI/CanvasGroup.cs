@@ -8,4 +8,18 @@ public sealed class CanvasGroup : Component
     public float alpha = 1f;
     public bool interactable = true;
     public bool blocksRaycasts = true;
+
+    /// <summary>False when an enabled group on the node or above it turns interaction off.</summary>
+    internal static bool AllowsInteraction(Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<CanvasGroup>() is { enabled: true, interactable: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

@@ -37,10 +37,4 @@ public sealed class HitArea : Component
     protected internal override void OnActivate() => Host.Pointers.AddArea(this);
 
     protected internal override void OnDeactivate() => Host.Pointers.RemoveArea(this);
-
-    internal static int Compare(HitArea a, HitArea b)
-    {
-        var c = a.sortingLayerID.CompareTo(b.sortingLayerID);
-        return c != 0 ? c : a.sortingOrder.CompareTo(b.sortingOrder);
-    }
 }

@@ -4,7 +4,7 @@ using HexGem.Runtime.Rendering;
 namespace HexGem.Runtime.UI;
 
 /// <summary>A graphic as it was drawn, with what a hit test needs.</summary>
-internal readonly record struct HitEntry(Graphic Graphic, Matrix4x4 ToViewport, Rect LocalRect, Rect? Clip, bool Interactable)
+internal readonly record struct HitEntry(Graphic Graphic, Matrix4x4 ToViewport, Rect LocalRect, Rect? Clip)
 {
     public bool Contains(Vector2 point)
     {

@@ -29,6 +29,4 @@ public sealed class PointerEventData
     public bool used { get; private set; }
 
     public void Use() => used = true;
-
-    internal void Reset() => used = false;
 }

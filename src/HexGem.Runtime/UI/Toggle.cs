@@ -43,23 +43,7 @@ public sealed class Toggle : Component, IPointerClickHandler
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
     /// <summary>Interactable itself and not inside a non-interactable opacity group.</summary>
-    public bool IsInteractable()
-    {
-        if (!interactable)
-        {
-            return false;
-        }
-
-        for (var n = Node; n is not null; n = n.Parent)
-        {
-            if (n.GetComponent<CanvasGroup>() is { enabled: true, interactable: false })
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Node);
 
     public void OnPointerClick(PointerEventData eventData)
     {

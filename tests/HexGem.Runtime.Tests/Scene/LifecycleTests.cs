@@ -100,6 +100,95 @@ public class LifecycleTests
         Assert.Equal(new System.Numerics.Vector3(-3.5f, -0.5f, 0), tile.Transform.position);
     }
 
+    [Fact]
+    public void ANodeSwitchedOffWhileItActivatesLeavesItsOtherComponentsOff()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var node = host.CreateNode("page");
+        var hider = node.AddComponent<Hider>();
+        node.AddComponent<Probe>().journal = journal;
+        host.RunFrames(1);
+        node.SetActive(false);
+        journal.Clear();
+
+        hider.hideOnActivate = true;
+        node.SetActive(true);
+        host.RunFrames(2);
+
+        Assert.False(node.activeInHierarchy);
+        Assert.False(node.GetComponent<Probe>()!.isActiveAndEnabled);
+        Assert.DoesNotContain("p:update", journal);
+        Assert.Equal(0, host.Lifecycle.UpdatingCount);
+    }
+
+    [Fact]
+    public void ANodeSwitchedBackOnWhileItDeactivatesKeepsItsOtherComponentsOn()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var node = host.CreateNode("page");
+        node.AddComponent<Hider>().showOnDeactivate = true;
+        node.AddComponent<Probe>().journal = journal;
+        host.RunFrames(1);
+
+        node.SetActive(false);
+        journal.Clear();
+        host.RunFrames(1);
+
+        Assert.True(node.activeInHierarchy);
+        Assert.True(node.GetComponent<Probe>()!.isActiveAndEnabled);
+        Assert.Contains("p:update", journal);
+    }
+
+    [Fact]
+    public void ACreationStepThatTogglesEnabledActivatesAndStartsOnce()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var node = host.CreateNode("n");
+        node.SetActive(false);
+        node.AddComponent<Toggler>().journal = journal;
+
+        node.SetActive(true);
+        host.RunFrames(1);
+
+        Assert.Equal(["p:create", "p:activate", "p:start", "p:update", "p:late"], journal);
+    }
+
+    private sealed class Hider : Component
+    {
+        public bool hideOnActivate;
+        public bool showOnDeactivate;
+
+        protected internal override void OnActivate()
+        {
+            if (hideOnActivate)
+            {
+                Node.SetActive(false);
+            }
+        }
+
+        protected internal override void OnDeactivate()
+        {
+            if (showOnDeactivate)
+            {
+                showOnDeactivate = false;
+                Node.SetActive(true);
+            }
+        }
+    }
+
+    private sealed class Toggler : Probe
+    {
+        protected internal override void OnCreate()
+        {
+            base.OnCreate();
+            enabled = false;
+            enabled = true;
+        }
+    }
+
     private sealed class TaskProbe : Component
     {
         public List<string> journal = [];

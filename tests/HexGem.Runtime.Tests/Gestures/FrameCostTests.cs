@@ -1,0 +1,48 @@
+using System.Numerics;
+using HexGem.Runtime.Gestures;
+
+namespace HexGem.Runtime.Tests.Gestures;
+
+public class FrameCostTests
+{
+    private const int Frames = 300;
+
+    [Theory]
+    [InlineData("idle")]
+    [InlineData("held")]
+    [InlineData("dragging")]
+    public void SteadyFramesWithEveryRecognizerAllocateNothing(string finger)
+    {
+        // no journal: its strings would count against the recognizers
+        using var rig = new GestureRig();
+        rig.System.AddGesture(new TapGestureRecognizer());
+        rig.System.AddGesture(new TapGestureRecognizer { NumberOfTapsRequired = 2 });
+        rig.System.AddGesture(new SwipeGestureRecognizer());
+        rig.System.AddGesture(new PanGestureRecognizer());
+        rig.System.AddGesture(new LongPressGestureRecognizer());
+        rig.System.AddGesture(new ScaleGestureRecognizer());
+        rig.System.AddGesture(new RotateGestureRecognizer());
+        var platform = rig.Host.Headless;
+        if (finger != "idle")
+        {
+            platform.MouseDown(new Vector2(200, 300));
+        }
+
+        if (finger == "dragging")
+        {
+            // the script is queued up front, so the measured frames only replay it
+            for (var i = 0; i < Frames * 2; i++)
+            {
+                platform.MouseMove(new Vector2(200 + (i % 100), 300));
+            }
+        }
+
+        rig.Host.RunFrames(Frames / 2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.RunFrames(Frames);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+
+        // one-off growth of a buffer is fine; anything per frame is not
+        Assert.True(perFrame < 1, $"{perFrame:F1} bytes per frame");
+    }
+}
