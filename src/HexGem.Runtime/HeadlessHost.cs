@@ -24,7 +24,10 @@ public sealed class HeadlessHost : Host
         Headless = platform;
         Clock = clock;
         RethrowComponentErrors = true;
+        ownsDataFolder = storage is null;
     }
+
+    private readonly bool ownsDataFolder;
 
     public HeadlessPlatform Headless { get; }
 
@@ -68,6 +71,24 @@ public sealed class HeadlessHost : Host
     {
         Click(point);
         RunFrames(2);
+    }
+
+    // test runs make hundreds of hosts; each one's scratch data folder goes with it
+    protected override void OnDisposed()
+    {
+        if (!ownsDataFolder)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(Storage.PersistentDataPath, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a folder still in use elsewhere is left for the system's temp clean-up
+        }
     }
 
     private static StorageFolders TempStorage()

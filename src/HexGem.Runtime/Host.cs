@@ -221,6 +221,12 @@ public class Host : IDisposable
     {
         Shutdown();
         Platform.Dispose();
+        OnDisposed();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Last step of <see cref="Dispose"/>, for hosts that own more than the platform.</summary>
+    protected virtual void OnDisposed()
+    {
     }
 }
