@@ -34,17 +34,24 @@ public sealed unsafe class FontLibrary : IDisposable
     private int[] loadedCodepoints = [];
 
     public FontLibrary(string? fontPath = null, int faceIndex = 0)
+        : this(ReadAhead(fontPath, faceIndex))
     {
+    }
+
+    /// <summary>Takes the faces found by <see cref="ReadAhead"/>, waiting for it if it is still reading.</summary>
+    public FontLibrary(Task<FontCandidates> ahead)
+    {
+        ArgumentNullException.ThrowIfNull(ahead);
         foreach (var r in InitialText.EnumerateRunes())
         {
             wanted.Add(r.Value);
         }
 
         font = Rl.GetFontDefault();
-        var sources = fontPath is not null ? [new FontSource(fontPath, faceIndex)] : FontFinder.FindCjk();
-        foreach (var source in sources)
+        var (fontPath, faceIndex, sources, firstImage) = ahead.GetAwaiter().GetResult();
+        for (var i = 0; i < sources.Count; i++)
         {
-            if (TryUse(source, requireCjk: true))
+            if (TryUse(sources[i], requireCjk: true, i == 0 ? firstImage : null))
             {
                 HasCjk = true;
                 return;
@@ -171,15 +178,42 @@ public sealed unsafe class FontLibrary : IDisposable
         return added;
     }
 
-    private bool TryUse(FontSource source, bool requireCjk)
+    /// <summary>
+    /// Finds the Chinese-capable faces to try and reads the first one on a worker thread, so that
+    /// the file work overlaps opening the window; the constructor needs the window.
+    /// </summary>
+    public static Task<FontCandidates> ReadAhead(string? fontPath = null, int faceIndex = 0) => Task.Run(() =>
+    {
+        IReadOnlyList<FontSource> sources = fontPath is not null ? [new FontSource(fontPath, faceIndex)] : FontFinder.FindCjk();
+        byte[]? first = null;
+        if (sources.Count > 0)
+        {
+            try
+            {
+                first = ReadFace(sources[0]);
+            }
+            catch (Exception e) when (IsReadError(e))
+            {
+                // read again on the main thread, which says why in the log
+            }
+        }
+
+        return new FontCandidates(fontPath, faceIndex, sources, first);
+    });
+
+    private static byte[] ReadFace(FontSource source) => TtcFace.Extract(File.ReadAllBytes(source.Path), source.FaceIndex);
+
+    private static bool IsReadError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException;
+
+    private bool TryUse(FontSource source, bool requireCjk, byte[]? readAhead = null)
     {
         byte[] image;
         try
         {
-            var file = File.ReadAllBytes(source.Path);
-            image = TtcFace.Extract(file, source.FaceIndex);
+            image = readAhead ?? ReadFace(source);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
+        catch (Exception e) when (IsReadError(e))
         {
             Log.Warning($"fonts: cannot read {source.Path} (face {source.FaceIndex}): {e.Message}");
             return false;

@@ -47,6 +47,9 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         Rl.SetConfigFlags(flags);
+
+        // the font's file work needs no window, so it runs while the window opens
+        var fonts = FontLibrary.ReadAhead(options.FontPath, options.FontFaceIndex);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -59,7 +62,7 @@ public sealed class RaylibPlatform : IPlatform
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(FramePacing.DefaultFramesPerSecond);
 
-        fontLibrary = new FontLibrary(options.FontPath, options.FontFaceIndex);
+        fontLibrary = new FontLibrary(fonts);
         FontMetrics = new RaylibFontMetrics(fontLibrary);
         renderer = new DrawListRenderer(fontLibrary);
         if (options.Silent)
