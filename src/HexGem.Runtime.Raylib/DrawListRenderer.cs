@@ -245,10 +245,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
         var cached = texture.BackendData as UploadedTexture;
         if (cached is null || cached.Owner != this)
         {
-            cached = new UploadedTexture { Owner = this, Gpu = Create(texture), Version = texture.Version, Bilinear = texture.Bilinear };
+            cached = new UploadedTexture { Owner = this, Gpu = SetSampling(Create(texture), texture.Bilinear), Version = texture.Version, Bilinear = texture.Bilinear };
             texture.BackendData = cached;
             uploads.Add((new WeakReference<Texture2D>(texture), cached.Gpu));
-            SetSampling(cached.Gpu, texture.Bilinear);
             return cached.Gpu;
         }
 
@@ -261,15 +260,20 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 {
                     Rl.UpdateTexture(cached.Gpu, p);
                 }
+
+                if (cached.Bilinear)
+                {
+                    var gpu = cached.Gpu;
+                    Rl.GenTextureMipmaps(ref gpu);
+                }
             }
             else
             {
                 var old = cached.Gpu;
-                cached.Gpu = Create(texture);
+                cached.Gpu = SetSampling(Create(texture), texture.Bilinear);
                 Rl.UnloadTexture(old);
                 var at = uploads.FindIndex(u => u.Gpu.Id == old.Id);
                 uploads[at] = (uploads[at].Texture, cached.Gpu);
-                SetSampling(cached.Gpu, texture.Bilinear);
                 cached.Bilinear = texture.Bilinear;
             }
         }
@@ -277,7 +281,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         if (cached.Bilinear != texture.Bilinear)
         {
             cached.Bilinear = texture.Bilinear;
-            SetSampling(cached.Gpu, texture.Bilinear);
+            cached.Gpu = SetSampling(cached.Gpu, texture.Bilinear);
         }
 
         return cached.Gpu;
@@ -299,12 +303,20 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
     }
 
-    private static void SetSampling(Raylib_cs.Texture2D gpu, bool bilinear)
+    private static Raylib_cs.Texture2D SetSampling(Raylib_cs.Texture2D gpu, bool bilinear)
     {
-        Rl.SetTextureFilter(gpu, bilinear ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
+        // pictures are drawn well below their pixel size (a 192-pixel gem in a 60-pixel cell), so
+        // smooth ones get mipmaps; without them they shimmer as they move
+        if (bilinear && gpu.Mipmaps <= 1)
+        {
+            Rl.GenTextureMipmaps(ref gpu);
+        }
+
+        Rl.SetTextureFilter(gpu, bilinear ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Point);
 
         // sprites sit in their own textures: repeating would bleed the opposite edge in
         Rl.SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);
+        return gpu;
     }
 
     private void ReleaseDeadTextures()

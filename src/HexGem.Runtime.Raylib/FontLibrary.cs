@@ -283,7 +283,9 @@ public sealed unsafe class FontLibrary : IDisposable
             return false;
         }
 
-        Rl.SetTextureFilter(result.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // glyphs are drawn at a third of their raster size or less: without mipmaps they shimmer and look ragged
+        Rl.GenTextureMipmaps(ref result.Texture);
+        Rl.SetTextureFilter(result.Texture, Raylib_cs.TextureFilter.Trilinear);
         loadedCodepoints = codepoints;
         return true;
     }
