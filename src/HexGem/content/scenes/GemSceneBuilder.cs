@@ -16,12 +16,19 @@ public static class GemSceneBuilder
     /// <summary>Camera sizes that fit 5, 7 and 9 columns of unit cells across the portrait screen with a margin.</summary>
     public static readonly float[] CameraSizes = [9.5f, 12.5f, 16f];
 
+    // an eighth of the screen's half-height: the header takes the top sixth of the screen
+    private const float BoardDrop = 0.125f;
+
     /// <summary>
     /// Where the camera looks, against the board's centre cell: even rows sit half a cell to the
     /// right, so the board's middle lies a quarter cell left of an even centre row and right of an
-    /// odd one; the board sits a little low, under the score.
+    /// odd one. The board sits low enough to be centred in the room the score and clock leave.
     /// </summary>
-    public static Vector3 CameraOffset(int columns) => new(((columns - 1) / 2) % 2 == 0 ? 0.433f : -0.433f, -0.5f, 0f);
+    public static Vector3 CameraOffset(int columns)
+    {
+        var half = CameraSizes[Math.Clamp((columns - 5) / 2, 0, CameraSizes.Length - 1)];
+        return new(((columns - 1) / 2) % 2 == 0 ? 0.433f : -0.433f, -0.5f - (BoardDrop * half), 0f);
+    }
 
     /// <summary>
     /// Opens the back-to-menu confirmation when the menu button is pressed. Until a confirmation
