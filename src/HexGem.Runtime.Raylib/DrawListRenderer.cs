@@ -254,18 +254,13 @@ public sealed unsafe class DrawListRenderer : IDisposable
         if (cached.Version != texture.Version)
         {
             cached.Version = texture.Version;
-            if (cached.Gpu.Width == texture.Width && cached.Gpu.Height == texture.Height)
+            if (cached.Gpu.Width == texture.Width && cached.Gpu.Height == texture.Height && cached.Gpu.Mipmaps <= 1)
             {
                 fixed (byte* p = texture.RawPixels)
                 {
                     Rl.UpdateTexture(cached.Gpu, p);
                 }
 
-                if (cached.Bilinear)
-                {
-                    var gpu = cached.Gpu;
-                    Rl.GenTextureMipmaps(ref gpu);
-                }
             }
             else
             {
@@ -289,14 +284,18 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     private static Raylib_cs.Texture2D Create(Texture2D texture)
     {
-        fixed (byte* p = texture.RawPixels)
+        // the halved copies are made here rather than by the GPU driver, which on software
+        // rendering costs more than the whole start-up
+        var mipmapped = texture.Mipmapped && texture.Bilinear;
+        var data = mipmapped ? MipChain.Build(texture.RawPixels, texture.Width, texture.Height) : null;
+        fixed (byte* p = data ?? texture.RawPixels)
         {
             var image = new Raylib_cs.Image
             {
                 Data = p,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = mipmapped ? MipChain.LevelCount(texture.Width, texture.Height) : 1,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
             return Rl.LoadTextureFromImage(image);
@@ -305,14 +304,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     private static Raylib_cs.Texture2D SetSampling(Raylib_cs.Texture2D gpu, bool bilinear)
     {
-        // pictures are drawn well below their pixel size (a 192-pixel gem in a 60-pixel cell), so
-        // smooth ones get mipmaps; without them they shimmer as they move
-        if (bilinear && gpu.Mipmaps <= 1)
-        {
-            Rl.GenTextureMipmaps(ref gpu);
-        }
-
-        Rl.SetTextureFilter(gpu, bilinear ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Point);
+        var smooth = gpu.Mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear;
+        Rl.SetTextureFilter(gpu, bilinear ? smooth : Raylib_cs.TextureFilter.Point);
 
         // sprites sit in their own textures: repeating would bleed the opposite edge in
         Rl.SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);

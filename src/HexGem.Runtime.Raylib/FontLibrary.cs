@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace HexGem.Runtime.Raylib;
@@ -283,11 +284,45 @@ public sealed unsafe class FontLibrary : IDisposable
             return false;
         }
 
-        // glyphs are drawn at a third of their raster size or less: without mipmaps they shimmer and look ragged
-        Rl.GenTextureMipmaps(ref result.Texture);
+        // glyphs are drawn at a third of their raster size or less: without mipmaps they look ragged
+        result.Texture = WithMipmaps(result.Texture);
         Rl.SetTextureFilter(result.Texture, Raylib_cs.TextureFilter.Trilinear);
         loadedCodepoints = codepoints;
         return true;
+    }
+
+    // made here rather than by the GPU driver, which on software rendering costs tens of milliseconds
+    private static Raylib_cs.Texture2D WithMipmaps(Raylib_cs.Texture2D atlas)
+    {
+        var image = Rl.LoadImageFromTexture(atlas);
+        try
+        {
+            Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            var chain = MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+            fixed (byte* p = chain)
+            {
+                var levels = new Raylib_cs.Image
+                {
+                    Data = p,
+                    Width = image.Width,
+                    Height = image.Height,
+                    Mipmaps = MipChain.LevelCount(image.Width, image.Height),
+                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                };
+                var texture = Rl.LoadTextureFromImage(levels);
+                if (texture.Id == 0)
+                {
+                    return atlas;
+                }
+
+                Rl.UnloadTexture(atlas);
+                return texture;
+            }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
     }
 
     private void Replace(Raylib_cs.Font next)

@@ -33,6 +33,12 @@ public sealed class Texture2D
     /// <summary>Smooth sampling; false draws texels as squares.</summary>
     public bool Bilinear { get; set; } = true;
 
+    /// <summary>
+    /// Drawn well below its pixel size (a large picture in a small cell): the backend keeps
+    /// halved copies so it stays smooth. Only smooth (bilinear) textures use them.
+    /// </summary>
+    public bool Mipmapped { get; set; }
+
     /// <summary>Grows on every apply so backends know to upload again.</summary>
     public int Version { get; private set; }
 

@@ -106,7 +106,7 @@ public static class GemArt
         return ArtDiskCache.TryLoad($"gem{kind}", texture) ? Cache.GetOrAdd((kind, size), NewSprite(kind, texture)) : null;
     }
 
-    private static Texture2D NewTexture(int kind, int size) => new(size, size) { Name = $"Gem_{Names[kind]}_{size}" };
+    private static Texture2D NewTexture(int kind, int size) => new(size, size) { Name = $"Gem_{Names[kind]}_{size}", Mipmapped = true };
 
     private static Sprite NewSprite(int kind, Texture2D texture) =>
         new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f)) { Name = Names[kind] };

@@ -67,7 +67,7 @@ public static class MenuArt
     public static Texture2D CreatePuzzlePiece(Texture2D picture, Vector2 centre, float radius, int size)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        var texture = new Texture2D(size, size) { Name = "PuzzlePiece" };
+        var texture = new Texture2D(size, size) { Name = "PuzzlePiece", Mipmapped = true };
         var px = texture.RawPixels;
         var source = picture.RawPixels;
         var pixel = 2f / size;

@@ -33,11 +33,11 @@ public static class TileArt
 
     /// <summary>A pointy-top hexagon of dark glass with a bevelled edge.</summary>
     public static Texture2D CreateTileTexture(int size = 256) =>
-        Draw(size, size, "HexTile", (p, px) => Hexagon(p, px, false));
+        Draw(size, size, "HexTile", (p, px) => Hexagon(p, px, false), mipmapped: true);
 
     /// <summary>The hexagon with a pale inner face that the number shader tints.</summary>
     public static Texture2D CreateNumberTileTexture(int size = 256) =>
-        Draw(size, size, "NumberTile", (p, px) => Hexagon(p, px, true));
+        Draw(size, size, "NumberTile", (p, px) => Hexagon(p, px, true), mipmapped: true);
 
     /// <summary>A white dot fading to nothing, tinted by the particle colour.</summary>
     public static Texture2D CreateParticleTexture(int size = 64) =>
@@ -137,9 +137,9 @@ public static class TileArt
         return best;
     }
 
-    private static Texture2D Draw(int width, int height, string name, Func<Vector2, float, Vector4> shade)
+    private static Texture2D Draw(int width, int height, string name, Func<Vector2, float, Vector4> shade, bool mipmapped = false)
     {
-        var texture = new Texture2D(width, height) { Name = name };
+        var texture = new Texture2D(width, height) { Name = name, Mipmapped = mipmapped };
         if (ArtDiskCache.TryLoad(name, texture))
         {
             return texture;

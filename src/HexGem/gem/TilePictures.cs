@@ -24,7 +24,7 @@ public static class TilePictures
             var r = s.Rect;
             var w = Math.Max(1, (int)r.width);
             var h = Math.Max(1, (int)r.height);
-            var copy = new Texture2D(w, h) { Name = s.Texture.Name + "/" + s.Name, Bilinear = s.Texture.Bilinear };
+            var copy = new Texture2D(w, h) { Name = s.Texture.Name + "/" + s.Name, Bilinear = s.Texture.Bilinear, Mipmapped = s.Texture.Mipmapped };
             copy.SetPixels(s.Texture.GetPixels((int)r.x, (int)r.y, w, h));
             copy.Apply();
             return copy;

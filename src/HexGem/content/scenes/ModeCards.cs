@@ -116,7 +116,7 @@ public static class ModeCards
         for (var i = 0; i < at.Length; i++)
         {
             var key = "PuzzlePiece" + i;
-            var piece = new Texture2D(pieceSize, pieceSize) { Name = "PuzzlePiece" };
+            var piece = new Texture2D(pieceSize, pieceSize) { Name = "PuzzlePiece", Mipmapped = true };
             if (!ArtDiskCache.TryLoad(key, piece))
             {
                 picture ??= MenuArt.CreatePuzzlePicture(pixels, 7);
