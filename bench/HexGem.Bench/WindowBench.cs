@@ -10,7 +10,7 @@ using Rl = Raylib_cs.Raylib;
 
 /// <summary>
 /// Windowed 9×9 board at 540×960, uncapped: the runtime's median frame time against a bare
-/// Raylib loop that draws the same hexagons and pictures directly.
+/// Raylib loop that draws the same hexagon tiles and gem pictures directly, sampled the same way.
 /// </summary>
 public static class WindowBench
 {
@@ -71,13 +71,12 @@ public static class WindowBench
                 var row = c / 9;
                 var x = 270 + ((col - 4) * 1.7320508f * ppu) + (row % 2 == 0 ? 0.866f * ppu : 0);
                 var y = 480 + ((row - 4) * 1.5f * ppu);
-                Rl.DrawPoly(new Vector2(x, y), 6, 0.98f * ppu, 30, new Color(51, 59, 92, 255));
+                Rl.DrawTexturePro(tile, new Rectangle(0, 0, tile.Width, tile.Height), new Rectangle(x - (0.866f * ppu), y - ppu, 1.7320508f * ppu, 2f * ppu), Vector2.Zero, 0, Color.White);
                 var g = gems[kinds[c]];
                 var size = 1.25f * 1.28f * ppu;
                 Rl.DrawTexturePro(g, new Rectangle(0, 0, g.Width, g.Height), new Rectangle(x - (size / 2), y - (size / 2), size, size), Vector2.Zero, 0, Color.White);
             }
 
-            Rl.DrawTexture(tile, -10, -10, Color.White);
             Rl.EndDrawing();
             times[i] = sw.Elapsed.TotalSeconds;
         }
@@ -86,11 +85,16 @@ public static class WindowBench
         return Median(times);
     }
 
+    // sampled as the runtime samples them (smooth, with mipmaps), so both loops do the same work per pixel
     private static unsafe Texture2D Upload(HexGem.Runtime.Rendering.Texture2D t)
     {
         fixed (byte* p = t.RawPixels)
         {
-            return Rl.LoadTextureFromImage(new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            var texture = Rl.LoadTextureFromImage(new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Rl.GenTextureMipmaps(ref texture);
+            Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
         }
     }
 
