@@ -118,19 +118,20 @@ public static class SceneKit
 
         var tex = new Texture2D(width, height) { Name = $"rounded{width}x{height}r{radius}" };
         var px = tex.RawPixels;
-        for (var y = 0; y < height; y++)
+
+        // opaque white but for the four corner squares: menus make dozens of these at start
+        px.Fill(255);
+        foreach (var (x0, y0) in (ReadOnlySpan<(int, int)>)[(0, 0), (width - radius, 0), (0, height - radius), (width - radius, height - radius)])
         {
-            for (var x = 0; x < width; x++)
+            for (var y = y0; y < y0 + radius; y++)
             {
-                var dx = MathF.Max(0, MathF.Max(radius - x - 0.5f, x + 0.5f - (width - radius)));
-                var dy = MathF.Max(0, MathF.Max(radius - y - 0.5f, y + 0.5f - (height - radius)));
-                var d = MathF.Sqrt((dx * dx) + (dy * dy));
-                var a = Math.Clamp(radius - d + 0.5f, 0f, 1f);
-                var i = ((y * width) + x) * 4;
-                px[i] = 255;
-                px[i + 1] = 255;
-                px[i + 2] = 255;
-                px[i + 3] = (byte)(a * 255);
+                for (var x = x0; x < x0 + radius; x++)
+                {
+                    var dx = MathF.Max(0, MathF.Max(radius - x - 0.5f, x + 0.5f - (width - radius)));
+                    var dy = MathF.Max(0, MathF.Max(radius - y - 0.5f, y + 0.5f - (height - radius)));
+                    var d = MathF.Sqrt((dx * dx) + (dy * dy));
+                    px[(((y * width) + x) * 4) + 3] = (byte)(Math.Clamp(radius - d + 0.5f, 0f, 1f) * 255);
+                }
             }
         }
 
