@@ -171,6 +171,31 @@ public sealed class RaylibPlatform : IPlatform
         Rl.CloseWindow();
     }
 
+    /// <summary>The picture the desktop shows for the window (title bar, task bar).</summary>
+    public unsafe void SetIcon(Rendering.Texture2D icon)
+    {
+        ArgumentNullException.ThrowIfNull(icon);
+        // window icons are stored top row first, textures bottom row first
+        var rowBytes = icon.Width * 4;
+        var topDown = new byte[icon.RawPixels.Length];
+        for (var y = 0; y < icon.Height; y++)
+        {
+            icon.RawPixels.Slice((icon.Height - 1 - y) * rowBytes, rowBytes).CopyTo(topDown.AsSpan(y * rowBytes));
+        }
+
+        fixed (byte* p = topDown)
+        {
+            Rl.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = p,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
     private static bool WriteScreenshot(string path)
     {
         var dir = Path.GetDirectoryName(path);

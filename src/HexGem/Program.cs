@@ -48,6 +48,7 @@ try
     host.RunFrame();
     var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
     Log.Info($"first frame {sinceStart.TotalMilliseconds:F0} ms after start (scene and frame {sceneWatch.ElapsedMilliseconds} ms)");
+    WindowPlatform.SetIcon(host);
     if (options.Frames is { } frames)
     {
         for (var i = 1; i < frames && !host.QuitRequested; i++)

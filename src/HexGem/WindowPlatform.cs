@@ -15,6 +15,15 @@ public static class WindowPlatform
         return new RaylibPlatform(new RaylibPlatformOptions { Hidden = options.Hidden });
     }
 
+    /// <summary>Gives the window a gem as its icon; after the first frame, so drawing it costs the start nothing.</summary>
+    public static void SetIcon(Host host)
+    {
+        if (host.Platform is RaylibPlatform window)
+        {
+            window.SetIcon(GemArt.CreateGemTexture(0, 64));
+        }
+    }
+
     /// <summary>Draws one more frame and writes it to a PNG file.</summary>
     public static void SaveScreenshot(Host host, string path)
     {
