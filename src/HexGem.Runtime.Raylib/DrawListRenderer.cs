@@ -46,6 +46,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Scissor(box, clip);
         Material? material = null;
         CompiledShader? shader = null;
+        fonts.PrepareToDraw(list.Items);
 
         foreach (ref readonly var item in list.Items)
         {

@@ -113,6 +113,27 @@ public sealed unsafe class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>
+    /// Loads, in one reload and whatever this frame already spent, every glyph the texts about to
+    /// be drawn need: a text drawn before its glyphs arrive shows '?' for a frame.
+    /// </summary>
+    public void PrepareToDraw(ReadOnlySpan<DrawItem> items)
+    {
+        var missing = pending;
+        foreach (ref readonly var item in items)
+        {
+            if (item.Kind == DrawKind.Text && item.Text is { } text)
+            {
+                missing |= AddMissing(text);
+            }
+        }
+
+        if (missing)
+        {
+            Reload();
+        }
+    }
+
     /// <summary>Adds the glyphs of texts known in advance; they load with the next frame, in one go.</summary>
     public void Preload(IEnumerable<string> texts)
     {

@@ -13,22 +13,32 @@ namespace HexGem.Runtime.Tests.Raylib;
 public class RaylibWindowTests
 {
     [Fact]
-    public void TextDrawnBeforeAFontReloadInTheSameFrameStaysOnScreen()
+    public void EveryTextOfAFrameShowsItsNewGlyphsInThatFrameAfterOneReload()
     {
         using var platform = Open();
         var reloadsBefore = platform.FontLibrary.Reloads;
         var list = new DrawList();
         list.AddText("HHHH", new Vector2(10, 940), 60, Color.white, false);
 
-        // glyphs no text asked for yet: the font reloads while the frame is half drawn
-        list.AddText("文汉字", new Vector2(10, 400), 60, Color.white, false);
+        // glyphs no text asked for yet, in two texts: both must be drawn as themselves, not '?'
+        list.AddText("文汉字", new Vector2(10, 600), 60, Color.white, false);
+        list.AddText("棋盘宝石", new Vector2(10, 300), 60, Color.white, false);
 
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("hexgem-rl-").FullName, "frame.png");
-        platform.SaveScreenshot(shot);
+        var folder = Directory.CreateTempSubdirectory("hexgem-rl-").FullName;
+        var first = Path.Combine(folder, "first.png");
+        var again = Path.Combine(folder, "again.png");
+        platform.SaveScreenshot(first);
         platform.Present(list);
-
         Assert.Equal(reloadsBefore + 1, platform.FontLibrary.Reloads);
-        Assert.True(LitPixels(shot, top: 0, bottom: 120) > 200, "the text drawn before the reload is gone");
+
+        platform.FontLibrary.BeginFrame();
+        platform.SaveScreenshot(again);
+        platform.Present(list);
+        Assert.Equal(reloadsBefore + 1, platform.FontLibrary.Reloads);
+
+        Assert.True(LitPixels(first, top: 0, bottom: 120) > 200, "the Latin text is missing");
+        Assert.Equal(LitPixels(again, top: 330, bottom: 450), LitPixels(first, top: 330, bottom: 450));
+        Assert.Equal(LitPixels(again, top: 630, bottom: 750), LitPixels(first, top: 630, bottom: 750));
     }
 
     [Fact]
