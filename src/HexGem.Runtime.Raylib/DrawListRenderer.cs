@@ -246,7 +246,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
         var cached = texture.BackendData as UploadedTexture;
         if (cached is null || cached.Owner != this)
         {
-            cached = new UploadedTexture { Owner = this, Gpu = SetSampling(Create(texture), texture.Bilinear), Version = texture.Version, Bilinear = texture.Bilinear };
+            cached = new UploadedTexture { Owner = this, Gpu = Create(texture), Version = texture.Version, Bilinear = texture.Bilinear };
+            SetSampling(cached.Gpu, texture.Bilinear);
             texture.BackendData = cached;
             uploads.Add((new WeakReference<Texture2D>(texture), cached.Gpu));
             return cached.Gpu;
@@ -261,12 +262,12 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 {
                     Rl.UpdateTexture(cached.Gpu, p);
                 }
-
             }
             else
             {
                 var old = cached.Gpu;
-                cached.Gpu = SetSampling(Create(texture), texture.Bilinear);
+                cached.Gpu = Create(texture);
+                SetSampling(cached.Gpu, texture.Bilinear);
                 Rl.UnloadTexture(old);
                 var at = uploads.FindIndex(u => u.Gpu.Id == old.Id);
                 uploads[at] = (uploads[at].Texture, cached.Gpu);
@@ -277,7 +278,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         if (cached.Bilinear != texture.Bilinear)
         {
             cached.Bilinear = texture.Bilinear;
-            cached.Gpu = SetSampling(cached.Gpu, texture.Bilinear);
+            SetSampling(cached.Gpu, texture.Bilinear);
         }
 
         return cached.Gpu;
@@ -286,7 +287,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
     private static Raylib_cs.Texture2D Create(Texture2D texture)
     {
         // the halved copies are made here rather than by the GPU driver, which on software
-        // rendering costs more than the whole start-up
+        // rendering costs about as much as all the rest of start-up
         var mipmapped = texture.Mipmapped && texture.Bilinear;
         var data = mipmapped ? MipChain.Build(texture.RawPixels, texture.Width, texture.Height) : null;
         fixed (byte* p = data ?? texture.RawPixels)
@@ -303,14 +304,13 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
     }
 
-    private static Raylib_cs.Texture2D SetSampling(Raylib_cs.Texture2D gpu, bool bilinear)
+    private static void SetSampling(Raylib_cs.Texture2D gpu, bool bilinear)
     {
         var smooth = gpu.Mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear;
         Rl.SetTextureFilter(gpu, bilinear ? smooth : Raylib_cs.TextureFilter.Point);
 
         // sprites sit in their own textures: repeating would bleed the opposite edge in
         Rl.SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);
-        return gpu;
     }
 
     private void ReleaseDeadTextures()

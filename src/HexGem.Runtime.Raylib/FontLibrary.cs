@@ -114,8 +114,8 @@ public sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// Loads, in one reload and whatever this frame already spent, every glyph the texts about to
-    /// be drawn need: a text drawn before its glyphs arrive shows '?' for a frame.
+    /// Loads every glyph the texts about to be drawn need, in one reload even if the frame had
+    /// one already: a text drawn before its glyphs arrive would show '?' for a frame.
     /// </summary>
     public void PrepareToDraw(ReadOnlySpan<DrawItem> items)
     {
@@ -316,6 +316,12 @@ public sealed unsafe class FontLibrary : IDisposable
     private static Raylib_cs.Texture2D WithMipmaps(Raylib_cs.Texture2D atlas)
     {
         var image = Rl.LoadImageFromTexture(atlas);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        {
+            // no read-back: the atlas serves as it is, unsmoothed
+            return atlas;
+        }
+
         try
         {
             Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
