@@ -17,6 +17,7 @@ internal sealed class RaylibInput
     ];
 
     private readonly TouchTracker touches = new();
+    private readonly bool[] queued = new bool[Keys.Length];
     private (int Id, Vector2 Position)[] points = new (int, Vector2)[10];
 
     public void Poll(InputState input, Letterbox box)
@@ -33,9 +34,20 @@ internal sealed class RaylibInput
             MouseAsFinger.Add(input);
         }
 
-        foreach (var (key, rl) in Keys)
+        // a key pressed and released between two frames shows only in raylib's queue of presses
+        Array.Clear(queued);
+        for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
         {
-            var pressed = Rl.IsKeyPressed(rl);
+            for (var i = 0; i < Keys.Length; i++)
+            {
+                queued[i] |= (int)Keys[i].Raylib == k;
+            }
+        }
+
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var (key, rl) = Keys[i];
+            var pressed = queued[i] || Rl.IsKeyPressed(rl);
             input.SetKey(key, pressed || Rl.IsKeyDown(rl), pressed);
         }
 

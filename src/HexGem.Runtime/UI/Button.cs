@@ -15,6 +15,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color disabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     private bool pressed;
+    private bool? tintedInteractable;
     private Color? baseColor;
 
     /// <summary>Interactable itself and not inside a non-interactable opacity group.</summary>
@@ -52,6 +53,18 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         baseColor = targetGraphic?.color;
     }
 
+    // a page closing under the pointer tints its buttons disabled; they must brighten again when
+    // the page comes back, which no pointer notification tells them
+    protected internal override void OnLateUpdate()
+    {
+        if (tintedInteractable != IsInteractable())
+        {
+            Tint();
+        }
+    }
+
+    protected internal override void OnDeactivate() => pressed = false;
+
     private void Tint()
     {
         if (targetGraphic is null || baseColor is not { } c)
@@ -59,7 +72,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             return;
         }
 
-        var tint = !IsInteractable() ? disabledColor : pressed ? pressedColor : normalColor;
+        var interactable = IsInteractable();
+        tintedInteractable = interactable;
+        var tint = !interactable ? disabledColor : pressed ? pressedColor : normalColor;
         targetGraphic.color = c * tint;
     }
 }

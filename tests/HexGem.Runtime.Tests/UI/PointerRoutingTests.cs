@@ -71,6 +71,28 @@ public class PointerRoutingTests
         Assert.Equal(2, counter.downs);
     }
 
+    [Fact]
+    public void AButtonLeftWhileItsGroupWasOffLooksNormalAgainWhenTheGroupIsBack()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas(host, 0);
+        var button = AddButton(host, canvas, "start", Vector2.Zero, new Vector2(400, 400));
+        var group = button.Node.AddComponent<CanvasGroup>();
+        var image = button.GetComponent<Image>()!;
+        button.onClick.AddListener(() => group.interactable = false);
+        host.RunFrames(1);
+
+        // the click closes the page; the pointer then leaves the button
+        host.ClickAndRun(new Vector2(270, 480));
+        host.Headless.MouseMove(new Vector2(10, 10));
+        host.RunFrames(2);
+        Assert.NotEqual(button.normalColor, image.color);
+
+        group.interactable = true;
+        host.RunFrames(1);
+        Assert.Equal(button.normalColor, image.color);
+    }
+
     private static Node Canvas(Host host, int order)
     {
         var node = host.CreateNode("Canvas" + order);
