@@ -79,6 +79,10 @@ public static class GemSceneBuilder
         ruler.timeUI = clock;
         ruler.GameOverScreenForSixGem = gameOver;
         clock.onTimerEnd.AddListener(ruler.GameOver);
+        var goals = board.AddComponent<GemRoundAchievements>();
+        goals.achievements = achievements;
+        goals.gameOver = gameOver;
+        goals.gridSize = kinds;
         GemRoundSounds.Wire(host, ruler);
     }
 
