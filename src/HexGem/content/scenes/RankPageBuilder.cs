@@ -62,6 +62,9 @@ public static class RankPageBuilder
 
         var rows = SceneKit.Group(host, node, "Rows", new Vector2(900f, 1080f), new Vector2(0f, -40f)).Node;
         rows.AddComponent<CanvasGroup>();
+
+        // rows slide in from beyond the panel: they show only once inside it
+        rows.AddComponent<RectMask>();
         for (var i = 0; i < RowCount; i++)
         {
             Row(host, rows, i);
