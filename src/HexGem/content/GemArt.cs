@@ -331,7 +331,7 @@ public static class GemArt
         var square = CutSquare(0.68f, 0.68f, 0.1f);
         var drop = Drop();
         var heart = Heart();
-        var marquise = Marquise(0.95f, 0.56f);
+        var marquise = Marquise(0.86f, 0.52f);
 
         return
         [
@@ -429,7 +429,7 @@ public static class GemArt
             var s = MathF.Sin(t);
             var x = 16f * s * s * s;
             var y = (13f * MathF.Cos(t)) - (5f * MathF.Cos(2f * t)) - (2f * MathF.Cos(3f * t)) - MathF.Cos(4f * t);
-            pts[i] = new Vector2(x, y + 2.5f) * 0.054f;
+            pts[i] = new Vector2(x, y + 2.5f) * 0.05f;
         }
 
         // the curve runs clockwise from the notch

@@ -16,7 +16,7 @@ public static class AppServices
     public const int CoverOrder = 1000;
 
     private static readonly Color CoverColor = new(0.05f, 0.06f, 0.11f, 1f);
-    private static readonly Color BannerColor = new(0.16f, 0.13f, 0.30f, 0.94f);
+    private static readonly Color BannerColor = new(0.16f, 0.13f, 0.30f, 1f);
     private static readonly Color ToastColor = new(0.08f, 0.09f, 0.16f, 0.88f);
 
     public static void Build(Host host)
@@ -42,13 +42,16 @@ public static class AppServices
         loader.fade_time = 0.6f;
     }
 
+    // in the band between a round's clock and its board, so an earned achievement hides neither
+    private const float TopicBannerY = 470f;
+
     private static void BuildReminds(Host host)
     {
         var root = host.CreateNode("Remind_Window_Manager");
         var manager = root.AddComponent<Remind_Window_Manager>();
 
         (manager.remind_topic_panel, manager.remind_topic_image, manager.remind_topic_text) =
-            Channel(host, root, "TopicPanel", new Vector2(980, 150), new Vector2(0, 800), BannerColor, 48f);
+            Channel(host, root, "TopicPanel", new Vector2(980, 150), new Vector2(0, TopicBannerY), BannerColor, 48f);
         (manager.remind_middle_panel, manager.remind_middle_image, manager.remind_middle_text) =
             Channel(host, root, "MiddlePanel", new Vector2(860, 180), Vector2.Zero, ToastColor, 50f);
         (manager.remind_middle_Single_panel, manager.remind_middle_Single_image, manager.remind_middle_Single_text) =
