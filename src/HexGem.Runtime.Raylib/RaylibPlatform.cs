@@ -175,6 +175,7 @@ public sealed class RaylibPlatform : IPlatform
     public unsafe void SetIcon(Rendering.Texture2D icon)
     {
         ArgumentNullException.ThrowIfNull(icon);
+
         // window icons are stored top row first, textures bottom row first
         var rowBytes = icon.Width * 4;
         var topDown = new byte[icon.RawPixels.Length];

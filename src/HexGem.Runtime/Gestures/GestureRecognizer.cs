@@ -125,6 +125,7 @@ public abstract class GestureRecognizer
                 ignored.Remove(id);
             }
         }
+
         if (State is GestureState.Ended or GestureState.Failed && ignored.Count == 0)
         {
             Restart();

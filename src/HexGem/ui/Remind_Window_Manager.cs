@@ -179,28 +179,18 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
     // a display stopped half-way never clears its busy flag nor hides its panel
     private void ReleaseCutOffChannels()
     {
-        if (is_reminding_string && middleShow is not { IsRunning: true })
-        {
-            SetEnabled(remind_middle_panel, false);
-            is_reminding_string = false;
-        }
+        Release(ref is_reminding_string, middleShow, remind_middle_panel);
+        Release(ref is_reminding_topic_string, topicShow, remind_topic_panel);
+        Release(ref is_reminding_right_string, singleShow, remind_middle_Single_panel);
+        Release(ref is_reminding_scrolling_string, scrollShow, topic_window_panel);
+    }
 
-        if (is_reminding_topic_string && topicShow is not { IsRunning: true })
+    private static void Release(ref bool busy, TaskHandle? show, Canvas? panel)
+    {
+        if (busy && show is not { IsRunning: true })
         {
-            SetEnabled(remind_topic_panel, false);
-            is_reminding_topic_string = false;
-        }
-
-        if (is_reminding_right_string && singleShow is not { IsRunning: true })
-        {
-            SetEnabled(remind_middle_Single_panel, false);
-            is_reminding_right_string = false;
-        }
-
-        if (is_reminding_scrolling_string && scrollShow is not { IsRunning: true })
-        {
-            SetEnabled(topic_window_panel, false);
-            is_reminding_scrolling_string = false;
+            SetEnabled(panel, false);
+            busy = false;
         }
     }
 
