@@ -4,7 +4,11 @@ using HexGem.Runtime.Signals;
 
 namespace HexGem.Runtime.UI;
 
-/// <summary>A clickable element: its click signal fires on a press and release over it while interactable.</summary>
+/// <summary>
+/// A clickable element: its click signal fires on a press and release over it while interactable.
+/// A press that began while the button could not be used does not click when it ends: a panel
+/// that arrives under a finger must not take the tap meant for what was there before.
+/// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerExitHandler
 {
     public Signal onClick = new();
@@ -15,6 +19,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color disabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     private bool pressed;
+    private bool pressBeganInteractable;
     private bool? tintedInteractable;
     private Color? baseColor;
 
@@ -24,6 +29,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void OnPointerDown(PointerEventData eventData)
     {
         pressed = true;
+        pressBeganInteractable = IsInteractable();
         Tint();
     }
 
@@ -41,8 +47,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable())
+        if (IsInteractable() && pressBeganInteractable)
         {
+            pressBeganInteractable = false;
             onClick.Invoke();
         }
     }
@@ -63,7 +70,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    protected internal override void OnDeactivate() => pressed = false;
+    protected internal override void OnDeactivate()
+    {
+        pressed = false;
+        pressBeganInteractable = false;
+    }
 
     private void Tint()
     {

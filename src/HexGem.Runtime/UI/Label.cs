@@ -18,6 +18,10 @@ public sealed class Label : Graphic
     public bool wrap = true;
     public float lineSpacing = 1f;
 
+    /// <summary>A dark rim around the glyphs, in canvas units (0: none), for text over busy pictures.</summary>
+    public float outlineWidth;
+    public Color outlineColor = new(0f, 0f, 0f, 0.85f);
+
     private readonly List<TextRun> runs = [];
     private (string Text, float Size, Color Color, float Width, float Height, TextAnchor Align, bool Bold, bool Wrap, float Spacing) laidOut;
 
@@ -48,7 +52,31 @@ public sealed class Label : Graphic
             }
 
             var p = P(rect.x + run.Offset.X, rect.yMax - run.Offset.Y, toViewport);
+            if (outlineWidth > 0f)
+            {
+                AddOutline(list, run, p, scale, alpha * run.Color.a);
+            }
+
             list.AddText(run.Text, p, run.Size * scale, c, run.Bold, name);
+        }
+    }
+
+    // eight copies around the glyphs, drawn first; the rim fades with the text
+    private void AddOutline(DrawList list, TextRun run, Vector2 at, float scale, float fade)
+    {
+        var rim = outlineColor;
+        rim.a *= Math.Clamp(fade, 0f, 1f);
+        if (rim.a <= 0f)
+        {
+            return;
+        }
+
+        var w = outlineWidth * scale;
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * w;
+            list.AddText(run.Text, at + offset, run.Size * scale, rim, run.Bold, name);
         }
     }
 

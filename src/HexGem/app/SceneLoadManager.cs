@@ -61,6 +61,9 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
 
     public string Get_This_Scene_Name() => Host.Scenes.Active.Name;
 
+    /// <summary>The cover is up: a scene change is under way.</summary>
+    public bool IsChangingScene => thiscanvas is { enabled: true };
+
     protected override void OnActivate()
     {
         if (text_load is not null)

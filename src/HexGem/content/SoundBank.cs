@@ -15,6 +15,8 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> AchievementClip = new(() => Make("Achievement", 0.9f, 0.75f, Fanfare));
     private static readonly Lazy<AudioClip> PageInClip = new(() => Make("PageIn", 0.2f, 0.45f, s => Swish(s, 500f, 3200f)));
     private static readonly Lazy<AudioClip> PageOutClip = new(() => Make("PageOut", 0.2f, 0.45f, s => Swish(s, 3200f, 500f)));
+    private static readonly Lazy<AudioClip> TimeUpClip = new(() => Make("TimeUp", 1.1f, 0.7f, Gong));
+    private static readonly Lazy<AudioClip> BusyClip = new(() => Make("Busy", 0.12f, 0.35f, Thud));
 
     public static AudioClip ButtonClick => ClickClip.Value;
 
@@ -29,6 +31,12 @@ public static class SoundBank
     public static AudioClip PageIn => PageInClip.Value;
 
     public static AudioClip PageOut => PageOutClip.Value;
+
+    /// <summary>The round's end: two low bells falling a fourth.</summary>
+    public static AudioClip TimeUp => TimeUpClip.Value;
+
+    /// <summary>A soft muffled knock for a tap the board cannot take yet.</summary>
+    public static AudioClip Busy => BusyClip.Value;
 
     private static AudioClip Make(string name, float seconds, float peak, Action<float[]> fill)
     {
@@ -191,6 +199,45 @@ public static class SoundBank
             }
 
             s[i] = v;
+        }
+    }
+
+    private static void Gong(float[] s)
+    {
+        ReadOnlySpan<(float Start, float Freq)> notes = [(0f, 392f), (0.16f, 293.66f)];
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+            var v = 0f;
+            foreach (var (start, freq) in notes)
+            {
+                var nt = t - start;
+                if (nt < 0f)
+                {
+                    continue;
+                }
+
+                // inharmonic partials give the bell its metal; they die out before the fundamental
+                var bell = Sine(freq, nt) + (0.5f * Sine(freq * 2.76f, nt) * MathF.Exp(-nt / 0.12f)) + (0.25f * Sine(freq * 5.4f, nt) * MathF.Exp(-nt / 0.05f));
+                v += bell * Pluck(nt, 0.006f, 0.38f);
+            }
+
+            s[i] = v;
+        }
+    }
+
+    private static void Thud(float[] s)
+    {
+        var noise = new Noise(0xD0D);
+        var filter = default(BandPass);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = Time(i);
+
+            // a low tone dropping in pitch under a little filtered noise, like a knock on wood
+            var tone = Sine(190f - (260f * t), t) * Pluck(t, 0.003f, 0.035f);
+            var knock = filter.Next(noise.Next(), 900f, 1.6f) * Pluck(t, 0.001f, 0.012f);
+            s[i] = tone + (0.5f * knock);
         }
     }
 

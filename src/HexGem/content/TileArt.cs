@@ -20,6 +20,8 @@ public static class TileArt
     private static readonly Lazy<Sprite> NumberSprite = new(() => Sprite.FromTexture(CreateNumberTileTexture()));
     private static readonly Lazy<Sprite> ParticleSprite = new(() => Sprite.FromTexture(CreateParticleTexture()));
     private static readonly Lazy<Sprite> BackgroundSprite = new(() => Sprite.FromTexture(CreateBackgroundTexture()));
+    private static readonly Lazy<Texture2D> OutlineTexture = new(() => CreateOutlineTexture());
+    private static readonly Lazy<Texture2D> PressTexture = new(() => CreatePressTexture());
 
     private static readonly Vector2 LightDir = Vector2.Normalize(new Vector2(-0.55f, 0.8f));
 
@@ -30,6 +32,18 @@ public static class TileArt
     public static Sprite Particle => ParticleSprite.Value;
 
     public static Sprite Background => BackgroundSprite.Value;
+
+    /// <summary>A white hexagon rim with a soft inner glow, tinted by its material (the hovered ring).</summary>
+    public static Texture2D Outline => OutlineTexture.Value;
+
+    /// <summary>A bright rim over a faint white face, tinted by its material (the pressed tile).</summary>
+    public static Texture2D Press => PressTexture.Value;
+
+    public static Texture2D CreateOutlineTexture(int size = 128) =>
+        Draw(size, size, "HexOutline", (p, px) => Rim(HexGauge(p), px, 0f), mipmapped: true);
+
+    public static Texture2D CreatePressTexture(int size = 128) =>
+        Draw(size, size, "HexPress", (p, px) => Rim(HexGauge(p), px, 0.1f), mipmapped: true);
 
     /// <summary>A pointy-top hexagon of dark glass with a bevelled edge.</summary>
     public static Texture2D CreateTileTexture(int size = 256) =>
@@ -115,6 +129,22 @@ public static class TileArt
         colour += new Vector3(0.14f, 0.15f, 0.22f) * edge * MathF.Max(0.25f, facing);
 
         return new Vector4(Vector3.Clamp(colour, Vector3.Zero, Vector3.One), coverage);
+    }
+
+    // a line just inside the hexagon's edge, a glow fading inwards from it, and an optional face
+    private static Vector4 Rim(float g, float pixel, float face)
+    {
+        var pixelsPerGauge = 0.8660254f / pixel;
+        var outer = Math.Clamp(((0.985f - g) * pixelsPerGauge) + 0.5f, 0f, 1f);
+        if (outer <= 0f)
+        {
+            return Vector4.Zero;
+        }
+
+        var line = SmoothStep(0.90f, 0.93f, g);
+        var glow = 0.35f * SmoothStep(0.62f, 0.93f, g);
+        var a = MathF.Max(MathF.Max(line, glow), face) * outer;
+        return new Vector4(1f, 1f, 1f, a);
     }
 
     // The outward normal of the hexagon side nearest to p.

@@ -3,7 +3,11 @@ using HexGem.Runtime.Scene;
 using HexGem.Runtime.Signals;
 using HexGem.Runtime.UI;
 
-/// <summary>The game-over panel: the final score, try again, back to the main menu.</summary>
+/// <summary>
+/// The game-over panel: the final score, try again, back to the main menu. Beside the score it
+/// shows the best score of the board size and the place this score took, read from the rank
+/// table before the round enters it.
+/// </summary>
 public class GameOverScreenForSixGem : Component
 {
     public Label? textScore;
@@ -12,10 +16,22 @@ public class GameOverScreenForSixGem : Component
     public Button? buttonMainMenu;
     public Signal onGameOver = new();
 
+    public GameSixGemRankDataSO? rankData;
+    public int gridSize;
+    public Label? textBest;
+    public Label? textStanding;
+
+    public GameOverStanding standing;
+
+    /// <summary>True from the moment the panel has its score until the scene goes.</summary>
+    public bool isShown;
+
     public void DisplayGameOverScreen(int score)
     {
         this.score = score;
         textScore?.text = score.ToString(CultureInfo.InvariantCulture);
+        ShowStanding();
+        isShown = true;
         onGameOver.Invoke();
     }
 
@@ -33,5 +49,24 @@ public class GameOverScreenForSixGem : Component
     {
         buttonTryAgain?.onClick.RemoveListener(OnButtonTryAgainClick);
         buttonMainMenu?.onClick.RemoveListener(OnButtonMainMenuClick);
+    }
+
+    private void ShowStanding()
+    {
+        var table = gridSize switch
+        {
+            5 => rankData?.rankArray5,
+            7 => rankData?.rankArray7,
+            9 => rankData?.rankArray9,
+            _ => null,
+        };
+        standing = GameOverStanding.Of(table, score);
+        textBest?.text = "最高分 " + standing.Best.ToString(CultureInfo.InvariantCulture);
+        textStanding?.text = standing switch
+        {
+            { IsNewRecord: true } => "新纪录！",
+            { Place: { } place } => $"排名 第{place}名",
+            _ => "未进入前十",
+        };
     }
 }

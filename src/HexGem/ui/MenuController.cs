@@ -19,6 +19,9 @@ public sealed class MenuController : Component
     public Canvas? RootCanvas;
     public Stack<Page> PageStack = new();
 
+    /// <summary>Escape pops the stack; off where another component gives Escape its meaning.</summary>
+    public bool popOnBackKey = true;
+
     public void PushPage(Page page)
     {
         page.Enter(true);
@@ -88,7 +91,7 @@ public sealed class MenuController : Component
 
     protected override void OnUpdate()
     {
-        if (Host.Input.GetKeyDown(Key.Escape))
+        if (popOnBackKey && Host.Input.GetKeyDown(Key.Escape))
         {
             OsnCancel();
         }

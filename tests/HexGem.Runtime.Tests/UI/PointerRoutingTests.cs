@@ -93,6 +93,29 @@ public class PointerRoutingTests
         Assert.Equal(button.normalColor, image.color);
     }
 
+    [Fact]
+    public void APressThatBeganWhileTheButtonWasOffDoesNotClickWhenItEnds()
+    {
+        using var host = new HeadlessHost();
+        var clicks = 0;
+        var button = AddButton(host, Canvas(host, 0), "again", Vector2.Zero, new Vector2(400, 400));
+        button.onClick.AddListener(() => clicks++);
+        var group = button.Node.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        host.RunFrames(1);
+
+        // the panel becomes usable while the finger is still down on it
+        host.Headless.MouseDown(new Vector2(270, 480));
+        host.RunFrames(1);
+        group.interactable = true;
+        host.Headless.MouseUp(new Vector2(270, 480));
+        host.RunFrames(2);
+        Assert.Equal(0, clicks);
+
+        host.ClickAndRun(new Vector2(270, 480));
+        Assert.Equal(1, clicks);
+    }
+
     private static Node Canvas(Host host, int order)
     {
         var node = host.CreateNode("Canvas" + order);

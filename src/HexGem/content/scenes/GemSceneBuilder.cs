@@ -30,12 +30,6 @@ public static class GemSceneBuilder
         return new(((columns - 1) / 2) % 2 == 0 ? 0.433f : -0.433f, -0.5f - (BoardDrop * half), 0f);
     }
 
-    /// <summary>
-    /// Opens the back-to-menu confirmation when the menu button is pressed. Until a confirmation
-    /// dialog is supplied, the button goes to the main menu at once.
-    /// </summary>
-    public static Action<Host>? OpenBackToMenuConfirmation { get; set; }
-
     public static void Build(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -69,12 +63,20 @@ public static class GemSceneBuilder
         ruler.ImageListDataSO7 = skins.ImageListDataSO7;
         ruler.ImageListDataSO9 = skins.ImageListDataSO9;
         board.AddComponent<RoundScoreReset>();
+        TouchFeedback(host, board, grid);
 
         var canvas = SceneKit.ScreenCanvas(host, "GameCanvas");
         ScoreHeader(host, canvas);
         var clock = Clock(host, canvas);
-        MenuButton(host, canvas);
-        var gameOver = GameOverPanel(host, canvas);
+
+        // the question has its own canvas above this one; the menu button is made before the
+        // game-over panel, which then covers it
+        var menu = InGameMenuBuilder.Build<GameSixGemLabyrinthMenuController>(host, "棋盘会保存，回到主菜单后\n选择“继续上局”即可接着玩。");
+        MenuButton(host, canvas, menu);
+        var gameOver = GameOverPanel(host, canvas, ruler.GameSixGemRankDataSO!, kinds);
+        var back = menu.Node.Parent!.GetComponent<InGameBackKey>()!;
+        back.gameOver = gameOver;
+        back.entrance = gameOver.Node.GetComponent<GameOverEntrance>();
 
         ruler.timeUI = clock;
         ruler.GameOverScreenForSixGem = gameOver;
@@ -83,6 +85,7 @@ public static class GemSceneBuilder
         goals.achievements = achievements;
         goals.gameOver = gameOver;
         goals.gridSize = kinds;
+        board.AddComponent<RoundScoreRecord>().gameOver = gameOver;
         GemRoundSounds.Wire(host, ruler);
     }
 
@@ -126,15 +129,44 @@ public static class GemSceneBuilder
         var label = SceneKit.Text(host, labelCanvas, "TextScore", string.Empty, 80f, new Vector2(200f, 120f), Vector2.Zero, color: SceneKit.Accent);
         label.bold = true;
 
+        // cyan and yellow gems would swallow gold digits without a dark rim
+        label.outlineWidth = 5f;
+        label.outlineColor = new Color(0.12f, 0.06f, 0.02f, 0.9f);
+
         var clip = template.AddComponent<ScoreLabelClip>();
         clip.label = label;
         var popup = template.AddComponent<ScorePopup>();
         popup.textScore = label;
         popup.animation = clip;
         var tile = template.AddComponent<HexTileForSixGem>();
+        template.AddComponent<HexTileTouch>();
         popup.HexTile = tile;
         tile.sprites = DefaultPictures(skins, kinds);
         return template;
+    }
+
+    /// <summary>Outlines for the ring under the mouse and a glow for the pressed tile, drawn above the gems.</summary>
+    private static void TouchFeedback(Host host, Node board, HexGrid grid)
+    {
+        var feedback = board.AddComponent<BoardTouchFeedback>();
+        feedback.hexGrid = grid;
+        var mesh = Mesh.CreateHexagon(1f);
+        var ring = new Material(Shader.Default, "RingOutline") { mainTexture = TileArt.Outline, color = new Color(1f, 0.86f, 0.45f, 0.85f) };
+        var press = new Material(Shader.Default, "PressGlow") { mainTexture = TileArt.Press, color = new Color(1f, 0.95f, 0.8f, 0.9f) };
+        feedback.ringMarks = [.. Enumerable.Range(0, 6).Select(i => Mark(host, board, "RingMark" + i, mesh, ring, 4))];
+        feedback.pressMark = Mark(host, board, "PressMark", mesh, press, 5);
+        feedback.busySound = ScreenSounds.Unit(host, board, "BusySound", SoundBank.Busy, AudioType.SFX);
+    }
+
+    private static Node Mark(Host host, Node parent, string name, Mesh mesh, Material material, int order)
+    {
+        var node = host.CreateNode(name, parent);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.sharedMaterial = material;
+        renderer.sortingOrder = order;
+        node.SetActive(false);
+        return node;
     }
 
     private static Sprite?[] DefaultPictures(SkinLibraries skins, int kinds)
@@ -164,37 +196,61 @@ public static class GemSceneBuilder
 
         // the round starts the countdown itself, before the clock's first step
         clock.isUseExternalData = false;
+        var pulse = text.Node.AddComponent<TimeWarningPulse>();
+        pulse.clock = clock;
+        pulse.text = text;
         return clock;
     }
 
-    private static void MenuButton(Host host, Node canvas)
+    private static void MenuButton(Host host, Node canvas, BackToMainMenuController menu)
     {
         var button = SceneKit.Button(host, canvas, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
-        button.onClick.AddListener(() =>
-        {
-            if (OpenBackToMenuConfirmation is { } open)
-            {
-                open(host);
-            }
-            else
-            {
-                SceneLoadManager.Instance[host]?.Load_Main_Menu();
-            }
-        });
+        button.onClick.AddListener(() => InGameMenuBuilder.Open(menu));
     }
 
-    private static GameOverScreenForSixGem GameOverPanel(Host host, Node canvas)
+    private static GameOverScreenForSixGem GameOverPanel(Host host, Node canvas, GameSixGemRankDataSO rankData, int gridSize)
     {
         var holder = SceneKit.Fill(host, canvas, "GameOverScreen").Node;
         var screen = holder.AddComponent<GameOverScreenForSixGem>();
+        screen.rankData = rankData;
+        screen.gridSize = gridSize;
         var panel = SceneKit.Fill(host, holder, "Panel").Node;
-        panel.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
-        var card = SceneKit.Box(host, panel, "Card", new Vector2(860f, 800f), Vector2.Zero, SceneKit.Panel, 48).Node;
-        SceneKit.Text(host, card, "Title", "游戏结束", 84f, new Vector2(760f, 120f), new Vector2(0f, 280f), color: SceneKit.Accent);
-        SceneKit.Text(host, card, "ScoreTitle", "本局得分", 48f, new Vector2(760f, 70f), new Vector2(0f, 160f));
-        screen.textScore = SceneKit.Text(host, card, "TextScore", "0", 120f, new Vector2(760f, 150f), new Vector2(0f, 50f));
-        screen.buttonTryAgain = SceneKit.Button(host, card, "ButtonTryAgain", "再来一局", new Vector2(560f, 120f), new Vector2(0f, -120f));
-        screen.buttonMainMenu = SceneKit.Button(host, card, "ButtonMainMenu", "主菜单", new Vector2(560f, 120f), new Vector2(0f, -260f));
+
+        // the dim takes every touch from the first frame, so no late tap reaches the board
+        var dim = panel.AddComponent<Image>();
+        dim.color = new Color(0f, 0f, 0f, 0f);
+
+        var beat = SceneKit.Group(host, panel, "TimeUp", new Vector2(900f, 220f), new Vector2(0f, 40f));
+        var beatGroup = beat.Node.AddComponent<CanvasGroup>();
+        var beatText = SceneKit.Text(host, beat.Node, "Text", "时间到", 170f, new Vector2(900f, 220f), Vector2.Zero, color: SceneKit.Accent);
+        beatText.bold = true;
+        beatText.outlineColor = new Color(0.10f, 0.05f, 0.02f, 0.9f);
+        beatText.outlineWidth = 6f;
+
+        // the card sits low enough to leave a gap under an achievement banner
+        var rim = SceneKit.Box(host, panel, "Rim", new Vector2(872f, 812f), new Vector2(0f, -40f), MenuLook.Rim, 54);
+        var cardGroup = rim.Node.AddComponent<CanvasGroup>();
+        var card = SceneKit.Box(host, rim.Node, "Card", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
+        SceneKit.Text(host, card, "Title", "游戏结束", 80f, new Vector2(760f, 110f), new Vector2(0f, 305f), color: SceneKit.Accent).bold = true;
+        SceneKit.Text(host, card, "ScoreTitle", "本局得分", 44f, new Vector2(760f, 64f), new Vector2(0f, 205f), color: MenuLook.Muted);
+        screen.textScore = SceneKit.Text(host, card, "TextScore", "0", 130f, new Vector2(760f, 150f), new Vector2(0f, 105f));
+        screen.textScore.bold = true;
+        screen.textBest = SceneKit.Text(host, card, "TextBest", string.Empty, 44f, new Vector2(760f, 64f), new Vector2(0f, -5f), color: MenuLook.Muted);
+        screen.textStanding = SceneKit.Text(host, card, "TextStanding", string.Empty, 54f, new Vector2(760f, 76f), new Vector2(0f, -75f), color: SceneKit.Accent);
+        screen.textStanding.bold = true;
+        screen.buttonTryAgain = MenuLook.Primary(host, card, "ButtonTryAgain", "再来一局", new Vector2(560f, 116f), new Vector2(0f, -200f), 54f);
+        screen.buttonMainMenu = SceneKit.Button(host, card, "ButtonMainMenu", "主菜单", new Vector2(560f, 116f), new Vector2(0f, -330f), MenuLook.QuietFill, 52f);
+
+        var entrance = holder.AddComponent<GameOverEntrance>();
+        entrance.screen = screen;
+        entrance.dim = dim;
+        entrance.beat = beat;
+        entrance.beatGroup = beatGroup;
+        entrance.card = rim.rectTransform;
+        entrance.cardGroup = cardGroup;
+        var timeUp = ScreenSounds.Unit(host, holder, "TimeUpSound", SoundBank.TimeUp, AudioType.SFX);
+        entrance.onBeat.AddListener(timeUp.PlayAudio);
+
         screen.onGameOver.AddListener(() => panel.SetActive(true));
         panel.SetActive(false);
         return screen;

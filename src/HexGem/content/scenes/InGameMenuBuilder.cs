@@ -43,6 +43,12 @@ public static class InGameMenuBuilder
         controller.buttonCancleMainMenu = SceneKit.Button(host, card, "ButtonCancleMainMenu", "取消", new Vector2(340f, 130f), new Vector2(-195f, -170f), MenuLook.QuietFill, 54f);
         controller.buttonCancleMainMenu.Node.AddComponent<PageCloseButton>().menuController = menu;
         controller.buttonSureMainMenu = MenuLook.Primary(host, card, "ButtonSureMainMenu", "确定", new Vector2(340f, 130f), new Vector2(195f, -170f), 54f);
+
+        // Escape asks the question (and takes it back) instead of popping the game page itself
+        menu.popOnBackKey = false;
+        var back = canvas.AddComponent<InGameBackKey>();
+        back.menuController = menu;
+        back.confirmation = page;
         return controller;
     }
 
@@ -59,13 +65,12 @@ public static class InGameMenuBuilder
         return button;
     }
 
-    /// <summary>Opens the active scene's confirmation, unless it is open already.</summary>
-    public static void Open(Host host)
+    /// <summary>Opens the confirmation, unless it is open already.</summary>
+    public static void Open(BackToMainMenuController controller)
     {
-        ArgumentNullException.ThrowIfNull(host);
-        var controller = host.FindObjectOfType<BackToMainMenuController>();
-        var page = controller?.GetComponent<Page>();
-        var menu = controller?.GetComponentInParent<MenuController>();
+        ArgumentNullException.ThrowIfNull(controller);
+        var page = controller.GetComponent<Page>();
+        var menu = controller.GetComponentInParent<MenuController>();
         if (page is not null && menu is not null && !menu.IsPageInStack(page))
         {
             menu.PushPage(page);

@@ -8,15 +8,12 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(host);
         Register(host, "Board", BoardSceneBuilder.Build);
         Register(host, MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);
-        Register(host, SceneLoadManager.GameSixGem, BuildGem);
+        Register(host, SceneLoadManager.GameSixGem, GemSceneBuilder.Build);
         Register(host, SceneLoadManager.Game2048, EmptyBoardSceneBuilder.Build2048);
         Register(host, SceneLoadManager.GameSixPuzzle, EmptyBoardSceneBuilder.BuildPuzzle);
 
         // the menu's row of buttons opens the rank, achievement and settings screens
         MainMenuSceneBuilder.AddScreens = MenuScreensBuilder.Add;
-
-        // the gem screen's menu button opens the confirmation built beside it
-        GemSceneBuilder.OpenBackToMenuConfirmation = InGameMenuBuilder.Open;
         PreviewScenes.Register(host, Register);
     }
 
@@ -27,10 +24,4 @@ public static class SceneCatalog
             build(h);
             ScreenSounds.AddClickSounds(h);
         });
-
-    private static void BuildGem(Host host)
-    {
-        GemSceneBuilder.Build(host);
-        InGameMenuBuilder.Build<GameSixGemLabyrinthMenuController>(host, "棋盘会保存，回到主菜单后\n选择“继续上局”即可接着玩。");
-    }
 }

@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Numerics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.Tasks;
+using HexGem.Runtime.UI;
+using HexNew;
+
+/// <summary>
+/// What the board shows around a touch, beside the rules: the ring that a tap would turn is
+/// outlined under the mouse, a pressed tile lifts and glows at once (the turn still starts on
+/// release), and a tap while the board resolves a move gives the tile a small "not now" shake
+/// with a soft knock instead of silence.
+/// </summary>
+public sealed class BoardTouchFeedback : Component
+{
+    public HexGrid? hexGrid;
+    public Node[] ringMarks = [];
+    public Node? pressMark;
+    public AudioUnit? busySound;
+    public float pressScale = 1.05f;
+    public float shakeTime = 0.3f;
+    public float shakeDegrees = 8f;
+
+    private readonly Dictionary<HexTileForSixGem, TaskHandle> shakes = [];
+
+    public HexTileForSixGem? Hovered { get; private set; }
+
+    public HexTileForSixGem? Pressed { get; private set; }
+
+    /// <summary>Busy taps so far, for the round's statistics and tests.</summary>
+    public int BusyTaps { get; private set; }
+
+    public void Press(HexTileForSixGem tile)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        if (!GameRulerSixGemLabyrinth.CanGetInput)
+        {
+            BusyTaps++;
+            Shake(tile);
+            busySound?.PlayAudio();
+            return;
+        }
+
+        Release();
+        Pressed = tile;
+        tile.transform.localScale = new Vector3(pressScale, pressScale, 1f);
+    }
+
+    public void Release()
+    {
+        if (Pressed is { } tile && !tile.IsDestroyed)
+        {
+            tile.transform.localScale = Vector3.One;
+        }
+
+        Pressed = null;
+    }
+
+    protected override void OnDeactivate()
+    {
+        Release();
+        foreach (var mark in ringMarks)
+        {
+            mark.SetActive(false);
+        }
+
+        pressMark?.SetActive(false);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        Hovered = TileUnderMouse();
+        var input = GameRulerSixGemLabyrinth.CanGetInput;
+        if (!input)
+        {
+            Release();
+        }
+
+        // the ring follows the pressed tile, else the hovered one, and only while a tap would turn it
+        var centre = input ? Pressed ?? Hovered : null;
+        ShowRing(centre);
+        if (pressMark is not null)
+        {
+            var pressed = Pressed;
+            pressMark.SetActive(pressed is not null);
+            if (pressed is not null)
+            {
+                var p = pressed.transform.position;
+                pressMark.Transform.position = new Vector3(p.X, p.Y, p.Z - 0.06f);
+            }
+        }
+    }
+
+    private HexTileForSixGem? TileUnderMouse()
+    {
+        var input = Host.Input;
+        if (!input.mousePresent || Host.Pointers.IsOverScreenUI(input.mousePosition))
+        {
+            return null;
+        }
+
+        return Host.Pointers.Raycast(input.mousePosition)?.GetComponent<HexTileForSixGem>();
+    }
+
+    private void ShowRing(HexTileForSixGem? centre)
+    {
+        var shown = 0;
+        if (centre?.hex is { } hex && hexGrid is not null)
+        {
+            foreach (var cell in hexGrid.FindAroundPoints(hex.OffsetCoord))
+            {
+                if (shown >= ringMarks.Length)
+                {
+                    break;
+                }
+
+                var p = hexGrid.GetPositionForHexFromCoordinate(cell, hexGrid.isXYPlane);
+                var mark = ringMarks[shown++];
+                mark.Transform.position = new Vector3(p.X, p.Y, p.Z - 0.05f);
+                mark.SetActive(true);
+            }
+        }
+
+        for (var i = shown; i < ringMarks.Length; i++)
+        {
+            if (ringMarks[i].activeSelf)
+            {
+                ringMarks[i].SetActive(false);
+            }
+        }
+    }
+
+    private void Shake(HexTileForSixGem tile)
+    {
+        if (shakes.Remove(tile, out var running))
+        {
+            running.Stop();
+        }
+
+        shakes[tile] = StartTask(ShakeTask(tile));
+    }
+
+    // a quick decaying twist: the tile says "no" without leaving its cell
+    private IEnumerator ShakeTask(HexTileForSixGem tile)
+    {
+        for (var t = 0f; t < shakeTime; t += Host.Time.unscaledDeltaTime)
+        {
+            if (tile.IsDestroyed)
+            {
+                yield break;
+            }
+
+            var x = t / shakeTime;
+            var angle = shakeDegrees * MathF.Sin(x * MathF.PI * 6f) * (1f - x);
+            tile.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+            yield return null;
+        }
+
+        if (!tile.IsDestroyed)
+        {
+            tile.transform.localRotation = Quaternion.Identity;
+        }
+
+        shakes.Remove(tile);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.Signals;
+using HexGem.Runtime.Tasks;
+using HexGem.Runtime.UI;
+
+/// <summary>
+/// The game-over panel's arrival: the board dims, "时间到" lands, then the score card rises.
+/// The card's buttons take no press until it has arrived, so a tap meant for a gem in the last
+/// moment of the round cannot start a new one before the player has seen the score.
+/// Runs on unscaled time.
+/// </summary>
+public sealed class GameOverEntrance : Component
+{
+    public GameOverScreenForSixGem? screen;
+    public Image? dim;
+    public float dimAlpha = 0.62f;
+    public RectTransform? beat;
+    public CanvasGroup? beatGroup;
+    public RectTransform? card;
+    public CanvasGroup? cardGroup;
+
+    /// <summary>How long "时间到" stays alone before the card comes.</summary>
+    public float beatTime = 0.8f;
+    public float cardTime = 0.35f;
+    public Signal onBeat = new();
+    public Signal onReady = new();
+    public TaskHandle? entranceTask;
+
+    /// <summary>The card has arrived and its buttons respond.</summary>
+    public bool isReady;
+
+    private Vector2 cardHome;
+    private Vector2 beatHome;
+
+    public void Play()
+    {
+        entranceTask?.Stop();
+        entranceTask = StartTask(Entrance());
+    }
+
+    protected override void OnCreate()
+    {
+        cardHome = card?.anchoredPosition ?? Vector2.Zero;
+        beatHome = beat?.anchoredPosition ?? Vector2.Zero;
+    }
+
+    protected override void OnActivate() => screen?.onGameOver.AddListener(Play);
+
+    protected override void OnDeactivate() => screen?.onGameOver.RemoveListener(Play);
+
+    private IEnumerator Entrance()
+    {
+        isReady = false;
+        cardGroup?.interactable = false;
+        cardGroup?.alpha = 0f;
+        beatGroup?.alpha = 0f;
+        onBeat.Invoke();
+
+        // "时间到" drops in large and settles
+        for (var t = 0f; t < 1f; t += Host.Time.unscaledDeltaTime / 0.25f)
+        {
+            SetDim(0.6f * t);
+            beatGroup?.alpha = t;
+            beat?.transform.localScale = Vector3.One * (1f + (0.8f * Cube(1f - t)));
+            yield return null;
+        }
+
+        beatGroup?.alpha = 1f;
+        beat?.transform.localScale = Vector3.One;
+        for (var wait = 0f; wait < beatTime - 0.25f; wait += Host.Time.unscaledDeltaTime)
+        {
+            yield return null;
+        }
+
+        // the card rises into place while the beat lifts away
+        for (var t = 0f; t < 1f; t += Host.Time.unscaledDeltaTime / cardTime)
+        {
+            var e = 1f - Cube(1f - t);
+            SetDim(0.6f + (0.4f * e));
+            beatGroup?.alpha = 1f - e;
+            beat?.anchoredPosition = beatHome + new Vector2(0f, 140f * e);
+            cardGroup?.alpha = e;
+            card?.anchoredPosition = cardHome - new Vector2(0f, 90f * (1f - e));
+            card?.transform.localScale = Vector3.One * (0.92f + (0.08f * e));
+            yield return null;
+        }
+
+        SetDim(1f);
+        beatGroup?.alpha = 0f;
+        card?.anchoredPosition = cardHome;
+        card?.transform.localScale = Vector3.One;
+        cardGroup?.alpha = 1f;
+        cardGroup?.interactable = true;
+        isReady = true;
+        onReady.Invoke();
+    }
+
+    private void SetDim(float share)
+    {
+        if (dim is not null)
+        {
+            var c = dim.color;
+            c.a = dimAlpha * share;
+            dim.color = c;
+        }
+    }
+
+    private static float Cube(float x) => x * x * x;
+}
