@@ -26,6 +26,9 @@ public static class GameBoot
         host.Scenes.Load(scene);
     }
 
+    /// <summary>Sets how many seconds a gem round lasts.</summary>
+    public static void SetRoundLength(Host host, int seconds) => host.Assets.Get<GemRoundLength>().seconds = seconds;
+
     /// <summary>Sets every mode's grid size, as the menu's chooser would.</summary>
     public static void ChooseGrid(Host host, int size)
     {

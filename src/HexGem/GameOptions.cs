@@ -20,8 +20,11 @@ public sealed class GameOptions
     /// <summary>The grid size every mode starts with (5, 7 or 9), as if chosen on the menu.</summary>
     public int? Grid { get; private set; }
 
+    /// <summary>Seconds a gem round lasts instead of the authored 300, to reach its end quickly.</summary>
+    public int? RoundSeconds { get; private set; }
+
     public static string Usage =>
-        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden] [--grid 5|7|9]";
+        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden] [--grid 5|7|9] [--round-seconds N]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -60,6 +63,9 @@ public sealed class GameOptions
                         "9" => 9,
                         var g => throw new ArgumentException($"--grid takes 5, 7 or 9, got '{g}'"),
                     };
+                    break;
+                case "--round-seconds":
+                    o.RoundSeconds = PositiveInt(Value(args, ref i, a), a);
                     break;
                 case "--hidden":
                     o.Hidden = true;

@@ -36,6 +36,12 @@ try
     {
         GameBoot.ChooseGrid(host, grid);
     }
+
+    if (options.RoundSeconds is { } seconds)
+    {
+        GameBoot.SetRoundLength(host, seconds);
+    }
+
     var scene = options.Scene ?? GameBoot.FirstScene;
     if (!host.Scenes.Exists(scene))
     {

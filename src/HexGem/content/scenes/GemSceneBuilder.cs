@@ -62,6 +62,7 @@ public static class GemSceneBuilder
         ruler.ImageListDataSO5 = skins.ImageListDataSO5;
         ruler.ImageListDataSO7 = skins.ImageListDataSO7;
         ruler.ImageListDataSO9 = skins.ImageListDataSO9;
+        ruler.time = host.Assets.Get<GemRoundLength>().seconds;
         board.AddComponent<RoundScoreReset>();
         TouchFeedback(host, board, grid);
 
@@ -228,7 +229,7 @@ public static class GemSceneBuilder
         beatText.outlineWidth = 6f;
 
         // the card sits low enough to leave a gap under an achievement banner
-        var rim = SceneKit.Box(host, panel, "Rim", new Vector2(872f, 812f), new Vector2(0f, -40f), MenuLook.Rim, 54);
+        var rim = SceneKit.Box(host, panel, "Rim", new Vector2(872f, 812f), new Vector2(0f, -60f), MenuLook.Rim, 54);
         var cardGroup = rim.Node.AddComponent<CanvasGroup>();
         var card = SceneKit.Box(host, rim.Node, "Card", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
         SceneKit.Text(host, card, "Title", "游戏结束", 80f, new Vector2(760f, 110f), new Vector2(0f, 305f), color: SceneKit.Accent).bold = true;

@@ -1,0 +1,42 @@
+using System.Numerics;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Rendering;
+using HexGem.Runtime.UI;
+
+namespace HexGem.Runtime.Tests.UI;
+
+public class LabelOutlineTests
+{
+    [Fact]
+    public void AnOutlinedLabelDrawsItsRimAroundAndBeforeTheTextAndTheRimFadesWithTheGroup()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.CreateNode("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var node = host.CreateNode("plus", canvas);
+        node.AddComponent<RectTransform>().sizeDelta = new Vector2(300, 100);
+        var group = node.AddComponent<CanvasGroup>();
+        var label = node.AddComponent<Label>();
+        label.text = "+10";
+        label.color = Color.white;
+        label.outlineWidth = 4f;
+        label.outlineColor = new Color(0f, 0f, 0f, 0.8f);
+        host.RunFrames(1);
+
+        var texts = host.DrawList.Items.ToArray().Where(i => i.Kind == DrawKind.Text).ToArray();
+        Assert.Equal(9, texts.Length);
+        var main = texts[^1];
+        Assert.Equal(Color.white, main.TextColor);
+        var offsets = texts[..^1].Select(t => Vector2.Distance(t.TextPosition, main.TextPosition)).ToArray();
+
+        // 4 canvas units at the headless viewport's half scale
+        Assert.All(offsets, d => Assert.Equal(2f, d, 0.01f));
+        Assert.All(texts[..^1], t => Assert.Equal(0.8f, t.TextColor.a, 0.001f));
+
+        group.alpha = 0.5f;
+        host.RunFrames(1);
+        var faded = host.DrawList.Items.ToArray().Where(i => i.Kind == DrawKind.Text).ToArray();
+        Assert.All(faded[..^1], t => Assert.Equal(0.4f, t.TextColor.a, 0.001f));
+    }
+}

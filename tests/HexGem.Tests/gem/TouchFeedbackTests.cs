@@ -1,0 +1,88 @@
+using System.Numerics;
+using HexGem.Runtime.Mathematics;
+using HexNew;
+
+/// <summary>What the board shows around a touch, and the clock's last seconds.</summary>
+public sealed class TouchFeedbackTests
+{
+    [Fact]
+    public void HoverOutlinesTheRingAPressLiftsTheTileAndTheTurnStillWaitsForTheRelease()
+    {
+        using var round = new GemRound();
+        round.StartWith(() => { });
+        Assert.True(round.RunUntilQuiet());
+        var feedback = round.Ruler.GetComponent<BoardTouchFeedback>()!;
+        var tile = round.Tile(3, 3);
+        var at = round.ScreenPointOf(3, 3);
+
+        round.Host.Headless.MouseMove(at);
+        round.Host.RunFrames(1);
+        var outlined = feedback.ringMarks.Where(m => m.activeSelf).Select(m => (Vector2?)new Vector2(m.Transform.position.X, m.Transform.position.Y)).ToHashSet();
+        var ring = round.Grid.FindAroundPoints(new OffsetCoord(3, 3)).Select(c => round.Grid.GetPositionForHexFromCoordinate(c, true)).Select(p => (Vector2?)new Vector2(p.X, p.Y)).ToHashSet();
+        Assert.Equal(6, outlined.Count);
+        Assert.True(ring.SetEquals(outlined));
+
+        var before = round.Gems();
+        round.Host.Headless.MouseDown(at);
+        round.Host.RunFrames(2);
+        Assert.Same(tile, feedback.Pressed);
+        Assert.True(tile.transform.localScale.X > 1f);
+        Assert.True(feedback.pressMark!.activeSelf);
+        Assert.Equal(before, round.Gems());
+
+        round.Host.Headless.MouseUp(at);
+        round.Host.RunFrames(2);
+        Assert.Null(feedback.Pressed);
+        Assert.Equal(Vector3.One, tile.transform.localScale);
+        Assert.NotEqual(before, round.Gems());
+
+        // while the turn resolves, the ring is not offered
+        Assert.DoesNotContain(feedback.ringMarks, m => m.activeSelf);
+    }
+
+    [Fact]
+    public void ATapWhileTheBoardIsBusyShakesTheTileWithAKnockAndChangesNothing()
+    {
+        using var round = new GemRound();
+        round.StartWith(() => { });
+        Assert.True(round.RunUntilQuiet());
+        var feedback = round.Ruler.GetComponent<BoardTouchFeedback>()!;
+        var tile = round.Tile(2, 2);
+        GameRulerSixGemLabyrinth.CanGetInput = false;
+        var before = round.Gems();
+
+        round.Host.ClickAndRun(round.ScreenPointOf(2, 2));
+        round.Host.RunFrames(3);
+        Assert.NotEqual(Quaternion.Identity, tile.transform.localRotation);
+        Assert.Contains(round.Host.Headless.RecordedAudio.Played, p => p.Clip == "Busy");
+        Assert.Null(feedback.Pressed);
+
+        round.Host.RunFrames(40);
+        Assert.Equal(Quaternion.Identity, tile.transform.localRotation);
+        Assert.Equal(before, round.Gems());
+    }
+
+    [Theory]
+    [InlineData(30f, false)]
+    [InlineData(10.5f, false)]
+    [InlineData(9.95f, true)]
+    [InlineData(3.2f, true)]
+    public void TheClockTurnsRedAndBeatsOnlyInItsLastTenSeconds(float left, bool warned)
+    {
+        using var round = new GemRound();
+        round.Host.RunFrames(2);
+        var clock = round.Ruler.timeUI!;
+        var pulse = clock.GetComponent<TimeWarningPulse>()!;
+        var calm = clock.text!.color;
+        clock.total_second = left;
+        round.Host.RunFrames(1);
+        var text = clock.text.color;
+        Assert.Equal(warned, text.g < calm.g - 0.2f);
+        Assert.Equal(warned, pulse.Beat > 0f);
+
+        // back above the mark (a new countdown) the clock is calm again
+        clock.total_second = 60f;
+        round.Host.RunFrames(1);
+        Assert.Equal(calm, clock.text.color);
+    }
+}
