@@ -4,6 +4,7 @@ namespace HexGem.Runtime.Rendering;
 /// Read-only bytes whose position never passes the end. The picture decoder skips a segment by
 /// seeking and notices the end only when the position equals the length, so a cut-off JPEG whose
 /// segment length points past the end would otherwise send it looking for a marker forever.
+/// A seek before the start stops at the start: damaged lengths can point anywhere.
 /// </summary>
 internal sealed class BoundedReadStream(byte[] data) : MemoryStream(data, writable: false)
 {
@@ -15,12 +16,16 @@ internal sealed class BoundedReadStream(byte[] data) : MemoryStream(data, writab
 
     public override long Seek(long offset, SeekOrigin loc)
     {
-        base.Seek(offset, loc);
-        if (base.Position > Length)
+        var from = loc switch
         {
-            base.Position = Length;
-        }
+            SeekOrigin.Begin => 0L,
+            SeekOrigin.End => Length,
+            _ => base.Position,
+        };
 
+        // checked arithmetic would throw on a length near long's end; saturate instead
+        var target = offset > 0 && from > long.MaxValue - offset ? long.MaxValue : from + offset;
+        base.Position = Math.Clamp(target, 0, Length);
         return base.Position;
     }
 }

@@ -112,26 +112,64 @@ public sealed class Texture2D
         return stream.ToArray();
     }
 
+    /// <summary>The largest picture side <see cref="LoadImage"/> takes.</summary>
+    public const int MaxImageSide = 8192;
+
+    /// <summary>The most pixels <see cref="LoadImage"/> takes (a 40-megapixel photo fits).</summary>
+    public const long MaxImagePixels = 40_000_000;
+
+    /// <summary>Why the last <see cref="LoadImage"/> gave no picture, or null when it gave one.</summary>
+    public string? LoadError { get; private set; }
+
     /// <summary>
     /// Decodes PNG or JPG bytes into this texture, which takes the picture's size.
-    /// Returns false and leaves the texture as it was when the bytes are not a picture.
+    /// Returns false, says why in <see cref="LoadError"/> and leaves the texture as it was when
+    /// the bytes are not a picture, are damaged, or declare a picture larger than the limits:
+    /// the declared size is read first, so a tiny file claiming a huge picture costs nothing.
     /// </summary>
-    public bool LoadImage(byte[] data)
+    public bool LoadImage(byte[]? data)
     {
-        ImageResult image;
+        LoadError = null;
+        if (data is null || data.Length == 0)
+        {
+            return Refuse("no picture data");
+        }
+
+        ImageResult? image;
         try
         {
+            ImageInfo? info;
+            using (var probe = new BoundedReadStream(data))
+            {
+                info = ImageInfo.FromStream(probe);
+            }
+
+            if (info is not { Width: > 0, Height: > 0 } declared)
+            {
+                return Refuse("not a PNG or JPEG picture");
+            }
+
+            if (declared.Width > MaxImageSide || declared.Height > MaxImageSide || ((long)declared.Width * declared.Height) > MaxImagePixels)
+            {
+                return Refuse($"the picture is {declared.Width}×{declared.Height}; at most {MaxImageSide} on a side and {MaxImagePixels / 1_000_000} million pixels are taken");
+            }
+
             using var stream = new BoundedReadStream(data);
             image = ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        catch (OutOfMemoryException)
         {
-            return false;
+            return Refuse("not enough memory to decode the picture");
+        }
+        catch (Exception e) when (e is not (StackOverflowException or AccessViolationException))
+        {
+            // the decoder reports damage through whatever its code trips over
+            return Refuse("the picture is damaged (" + e.Message + ")");
         }
 
-        if (image?.Data is null || image.Width <= 0 || image.Height <= 0)
+        if (image?.Data is null || image.Width <= 0 || image.Height <= 0 || image.Data.Length < (long)image.Width * image.Height * 4)
         {
-            return false;
+            return Refuse("the picture is damaged");
         }
 
         Width = image.Width;
@@ -139,6 +177,12 @@ public sealed class Texture2D
         pixels = FlipRows(image.Data, Width, Height);
         Apply();
         return true;
+    }
+
+    private bool Refuse(string reason)
+    {
+        LoadError = reason;
+        return false;
     }
 
     /// <summary>A solid-colour texture.</summary>
