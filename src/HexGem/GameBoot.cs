@@ -6,14 +6,24 @@ public static class GameBoot
     /// <summary>The scene the app opens on.</summary>
     public static string FirstScene => MainMenuSceneBuilder.Name;
 
-    public static void Install(Host host)
+    /// <summary>What the player reads when nothing can be stored this run.</summary>
+    public const string StorageProblemMessage = "存档文件夹无法写入，本次进度只保存在内存中";
+
+    /// <summary>Installs the game; returns why the data folder cannot be written, or null.</summary>
+    public static string? Install(Host host)
     {
         AppPaths.Use(host.Storage);
-        host.Storage.EnsureDataFolder();
+        var problem = host.Storage.CheckDataFolder();
+        SaveSystem.RemoveStaleTemporaryFiles();
         CoreDataAssets.Author(host.Assets);
         GemDataAssets.Author(host.Assets);
         SceneCatalog.RegisterAll(host);
+        return problem;
     }
+
+    /// <summary>A one-line message for the player, in the middle of the screen.</summary>
+    public static void TellPlayer(string message) =>
+        EventCenter.Broadcast(EventType.send_remind_middle_single_text_all_time, message);
 
     /// <summary>Opens the first scene; a game scene opened directly also becomes the chosen mode, so "try again" replays it.</summary>
     public static void StartOn(Host host, string scene)

@@ -61,7 +61,7 @@ public sealed class GameOptions
                         "5" => 5,
                         "7" => 7,
                         "9" => 9,
-                        var g => throw new ArgumentException($"--grid takes 5, 7 or 9, got '{g}'"),
+                        var g => throw new ArgumentException($"--grid takes 5, 7 or 9, got '{Cut(g)}'"),
                     };
                     break;
                 case "--round-seconds":
@@ -71,7 +71,7 @@ public sealed class GameOptions
                     o.Hidden = true;
                     break;
                 default:
-                    throw new ArgumentException($"unknown option '{a}'");
+                    throw new ArgumentException($"unknown option '{Cut(a)}'");
             }
         }
 
@@ -88,6 +88,15 @@ public sealed class GameOptions
         return o;
     }
 
+    /// <summary>A value as messages quote it: long ones are cut, so a pasted blob cannot flood the terminal.</summary>
+    public static string Cut(string value)
+    {
+        const int Longest = 60;
+        return value.Length <= Longest
+            ? value
+            : string.Create(CultureInfo.InvariantCulture, $"{value[..Longest]}… ({value.Length} characters)");
+    }
+
     private static string Value(IReadOnlyList<string> args, ref int i, string option)
     {
         // an empty value (an unset shell variable) would quietly mean the default folder or no file
@@ -102,5 +111,5 @@ public sealed class GameOptions
     private static int PositiveInt(string text, string option) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
-            : throw new ArgumentException($"{option} needs a positive whole number, got '{text}'");
+            : throw new ArgumentException($"{option} needs a positive whole number, got '{Cut(text)}'");
 }

@@ -22,16 +22,31 @@ FileLogSink? fileLog = null;
 try
 {
     var storage = StorageFolders.Resolve(options.DataDir);
-    storage.EnsureDataFolder();
     Log.AddSink(new ConsoleLogSink(!Console.IsOutputRedirected));
-    fileLog = new FileLogSink(Path.Combine(storage.PersistentDataPath, "logs", "hexgem.log"));
-    Log.AddSink(fileLog);
+
+    // a data folder that cannot be written must not stop the game: it plays, keeping progress in memory
+    var storageProblem = storage.CheckDataFolder();
+    if (storageProblem is null)
+    {
+        fileLog = FileLogSink.TryOpen(Path.Combine(storage.PersistentDataPath, "logs", "hexgem.log"), out var logProblem);
+        storageProblem = logProblem is null ? null : $"no log file ({logProblem.TrimEnd('.')}); the log goes to the terminal only";
+    }
+
+    if (fileLog is not null)
+    {
+        Log.AddSink(fileLog);
+    }
+
+    if (storageProblem is not null)
+    {
+        Log.Warning("storage: " + storageProblem);
+    }
 
     IPlatform platform = options.Headless ? new HeadlessPlatform() : WindowPlatform.Open(options);
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
     using var host = new Host(platform, clock, storage, options.Seed);
     GameBoot.Install(host);
-    ArtDiskCache.Folder = Path.Combine(storage.PersistentDataPath, "cache");
+    ArtDiskCache.Use(Path.Combine(storage.PersistentDataPath, "cache"));
     if (options.Grid is { } grid)
     {
         GameBoot.ChooseGrid(host, grid);
@@ -45,7 +60,7 @@ try
     var scene = options.Scene ?? GameBoot.FirstScene;
     if (!host.Scenes.Exists(scene))
     {
-        Console.Error.WriteLine($"HexGem: no scene named '{scene}'. Scenes: {string.Join(", ", host.Scenes.Names)}");
+        Console.Error.WriteLine($"HexGem: no scene named '{GameOptions.Cut(scene)}'. Scenes: {string.Join(", ", host.Scenes.Names)}");
         return 2;
     }
 
@@ -55,6 +70,11 @@ try
     var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
     Log.Info($"first frame {sinceStart.TotalMilliseconds:F0} ms after start (scene and frame {sceneWatch.ElapsedMilliseconds} ms)");
     WindowPlatform.SetIcon(host);
+    if (storageProblem is not null)
+    {
+        GameBoot.TellPlayer(GameBoot.StorageProblemMessage);
+    }
+
     if (options.Frames is { } frames)
     {
         for (var i = 1; i < frames && !host.QuitRequested; i++)
@@ -78,8 +98,10 @@ try
 }
 catch (Exception e)
 {
-    Console.Error.WriteLine($"HexGem failed: {e.Message}");
-    Log.Error(e.ToString());
+    // the player gets the reason in one line; the trace is for the log file
+    var where = fileLog is null ? string.Empty : $" (details in {fileLog.Path})";
+    Console.Error.WriteLine($"HexGem failed: {e.Message}{where}");
+    fileLog?.Write(LogLevel.Error, e.ToString());
     return 1;
 }
 finally

@@ -67,4 +67,31 @@ public sealed class StorageFolders
         Directory.CreateDirectory(PersistentDataPath);
         return PersistentDataPath;
     }
+
+    /// <summary>
+    /// Makes the data folder and checks that a file can be written in it. Returns null when all
+    /// is well, else one line saying what is wrong and what to do; the game then runs without
+    /// storing anything.
+    /// </summary>
+    public string? CheckDataFolder()
+    {
+        var advice = $"progress is kept in memory only this run (choose another folder with --data-dir or {DataDirEnvironmentVariable})";
+        if (File.Exists(PersistentDataPath))
+        {
+            return $"the data folder {PersistentDataPath} is a file, not a folder: move it away; {advice}";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(PersistentDataPath);
+            var probe = Path.Combine(PersistentDataPath, $".write-test-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"the data folder {PersistentDataPath} cannot be written ({e.Message.TrimEnd('.')}); {advice}";
+        }
+    }
 }

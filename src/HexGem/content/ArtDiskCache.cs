@@ -1,16 +1,42 @@
+using System.Buffers;
+using System.Security.Cryptography;
 using HexGem.Runtime.Rendering;
+using HexGem.Runtime.Storage;
 
 /// <summary>
 /// Pictures drawn in code, kept as raw RGBA files in a folder so later starts copy bytes instead
 /// of drawing (or decoding, which costs nearly as much at start-up). Files are keyed by this
 /// build, so changed art is never read stale; a build's save clears what earlier builds left for
-/// that picture. No folder, no cache.
+/// that picture. Each file ends in a checksum of its pixels: a damaged file is drawn anew, never
+/// shown. No folder, no cache.
 /// </summary>
 public static class ArtDiskCache
 {
     private const string Extension = ".rgba";
+    private const string TempPattern = "*" + Extension + ".*.tmp";
+    private const int ChecksumLength = SHA256.HashSizeInBytes;
 
     public static string? Folder { get; set; }
+
+    /// <summary>Uses the folder and removes the half-written files an earlier run left in it.</summary>
+    public static void Use(string folder)
+    {
+        Folder = folder;
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                foreach (var temp in Directory.EnumerateFiles(folder, TempPattern))
+                {
+                    File.Delete(temp);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a folder that cannot be tidied still serves as a cache
+        }
+    }
 
     private static string Build { get; } = typeof(ArtDiskCache).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
 
@@ -22,24 +48,46 @@ public static class ArtDiskCache
             return false;
         }
 
+        var length = texture.RawPixels.Length;
+        var buffer = ArrayPool<byte>.Shared.Rent(length + ChecksumLength);
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-            var pixels = texture.RawPixels;
-
-            // a file cut short by a crash, or grown by anything else, is not the picture
-            if (file.Length != pixels.Length)
+            if (!File.Exists(path))
             {
                 return false;
             }
 
-            file.ReadExactly(pixels);
+            bool whole;
+            using (var file = RegularFile.OpenRead(path))
+            {
+                // a file cut short by a crash, or grown by anything else, is not the picture
+                whole = file.Length == length + ChecksumLength;
+                if (whole)
+                {
+                    file.ReadExactly(buffer.AsSpan(0, length + ChecksumLength));
+                }
+            }
+
+            Span<byte> sum = stackalloc byte[ChecksumLength];
+            SHA256.HashData(buffer.AsSpan(0, length), sum);
+            if (!whole || !sum.SequenceEqual(buffer.AsSpan(length, ChecksumLength)))
+            {
+                // drawn again and saved over by the caller
+                File.Delete(path);
+                return false;
+            }
+
+            buffer.AsSpan(0, length).CopyTo(texture.RawPixels);
             texture.Apply();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
@@ -50,13 +98,16 @@ public static class ArtDiskCache
             return;
         }
 
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(Folder!);
-            var temp = $"{path}.{Environment.ProcessId}.tmp";
-            using (var file = File.Create(temp))
+            Span<byte> sum = stackalloc byte[ChecksumLength];
+            SHA256.HashData(texture.RawPixels, sum);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(texture.RawPixels);
+                file.Write(sum);
             }
 
             File.Move(temp, path, overwrite: true);
@@ -70,7 +121,21 @@ public static class ArtDiskCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // a cache that cannot be written only costs the next start its time
+            // a cache that cannot be written only costs the next start its time; a full disk
+            // must not keep the half-written file
+            TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // swept at the next start
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using HexGem.Runtime.Storage;
 
 /// <summary>One object per JSON file in the persistent data folder. File errors are swallowed.</summary>
 public static class SaveSystem
@@ -42,7 +43,8 @@ public static class SaveSystem
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(PathOf(saveFileName), Encoding.UTF8), FieldJson.Save);
+            // a pipe or device in the save's place would block the read for ever
+            return JsonSerializer.Deserialize<T>(RegularFile.ReadAllText(PathOf(saveFileName)), FieldJson.Save);
         }
         catch (Exception e) when (IsFileError(e) || e is JsonException)
         {
@@ -72,6 +74,48 @@ public static class SaveSystem
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that saves killed mid-write left in the data folder (only
+    /// those of our own naming: a save name, 32 hex digits, ".tmp"). A minute-old file cannot be
+    /// a save still under way, even of another copy of the game.
+    /// </summary>
+    public static int RemoveStaleTemporaryFiles()
+    {
+        var removed = 0;
+        try
+        {
+            var folder = Path.GetFullPath(AppPaths.persistentDataPath);
+            if (!Directory.Exists(folder))
+            {
+                return 0;
+            }
+
+            foreach (var temp in Directory.EnumerateFiles(folder, "*.tmp"))
+            {
+                if (IsOurTemporaryName(Path.GetFileName(temp)) && File.GetLastWriteTimeUtc(temp) < DateTime.UtcNow.AddMinutes(-1))
+                {
+                    File.Delete(temp);
+                    removed++;
+                }
+            }
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            // left for the next start
+        }
+
+        return removed;
+    }
+
+    private static bool IsOurTemporaryName(string name)
+    {
+        // "<save>.<32 hex>.tmp"
+        const int Stamp = 32;
+        var end = name.Length - ".tmp".Length;
+        var dot = end - Stamp - 1;
+        return dot > 0 && name[dot] == '.' && name.AsSpan(dot + 1, Stamp).ContainsAnyExcept("0123456789abcdef") is false;
     }
 
     /// <summary>The file's place in the data folder; a name that leads out of it is refused like an unwritable file.</summary>

@@ -109,7 +109,8 @@ public class ScoreManager : PersistenSingleton<ScoreManager>
         try
         {
             var target = path + DamagedFileSuffix;
-            for (var n = 2; File.Exists(target); n++)
+            // a folder already at a name takes it as surely as a file: damaged data is never written over
+            for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
             {
                 target = path + "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + DamagedFileSuffix;
             }

@@ -44,9 +44,13 @@ public class WindowedGameTests
         var (code, output) = GameProcess.Run(["--scene", "Board", "--screenshot", shot, "--frames", "2", "--data-dir", dir], TimeSpan.FromSeconds(60));
 
         Assert.True(code == 1, $"game exited with {code}: {output}");
-        Assert.Contains("HexGem failed", output);
-        Assert.Contains("[error]", output);
-        Assert.Contains("Error", File.ReadAllText(Path.Combine(dir, "logs", "hexgem.log")));
+
+        // one line for the player, naming the log; the trace goes to the log only
+        var log = Path.Combine(dir, "logs", "hexgem.log");
+        var failure = Assert.Single(output.Split('\n'), l => l.Contains("HexGem failed", StringComparison.Ordinal));
+        Assert.Contains(log, failure, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        Assert.Contains("   at ", File.ReadAllText(log), StringComparison.Ordinal);
     }
 
     [Fact]
