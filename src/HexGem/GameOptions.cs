@@ -20,8 +20,11 @@ public sealed class GameOptions
     /// <summary>The grid size every mode starts with (5, 7 or 9), as if chosen on the menu.</summary>
     public int? Grid { get; private set; }
 
+    /// <summary>Frames per second to start with, as if chosen on the settings page.</summary>
+    public int? Fps { get; private set; }
+
     public static string Usage =>
-        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden] [--grid 5|7|9]";
+        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden] [--grid 5|7|9] [--fps N]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -63,6 +66,9 @@ public sealed class GameOptions
                     break;
                 case "--hidden":
                     o.Hidden = true;
+                    break;
+                case "--fps":
+                    o.Fps = PositiveInt(Value(args, ref i, a), a);
                     break;
                 default:
                     throw new ArgumentException($"unknown option '{a}'");

@@ -36,6 +36,12 @@ try
     {
         GameBoot.ChooseGrid(host, grid);
     }
+
+    if (options.Fps is { } fps)
+    {
+        GameBoot.ChooseFrameRate(host, fps);
+    }
+
     var scene = options.Scene ?? GameBoot.FirstScene;
     if (!host.Scenes.Exists(scene))
     {
