@@ -17,6 +17,8 @@ public sealed class FramePacer
     private readonly Action<int> sleep;
     private double period;
     private double due = double.NaN;
+
+    // how much longer than asked a sleep has been taking lately, in seconds
     private double oversleep;
 
     /// <param name="clock">Seconds, increasing.</param>
@@ -30,9 +32,6 @@ public sealed class FramePacer
 
     /// <summary>The rate paced to; 0 is uncapped.</summary>
     public int FramesPerSecond { get; private set; }
-
-    /// <summary>How much longer than asked a sleep has been taking lately, in seconds.</summary>
-    public double Oversleep => oversleep;
 
     /// <summary>Takes the runtime's target (see <see cref="FramePacing.ToLimiterValue"/>); the schedule starts afresh.</summary>
     public void SetTarget(int framesPerSecond)
