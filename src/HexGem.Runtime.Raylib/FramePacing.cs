@@ -1,6 +1,6 @@
 namespace HexGem.Runtime.Raylib;
 
-/// <summary>Maps the runtime's target frame rate to the value raylib's frame limiter takes.</summary>
+/// <summary>Maps the runtime's target frame rate to the rate the frame pacer holds.</summary>
 public static class FramePacing
 {
     public const int DefaultFramesPerSecond = 60;

@@ -5,7 +5,12 @@ using Rl = Raylib_cs.Raylib;
 
 namespace HexGem.Runtime.Raylib;
 
-/// <summary>Reads raylib's mouse, keys and touches into the frame's input, in viewport pixels.</summary>
+/// <summary>
+/// Reads raylib's mouse, keys and touches into the frame's input, in viewport pixels. raylib
+/// keeps only the state of its last event poll (and clears the wheel and the queue of key
+/// presses at every poll), so the mouse, wheel and key presses are sampled after every poll and
+/// queued; a frame takes them from the queue.
+/// </summary>
 internal sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
@@ -16,38 +21,33 @@ internal sealed class RaylibInput
         (Key.F12, KeyboardKey.F12),
     ];
 
+    private readonly InputQueue queue = new();
     private readonly TouchTracker touches = new();
-    private readonly bool[] queued = new bool[Keys.Length];
     private (int Id, Vector2 Position)[] points = new (int, Vector2)[10];
+
+    /// <summary>Call once after every event poll, never twice for one: the wheel would count twice.</summary>
+    public void Sample(Letterbox box)
+    {
+        queue.SampleMouse(Rl.IsMouseButtonDown(MouseButton.Left), box.ToViewport(Rl.GetMousePosition()));
+        queue.AddWheel(Rl.GetMouseWheelMove());
+        for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
+        {
+            foreach (var (key, rl) in Keys)
+            {
+                if ((int)rl == k)
+                {
+                    queue.AddKeyPress(key);
+                }
+            }
+        }
+    }
 
     public void Poll(InputState input, Letterbox box)
     {
-        var mouse = Rl.GetMousePosition();
-        input.mousePresent = true;
-        input.mousePosition = box.ToViewport(mouse);
-        input.MousePressedThisFrame = Rl.IsMouseButtonPressed(MouseButton.Left);
-        input.MouseReleasedThisFrame = Rl.IsMouseButtonReleased(MouseButton.Left);
-        input.MouseHeld = Rl.IsMouseButtonDown(MouseButton.Left);
-        input.ScrollDelta = Rl.GetMouseWheelMove();
-        if (input.MouseHeld || input.MouseReleasedThisFrame)
+        queue.TakeMouse(input);
+        foreach (var (key, rl) in Keys)
         {
-            MouseAsFinger.Add(input);
-        }
-
-        // a key pressed and released between two frames shows only in raylib's queue of presses
-        Array.Clear(queued);
-        for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
-        {
-            for (var i = 0; i < Keys.Length; i++)
-            {
-                queued[i] |= (int)Keys[i].Raylib == k;
-            }
-        }
-
-        for (var i = 0; i < Keys.Length; i++)
-        {
-            var (key, rl) = Keys[i];
-            var pressed = queued[i] || Rl.IsKeyPressed(rl);
+            var pressed = queue.TakeKeyPress(key);
             input.SetKey(key, pressed || Rl.IsKeyDown(rl), pressed);
         }
 
@@ -57,8 +57,10 @@ internal sealed class RaylibInput
             points[i] = (Rl.GetTouchPointId(i), box.ToViewport(Rl.GetTouchPosition(i)));
         }
 
-        // desktop raylib mirrors the held mouse as touch 0: that finger is already reported
-        if (count == 1 && input.MouseHeld && Rl.GetTouchPosition(0) == mouse)
+        // desktop raylib mirrors the held mouse as touch 0: that finger is already reported. The
+        // raw button, not the frame's: the frame may still be showing a queued press or release.
+        var mouse = Rl.GetMousePosition();
+        if (count == 1 && Rl.IsMouseButtonDown(MouseButton.Left) && Rl.GetTouchPosition(0) == mouse)
         {
             count = 0;
         }

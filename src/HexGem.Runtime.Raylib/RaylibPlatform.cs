@@ -18,6 +18,10 @@ namespace HexGem.Runtime.Raylib;
 public sealed class RaylibPlatform : IPlatform
 {
     private readonly RaylibInput input = new();
+
+    // millisecond sleeps hold on Windows too: raylib raises the system timer's resolution
+    private readonly FramePacer pacer = new(new Timing.RealClock(), Thread.Sleep);
+    private readonly Action pollAndSample;
     private readonly StrayScreenshotCleaner strayScreenshots = new();
     private readonly FontLibrary fontLibrary;
     private readonly DrawListRenderer renderer;
@@ -28,6 +32,7 @@ public sealed class RaylibPlatform : IPlatform
     public RaylibPlatform(RaylibPlatformOptions? options = null)
     {
         options ??= new RaylibPlatformOptions();
+        pollAndSample = PollAndSample;
         var missing = MissingDisplay();
         if (missing is not null)
         {
@@ -60,7 +65,10 @@ public sealed class RaylibPlatform : IPlatform
 
         // Escape is the game's "back", not a way out
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetTargetFPS(FramePacing.DefaultFramesPerSecond);
+
+        // raylib's limiter sleeps inside EndDrawing and polls events once after it, which loses
+        // clicks shorter than a frame; the pacer waits instead and polls all through the wait
+        Rl.SetTargetFPS(0);
 
         fontLibrary = new FontLibrary(fonts);
         FontMetrics = new RaylibFontMetrics(fontLibrary);
@@ -137,9 +145,13 @@ public sealed class RaylibPlatform : IPlatform
         strayScreenshots.BeforeEndDrawing();
         Rl.EndDrawing();
         strayScreenshots.AfterEndDrawing();
+
+        // EndDrawing has polled once
+        input.Sample(Letterbox);
+        pacer.Wait(pollAndSample);
     }
 
-    public void SetTargetFrameRate(int framesPerSecond) => Rl.SetTargetFPS(FramePacing.ToLimiterValue(framesPerSecond));
+    public void SetTargetFrameRate(int framesPerSecond) => pacer.SetTarget(framesPerSecond);
 
     /// <summary>
     /// Saves the whole window as a PNG at exactly this path (folders are created) when the next
@@ -195,6 +207,12 @@ public sealed class RaylibPlatform : IPlatform
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             });
         }
+    }
+
+    private void PollAndSample()
+    {
+        Rl.PollInputEvents();
+        input.Sample(Letterbox);
     }
 
     private static bool WriteScreenshot(string path)

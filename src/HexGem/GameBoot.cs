@@ -48,4 +48,11 @@ public static class GameBoot
             model.SetGridSize(mode, new HexGem.Runtime.Mathematics.Vector2Int(size, size));
         }
     }
+
+    /// <summary>Sets the frame rate as the settings page would, so saving other settings keeps it.</summary>
+    public static void ChooseFrameRate(Host host, int framesPerSecond)
+    {
+        host.Assets.Get<GameSettingSO>().frame = framesPerSecond;
+        host.Time.targetFrameRate = framesPerSecond;
+    }
 }

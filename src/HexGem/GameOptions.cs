@@ -23,8 +23,11 @@ public sealed class GameOptions
     /// <summary>Seconds a gem round lasts instead of the authored 300, to reach its end quickly.</summary>
     public int? RoundSeconds { get; private set; }
 
+    /// <summary>Frames per second to start with, as if chosen on the settings page.</summary>
+    public int? Fps { get; private set; }
+
     public static string Usage =>
-        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden] [--grid 5|7|9] [--round-seconds N]";
+        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden] [--grid 5|7|9] [--round-seconds N] [--fps N]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -69,6 +72,9 @@ public sealed class GameOptions
                     break;
                 case "--hidden":
                     o.Hidden = true;
+                    break;
+                case "--fps":
+                    o.Fps = PositiveInt(Value(args, ref i, a), a);
                     break;
                 default:
                     throw new ArgumentException($"unknown option '{Cut(a)}'");

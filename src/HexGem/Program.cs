@@ -57,6 +57,11 @@ try
         GameBoot.SetRoundLength(host, seconds);
     }
 
+    if (options.Fps is { } fps)
+    {
+        GameBoot.ChooseFrameRate(host, fps);
+    }
+
     var scene = options.Scene ?? GameBoot.FirstScene;
     if (!host.Scenes.Exists(scene))
     {

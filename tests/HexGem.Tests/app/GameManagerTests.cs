@@ -21,6 +21,19 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void AFrameRateFromTheCommandLineOutlastsSavingTheSettings()
+    {
+        GameBoot.ChooseFrameRate(app.Host, 10);
+        app.Host.RunFrames(1);
+        Assert.Equal(10, app.Host.Headless.TargetFrameRate);
+
+        // what the settings page does when only the volume changed
+        EventCenter.Broadcast(EventType.updateSetting);
+        app.Host.RunFrames(1);
+        Assert.Equal(10, app.Host.Headless.TargetFrameRate);
+    }
+
+    [Fact]
     public void QuitAsksTheHostToStop()
     {
         GameManager.Instance[app.Host]!.GameQuit();

@@ -14,6 +14,8 @@ public class GameOptionsTests
     [InlineData("--grid", "6")]
     [InlineData("--screenshot", "x.png", "--headless")]
     [InlineData("--fullscreen")]
+    [InlineData("--fps", "0")]
+    [InlineData("--fps", "ten")]
     public void RefusesABadCommandLine(params string[] args) =>
         Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
 
