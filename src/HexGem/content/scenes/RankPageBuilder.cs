@@ -80,7 +80,7 @@ public static class RankPageBuilder
         var label = SceneKit.Text(host, content, "TextRank", name, 84f, new Vector2(600f, 110f), new Vector2(0f, 620f), color: SceneKit.Accent);
         label.bold = true;
 
-        var rows = SceneKit.Group(host, content, "Rows", new Vector2(900f, RowsHeight), new Vector2(0f, -80f)).Node;
+        var rows = SceneKit.Group(host, content, "Rows", new Vector2(944f, RowsHeight), new Vector2(0f, -80f)).Node;
         rows.AddComponent<CanvasGroup>();
 
         // rows slide in from beyond the panel: they show only once inside it
