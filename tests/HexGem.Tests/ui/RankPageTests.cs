@@ -244,6 +244,30 @@ public sealed class RankPageTests : IDisposable
     }
 
     [Fact]
+    public void ReopenedWhileStillFadingOutThePageSlidesEveryRowInAgain()
+    {
+        Open();
+        var rows = Controller.childPages[0].GetComponent<RankUIForSimGem>()!.gameList.Select(n => n.GetComponent<RectTransform>()!).ToArray();
+        var width = UISystem.AnimationHelper.ScreenSize(rows[0]).X;
+        Controller.OnExit();
+        host.RunFrames(5);
+        Controller.OnEnterAt(0);
+
+        var first = rows.Select(_ => (float?)null).ToArray();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            host.RunFrames(1);
+            for (var i = 0; i < rows.Length; i++)
+            {
+                first[i] ??= ShownAlpha(rows[i].Node) > 0f ? rows[i].anchoredPosition.X : null;
+            }
+        }
+
+        Assert.All(first, x => Assert.Equal(width, x));
+        Assert.All(rows, r => Assert.Equal(0f, r.anchoredPosition.X));
+    }
+
+    [Fact]
     public void TheArrowsDimOnTheFirstAndLastPageOnly()
     {
         Open();

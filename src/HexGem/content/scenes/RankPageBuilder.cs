@@ -108,6 +108,9 @@ public static class RankPageBuilder
         page.entryClip = SoundBank.PageIn;
         page.PrePushAction = new();
         page.PrePushAction.AddListener(fade.Show);
+
+        // an entry that cut the last exit short finds its rows still in their lines
+        page.PrePushAction.AddListener(ui.ResetRows);
         page.PostPushAction = new();
         page.PostPushAction.AddListener(ui.OnOpen);
 
