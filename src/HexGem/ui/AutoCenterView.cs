@@ -8,9 +8,9 @@ namespace AutoCenter;
 /// <summary>
 /// A horizontal carousel of equal cells that glides until one cell sits in the middle of the view
 /// and can enlarge that cell. The content follows the finger while dragged and the glide takes
-/// over when the finger lets go.
+/// over when the finger lets go; a quick flick turns it on by one cell even when short.
 /// </summary>
-public sealed class AutoCenterView : Component, IDragHandler, IEndDragHandler
+public sealed class AutoCenterView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public Transform? container;
     public ScrollView? scrollRect;
@@ -23,7 +23,13 @@ public sealed class AutoCenterView : Component, IDragHandler, IEndDragHandler
     public bool scaleing;
     public Vector3 scale = Vector3.One;
 
+    /// <summary>A drag at least this far (viewport pixels) in less than <see cref="flickTime"/> seconds is a flick.</summary>
+    public float flickDistance = 80f;
+    public float flickTime = 0.25f;
+
     private RectTransform? content;
+    private float dragStartTime;
+    private int dragStartIndex;
 
     public Node? GetCenterNode()
     {
@@ -41,6 +47,12 @@ public sealed class AutoCenterView : Component, IDragHandler, IEndDragHandler
         targetPos = childPos[index];
     }
 
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        dragStartTime = Host.Time.unscaledTime;
+        dragStartIndex = centerIndex;
+    }
+
     public void OnDrag(PointerEventData eventData)
     {
         centering = false;
@@ -49,7 +61,19 @@ public sealed class AutoCenterView : Component, IDragHandler, IEndDragHandler
 
     public void OnEndDrag(PointerEventData eventData)
     {
+        ArgumentNullException.ThrowIfNull(eventData);
         targetPos = FindClosetPos(ContentX);
+        var dx = eventData.position.X - eventData.pressPosition.X;
+        if (MathF.Abs(dx) >= flickDistance && Host.Time.unscaledTime - dragStartTime < flickTime && childPos.Count > 0)
+        {
+            // the finger moving left brings the next cell in; a long flick that already passed it keeps its own
+            var step = dx < 0f ? 1 : -1;
+            if ((centerIndex - dragStartIndex) * step < 1)
+            {
+                SetCenterChild(Math.Clamp(dragStartIndex + step, 0, childPos.Count - 1));
+            }
+        }
+
         centering = true;
     }
 

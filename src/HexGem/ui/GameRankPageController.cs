@@ -79,6 +79,18 @@ public sealed class GameRankPageController : Component
         menuController.PushPage(childPages[0]);
     }
 
+    /// <summary>As <see cref="OnEnter"/>, but opens on the page at <paramref name="pageIndex"/> (held to the pages there are).</summary>
+    public void OnEnterAt(int pageIndex)
+    {
+        if (menuController is null || childPages.Length == 0)
+        {
+            return;
+        }
+
+        index = Math.Clamp(pageIndex, 0, childPages.Length - 1);
+        menuController.PushPage(childPages[index]);
+    }
+
     public void OnExit()
     {
         // a pending switch would push a page back onto the stack just closed

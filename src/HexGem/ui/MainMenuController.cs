@@ -3,7 +3,8 @@ using HexGem.Runtime.UI;
 
 /// <summary>
 /// The main menu's four buttons: reset the game choice, start the chosen game fresh, resume it
-/// from its saved board, quit. The choice itself comes from the mode carousel.
+/// from its saved board, quit. The choice itself comes from the mode carousel. Resume shows
+/// dimmed while no board is saved for the chosen mode and size, and then says so instead.
 /// </summary>
 public sealed class MainMenuController : Component
 {
@@ -16,6 +17,33 @@ public sealed class MainMenuController : Component
     /// <summary>The gem game reads its own flag to choose between a new and the saved board.</summary>
     public GameSixGemSaveDataSO? GameSixGemSaveDataSO;
 
+    /// <summary>The text the middle message channel shows for a resume with nothing to resume.</summary>
+    public const string NothingToLoadMessage = "没有可继续的棋局";
+
+    public GameSixPuzzleSaveDataSO? GameSixPuzzleSaveDataSO;
+    public GameModelDataSO? GameModelDataSO;
+
+    /// <summary>Dims the load button while there is nothing to resume; it stays pressable to say why.</summary>
+    public CanvasGroup? loadGroup;
+    public float dimAlpha = 0.4f;
+
+    /// <summary>Whether a board is saved for the chosen game at its chosen grid size.</summary>
+    public bool HasBoardToLoad()
+    {
+        if (SavedBoards.ModelOf(GameManager.SceneName) is not { } model)
+        {
+            return false;
+        }
+
+        var size = (GameModelDataSO ?? Host.Assets.Get<GameModelDataSO>()).GetGridSize(model).x;
+        return model switch
+        {
+            GameModel.GameSixGem => SavedBoards.Has(GameSixGemSaveDataSO ?? Host.Assets.Get<GameSixGemSaveDataSO>(), size),
+            GameModel.Game2048 => SavedBoards.Has(Game2048SaveDataSO ?? Host.Assets.Get<Game2048SaveDataSO>(), size),
+            _ => SavedBoards.Has(GameSixPuzzleSaveDataSO ?? Host.Assets.Get<GameSixPuzzleSaveDataSO>(), size),
+        };
+    }
+
     protected override void OnActivate()
     {
         buttonStartGame?.onClick.AddListener(OnStartGameButtonClick);
@@ -25,6 +53,15 @@ public sealed class MainMenuController : Component
     }
 
     protected override void OnStart() => GameManager.SceneName = SceneName.none;
+
+    // the mode and its size change under the menu every frame the player browses
+    protected override void OnLateUpdate()
+    {
+        if (loadGroup is not null)
+        {
+            loadGroup.alpha = HasBoardToLoad() ? 1f : dimAlpha;
+        }
+    }
 
     protected override void OnDeactivate()
     {
@@ -38,7 +75,17 @@ public sealed class MainMenuController : Component
 
     private void OnEnterGameButtonClick() => StartChosenGame(false);
 
-    private void OnLoadGameButtonClick() => StartChosenGame(true);
+    private void OnLoadGameButtonClick()
+    {
+        if (GameManager.SceneName != SceneName.none && !HasBoardToLoad())
+        {
+            // a plain text would not fade with its panel
+            EventCenter.Broadcast(EventType.send_remind_middle_text_all_time, NothingToLoadMessage.To_Markup(Markup.White), false);
+            return;
+        }
+
+        StartChosenGame(true);
+    }
 
     private void OnQuitGameButtonClick() => GameManager.Instance[Host]?.GameQuit();
 

@@ -26,6 +26,38 @@ public sealed class RankRow : AnimatedPanel
         SetText(textScore, score.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// Stops the row where it would start its next entry: off the panel at the start of its slide,
+    /// shrunk or faded out. A page that faded out as a whole leaves its rows here.
+    /// </summary>
+    public void Hide()
+    {
+        StopTask(animationTask);
+        animationTask = null;
+        switch (entryMode)
+        {
+            case EntryMode.Slide:
+                var screen = AnimationHelper.ScreenSize(rectTransform!);
+                var p = rectTransform!.anchoredPosition;
+
+                // the start of the entry slide, so the next entry begins without a jump
+                rectTransform.anchoredPosition = entryDirectionType switch
+                {
+                    DirectionType.Up => new Vector2(p.X, -screen.Y),
+                    DirectionType.Down => new Vector2(p.X, screen.Y),
+                    DirectionType.Left => new Vector2(screen.X, p.Y),
+                    _ => new Vector2(-screen.X, p.Y),
+                };
+                break;
+            case EntryMode.Zoom:
+                transform.localScale = Vector3.Zero;
+                break;
+            case EntryMode.Fade:
+                canvasGroup!.alpha = 0f;
+                break;
+        }
+    }
+
     protected override void OnCreate()
     {
         SetText(textRank, string.Empty);

@@ -33,6 +33,24 @@ public sealed class RankUIForSimGem : Component
         sequenceTask = StartTask(ExitSequence());
     }
 
+    /// <summary>
+    /// Ends any sequence and puts every row back where it waits before entering, hidden: for a page
+    /// that left as a whole, whose rows must not move on their own while it fades.
+    /// </summary>
+    public void ResetRows()
+    {
+        StopTask(sequenceTask);
+        sequenceTask = null;
+        foreach (var node in gameList)
+        {
+            node.GetComponent<RankRow>()?.Hide();
+        }
+
+        // no row has entered
+        currentArrayIndex = -1;
+        SetAlpha(0f);
+    }
+
     protected override void OnCreate()
     {
         waitForInterval = new WaitForSeconds(interval);

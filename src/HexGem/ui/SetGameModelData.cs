@@ -15,6 +15,14 @@ public sealed class SetGameModelData : Component
     public Button? buttonRight;
     public int index;
 
+    /// <summary>The step a stored size stands on: 5 → 0, 7 → 1, anything else → 2.</summary>
+    public static int IndexOfSize(int size) => size switch
+    {
+        5 => 0,
+        7 => 1,
+        _ => 2,
+    };
+
     /// <summary>Writes the authored <see cref="GridSize"/> for the mode.</summary>
     public void SetGridSizeUsePreData() => GameModelDataSO?.SetGridSize(gameModel, new Vector2Int(GridSize, GridSize));
 
@@ -25,12 +33,7 @@ public sealed class SetGameModelData : Component
             return;
         }
 
-        index = GameModelDataSO.GetGridSize(gameModel).x switch
-        {
-            5 => 0,
-            7 => 1,
-            _ => 2,
-        };
+        index = IndexOfSize(GameModelDataSO.GetGridSize(gameModel).x);
         Show();
     }
 

@@ -67,6 +67,54 @@ public sealed class CarouselTests : IDisposable
         Assert.Equal(-360f, Content.anchoredPosition.X, 0.5f);
     }
 
+    // a frame is 1/60 s and the drag counts from the frame it passes the 10-pixel threshold
+    [Theory]
+    [InlineData(0, -80f, 6, 1)]
+    [InlineData(0, -79f, 6, 0)]
+    [InlineData(0, -80f, 24, 0)]
+    [InlineData(0, 80f, 6, 0)]
+    [InlineData(1, 100f, 6, 0)]
+    [InlineData(1, -100f, 6, 2)]
+    [InlineData(2, -100f, 6, 2)]
+    [InlineData(0, -500f, 10, 2)]
+    public void AQuickFlickTurnsOneCardItsWayAndASlowOrShortDragDoesNot(int from, float pixels, int frames, int index)
+    {
+        View.SetCenterChild(from);
+        app.Host.RunFrames(60);
+
+        app.Drag(CardMiddle, new Vector2(pixels, 0f), frames);
+        app.Host.RunFrames(60);
+
+        Assert.Equal(index, View.centerIndex);
+        Assert.Equal(View.childPos[index], Content.anchoredPosition.X, 0.5f);
+    }
+
+    [Fact]
+    public void TheCentredCardIsLitAndTheOthersDarkenAsTheyLeaveTheMiddle()
+    {
+        var focus = app.Find<CarouselFocus>("ModeCarousel");
+        var shades = focus.shades;
+        Assert.Equal(0f, shades[0].color.a, 3);
+        Assert.All(shades[1..], s => Assert.Equal(focus.recede, s.color.a, 3));
+        Assert.Equal(focus.glowAlpha, focus.glow!.color.a, 3);
+        Assert.Equal(focus.glowColors[0].r, focus.glow.color.r);
+
+        // held halfway between the first two cards: both half shaded, the halo faint
+        app.Host.Headless.MouseDown(CardMiddle);
+        app.Host.Headless.MouseMove(CardMiddle - new Vector2(80f, 0f));
+        app.Host.Headless.MouseMove(CardMiddle - new Vector2(155f, 0f));
+        app.Host.RunFrames(5);
+        Assert.All(shades[..2], s => Assert.InRange(s.color.a, focus.recede * 0.48f, focus.recede * 0.52f));
+        Assert.InRange(focus.glow.color.a, 0f, focus.glowAlpha / 3f);
+
+        app.Host.Headless.MouseUp(CardMiddle - new Vector2(155f, 0f));
+        app.Host.RunFrames(60);
+        Assert.Equal(1, View.centerIndex);
+        Assert.Equal(0f, shades[1].color.a, 3);
+        Assert.Equal(focus.recede, shades[0].color.a, 3);
+        Assert.Equal(focus.glowColors[1].g, focus.glow.color.g);
+    }
+
     [Fact]
     public void TappingTheNeighbourCardCentresIt()
     {

@@ -28,6 +28,7 @@ public sealed class MainMenuTests : IDisposable
     {
         app.Asset<GameSixGemSaveDataSO>().IsStartByLoad = !byLoad;
         app.Asset<Game2048SaveDataSO>().IsStartByLoad = !byLoad;
+        app.Asset<GameSixGemSaveDataSO>().Save([new OffsetCoord(0, 0)], [1], 0, 5);
         app.Press("ButtonStartGame");
         app.Host.RunFrames(30);
 
@@ -36,6 +37,67 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(byLoad, app.Asset<Game2048SaveDataSO>().IsStartByLoad);
         app.RunUntilScene("GameSixGem");
         Assert.NotNull(app.Host.FindObjectOfType<GameRulerSixGemLabyrinth>());
+    }
+
+    [Fact]
+    public void ContinueIsDimmedAndSaysWhyUntilABoardOfTheChosenModeAndSizeIsSaved()
+    {
+        var saves = app.Asset<GameSixGemSaveDataSO>();
+        saves.Save([new OffsetCoord(0, 0)], [1], 0, 7);
+        saves.IsStartByLoad = false;
+        var controller = app.Find<MainMenuController>("MenuCanvas");
+        var load = app.Find<CanvasGroup>("ButtonLoadGame");
+        app.Press("ButtonStartGame");
+        app.Host.RunFrames(30);
+
+        // the gem game at 5×5 has nothing saved: pressing says so and loads nothing
+        Assert.Equal(controller.dimAlpha, load.alpha);
+        app.Press("ButtonLoadGame");
+        app.Host.RunFrames(5);
+        Assert.Null(SceneLoadManager.Instance[app.Host]!.loading_operation);
+        Assert.False(saves.IsStartByLoad);
+        var remind = app.Host.FindObjectOfType<Remind_Window_Manager>()!;
+        Assert.True(remind.remind_middle_panel!.enabled);
+        Assert.Equal(MainMenuController.NothingToLoadMessage, remind.remind_middle_text!.text.RemoveRichTag());
+
+        // 7×7 has its board; another mode at that size has none
+        app.Press("ButtonRight");
+        app.Host.RunFrames(1);
+        Assert.Equal(1f, load.alpha);
+        app.Find<AutoCenter.AutoCenterView>("ModeCarousel").SetCenterChild(1);
+        app.Host.RunFrames(2);
+        Assert.Equal(SceneName.Game2048, GameManager.SceneName);
+        Assert.Equal(controller.dimAlpha, load.alpha);
+
+        app.Find<AutoCenter.AutoCenterView>("ModeCarousel").SetCenterChild(0);
+        app.Host.RunFrames(30);
+        Assert.Equal(1f, load.alpha);
+        app.Press("ButtonLoadGame");
+        Assert.True(saves.IsStartByLoad);
+        app.RunUntilScene("GameSixGem");
+    }
+
+    [Theory]
+    [InlineData("", true, false)]
+    [InlineData("R", false, false)]
+    [InlineData("RR", false, true)]
+    [InlineData("RRR", false, true)]
+    [InlineData("RRL", false, false)]
+    [InlineData("RLL", true, false)]
+    public void TheSizeArrowsDimAtTheFirstAndLastSize(string presses, bool leftDim, bool rightDim)
+    {
+        app.Press("ButtonStartGame");
+        app.Host.RunFrames(30);
+        foreach (var press in presses)
+        {
+            app.Press(press == 'L' ? "ButtonLeft" : "ButtonRight");
+        }
+
+        app.Host.RunFrames(1);
+        var chooser = app.Find<SetGameModelData>("GridSizeGameSixGem");
+        var ends = chooser.GetComponent<EndArrows>()!;
+        Assert.Equal(leftDim ? ends.dimAlpha : 1f, ends.previous!.alpha);
+        Assert.Equal(rightDim ? ends.dimAlpha : 1f, ends.next!.alpha);
     }
 
     [Fact]

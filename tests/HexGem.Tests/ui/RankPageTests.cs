@@ -160,6 +160,192 @@ public sealed class RankPageTests : IDisposable
         Assert.Equal("7009", seven.gameList[0].GetComponent<RankRow>()!.textScore!.text);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EveryRowOfEveryPageLiesWhollyInsideTheRowsMaskOnceEntered(int pageIndex)
+    {
+        Open();
+        for (var i = 0; i < pageIndex; i++)
+        {
+            Controller.onSwipeGesture(new Vector2(-1f, 0f));
+            host.RunFrames(120);
+        }
+
+        var ui = Controller.childPages[pageIndex].GetComponent<RankUIForSimGem>()!;
+        var mask = Corners(ui.parent!.Node);
+        Assert.NotNull(ui.parent.Node.GetComponent<RectMask>());
+
+        // the mask itself shows whole on its panel, and the rows stand in it one under the other
+        Assert.True(Inside(mask, Corners(Find(Controller.childPageParent!.Node, "Panel"))));
+        Assert.Equal(RankPageBuilder.RowCount, ui.gameList.Count);
+        var below = float.MaxValue;
+        foreach (var row in ui.gameList)
+        {
+            Assert.Equal(0f, row.GetComponent<RectTransform>()!.anchoredPosition.X);
+            var r = Corners(row);
+            Assert.True(Inside(r, mask), $"{row.Name} at {r.Min}..{r.Max} outside the mask {mask.Min}..{mask.Max}");
+            Assert.True(r.Max.Y <= below, $"{row.Name} overlaps the row above it");
+            below = r.Min.Y;
+        }
+    }
+
+    [Fact]
+    public void APageChangeLetsTheOldPageLeaveWholeBeforeTheNewOneShowsAndItsRowsAllEnterTheSameWay()
+    {
+        Open();
+        var pages = Controller.childPages.Select(p => p.GetComponent<RankUIForSimGem>()!).ToArray();
+        var oldRows = pages[0].gameList.Select(n => n.GetComponent<RectTransform>()!).ToArray();
+        var newRows = pages[1].gameList.Select(n => n.GetComponent<RectTransform>()!).ToArray();
+        var width = UISystem.AnimationHelper.ScreenSize(oldRows[0]).X;
+        var trails = newRows.Select(_ => new List<float>()).ToArray();
+
+        Controller.onSwipeGesture(new Vector2(-1f, 0f));
+        for (var frame = 0; frame < 150; frame++)
+        {
+            host.RunFrames(1);
+            var oldTitle = ShownAlpha(pages[0].textRank!.Node);
+            var newTitle = ShownAlpha(pages[1].textRank!.Node);
+            Assert.False(oldTitle > 0f && newTitle > 0f, $"both titles show on frame {frame} ({oldTitle}, {newTitle})");
+
+            // while anything of the old page shows, no row of it moves on its own
+            if (oldTitle > 0f)
+            {
+                Assert.All(oldRows, r => Assert.Equal(0f, r.anchoredPosition.X));
+            }
+
+            if (ShownAlpha(newRows[0].Node) > 0f)
+            {
+                for (var i = 0; i < newRows.Length; i++)
+                {
+                    trails[i].Add(newRows[i].anchoredPosition.X);
+                }
+            }
+        }
+
+        // gone, the old rows wait together at the start of their next entry; the new ones all slid in from there
+        Assert.All(oldRows, r => Assert.Equal(width, r.anchoredPosition.X));
+        Assert.Equal(0f, ShownAlpha(pages[0].textRank!.Node));
+        Assert.Equal(1f, ShownAlpha(pages[1].textRank!.Node));
+        foreach (var trail in trails)
+        {
+            Assert.Equal(width, trail[0]);
+            Assert.Equal(0f, trail[^1]);
+            Assert.True(trail.Zip(trail.Skip(1)).All(p => p.Second <= p.First), "a row moved back while entering");
+        }
+
+        // back again: the first page's rows come in anew and end in their lines
+        Controller.onSwipeGesture(new Vector2(1f, 0f));
+        host.RunFrames(150);
+        Assert.Equal(1f, ShownAlpha(pages[0].textRank!.Node));
+        Assert.All(oldRows, r => Assert.Equal(0f, r.anchoredPosition.X));
+        Assert.All(newRows, r => Assert.Equal(width, r.anchoredPosition.X));
+    }
+
+    [Fact]
+    public void ReopenedWhileStillFadingOutThePageSlidesEveryRowInAgain()
+    {
+        Open();
+        var rows = Controller.childPages[0].GetComponent<RankUIForSimGem>()!.gameList.Select(n => n.GetComponent<RectTransform>()!).ToArray();
+        var width = UISystem.AnimationHelper.ScreenSize(rows[0]).X;
+        Controller.OnExit();
+        host.RunFrames(5);
+        Controller.OnEnterAt(0);
+
+        var first = rows.Select(_ => (float?)null).ToArray();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            host.RunFrames(1);
+            for (var i = 0; i < rows.Length; i++)
+            {
+                first[i] ??= ShownAlpha(rows[i].Node) > 0f ? rows[i].anchoredPosition.X : null;
+            }
+        }
+
+        Assert.All(first, x => Assert.Equal(width, x));
+        Assert.All(rows, r => Assert.Equal(0f, r.anchoredPosition.X));
+    }
+
+    [Fact]
+    public void TheArrowsDimOnTheFirstAndLastPageOnly()
+    {
+        Open();
+        var arrows = Controller.GetComponent<EndArrows>()!;
+        (float, float) Alphas() => (arrows.previous!.alpha, arrows.next!.alpha);
+        Assert.Equal((arrows.dimAlpha, 1f), Alphas());
+
+        Controller.onSwipeGesture(new Vector2(-1f, 0f));
+        host.RunFrames(70);
+        Assert.Equal((1f, 1f), Alphas());
+        Controller.onSwipeGesture(new Vector2(-1f, 0f));
+        host.RunFrames(70);
+        Assert.Equal((1f, arrows.dimAlpha), Alphas());
+        Controller.onSwipeGesture(new Vector2(1f, 0f));
+        host.RunFrames(2);
+        Assert.Equal((1f, 1f), Alphas());
+    }
+
+    [Theory]
+    [InlineData(5, 0, "5X5")]
+    [InlineData(7, 1, "7X7")]
+    [InlineData(9, 2, "9X9")]
+    [InlineData(6, 2, "9X9")]
+    public void TheScreenOpensOnTheGridSizeChosenForTheGemGame(int size, int pageIndex, string title)
+    {
+        host.Assets.Get<GameModelDataSO>().SetGridSize(GameModel.GameSixGem, new HexGem.Runtime.Mathematics.Vector2Int(size, size));
+        host.Assets.Get<GameModelDataSO>().SetGridSize(GameModel.Game2048, new HexGem.Runtime.Mathematics.Vector2Int(5, 5));
+        Open();
+
+        Assert.Equal(pageIndex, Controller.index);
+        Assert.True(Controller.menuController!.IsPageOnTapOfStack(Controller.childPages[pageIndex]));
+        var ui = Controller.childPages[pageIndex].GetComponent<RankUIForSimGem>()!;
+        Assert.Equal(title, ui.textRank!.text);
+        Assert.Equal(1f, ShownAlpha(ui.textRank.Node));
+        Assert.Equal(0f, ui.gameList[^1].GetComponent<RectTransform>()!.anchoredPosition.X);
+    }
+
+    [Fact]
+    public void OpeningOnAnIndexHoldsItToThePagesThereAre()
+    {
+        Open();
+        Controller.OnExit();
+        Controller.OnEnterAt(7);
+        Assert.Equal(2, Controller.index);
+        Controller.OnEnterAt(-3);
+        Assert.Equal(0, Controller.index);
+        Assert.True(Controller.menuController!.IsPageOnTapOfStack(Controller.childPages[0]));
+    }
+
+    // how opaque a node is drawn: the product of its opacity groups
+    private static float ShownAlpha(Node node)
+    {
+        var alpha = 1f;
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<CanvasGroup>() is { enabled: true } g)
+            {
+                alpha *= g.alpha;
+            }
+        }
+
+        return alpha;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Corners(Node node)
+    {
+        var c = new Vector3[4];
+        node.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        return (new Vector2(c[0].X, c[0].Y), new Vector2(c[2].X, c[2].Y));
+    }
+
+    private static bool Inside((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer) =>
+        inner.Min.X >= outer.Min.X - 0.01f && inner.Min.Y >= outer.Min.Y - 0.01f
+        && inner.Max.X <= outer.Max.X + 0.01f && inner.Max.Y <= outer.Max.Y + 0.01f;
+
+    private static Node Find(Node node, string name) =>
+        node.Children.FirstOrDefault(c => c.Name == name) ?? throw new InvalidOperationException($"no '{name}' under {node.Name}");
+
     private void Open()
     {
         menu.PushPage(page);

@@ -52,8 +52,9 @@ public static class AppServices
 
         (manager.remind_topic_panel, manager.remind_topic_image, manager.remind_topic_text) =
             Channel(host, root, "TopicPanel", new Vector2(980, 150), new Vector2(0, TopicBannerY), BannerColor, 48f);
+        // opaque: it shows over the menu's cards, whose titles would read through it
         (manager.remind_middle_panel, manager.remind_middle_image, manager.remind_middle_text) =
-            Channel(host, root, "MiddlePanel", new Vector2(860, 180), Vector2.Zero, ToastColor, 50f);
+            Channel(host, root, "MiddlePanel", new Vector2(860, 180), Vector2.Zero, MenuLook.Opaque(ToastColor), 50f);
         (manager.remind_middle_Single_panel, manager.remind_middle_Single_image, manager.remind_middle_Single_text) =
             Channel(host, root, "MiddleSinglePanel", new Vector2(760, 130), new Vector2(0, -420), ToastColor, 42f);
 

@@ -19,6 +19,9 @@ public static class MainMenuSceneBuilder
     public const float CardSpacing = 60f;
     public const float CentreScale = 1.1f;
 
+    // how far the centred card's halo reaches beyond its edge
+    private const float GlowSpread = 56f;
+
     private static readonly Color Background = new(0.06f, 0.07f, 0.17f);
 
     /// <summary>
@@ -39,6 +42,8 @@ public static class MainMenuSceneBuilder
         var controller = canvas.AddComponent<MainMenuController>();
         controller.Game2048SaveDataSO = host.Assets.Get<Game2048SaveDataSO>();
         controller.GameSixGemSaveDataSO = host.Assets.Get<GameSixGemSaveDataSO>();
+        controller.GameSixPuzzleSaveDataSO = host.Assets.Get<GameSixPuzzleSaveDataSO>();
+        controller.GameModelDataSO = host.Assets.Get<GameModelDataSO>();
 
         var home = HomePage(host, canvas, controller, out var screens);
         var modes = ModePage(host, canvas, menu, controller);
@@ -157,6 +162,7 @@ public static class MainMenuSceneBuilder
 
         controller.buttonEnterGame = MenuLook.Primary(host, node, "ButtonEnterGame", "新的一局", new Vector2(440f, 140f), new Vector2(-235f, -660f), 58f);
         controller.buttonLoadGame = SceneKit.Button(host, node, "ButtonLoadGame", "继续上局", new Vector2(440f, 140f), new Vector2(235f, -660f), fontSize: 58f);
+        controller.loadGroup = controller.buttonLoadGame.Node.AddComponent<CanvasGroup>();
         SceneKit.Text(host, node, "Hint", "左右滑动或点击卡片选择玩法", 36f, new Vector2(1000f, 60f), new Vector2(0f, -850f), color: MenuLook.Muted);
         return page;
     }
@@ -164,9 +170,15 @@ public static class MainMenuSceneBuilder
     private static (AutoCenterView View, GameModelCell[] Cards) Carousel(Host host, Node page)
     {
         // the view spans the portrait width so the neighbouring cards peek in at the sides
-        var viewImage = SceneKit.Box(host, page, "ModeCarousel", new Vector2(1080f, 900f), new Vector2(0f, 250f), new Color(0f, 0f, 0f, 0f));
+        var viewImage = SceneKit.Box(host, page, "ModeCarousel", new Vector2(1080f, 1000f), new Vector2(0f, 250f), new Color(0f, 0f, 0f, 0f));
         var viewNode = viewImage.Node;
         viewNode.AddComponent<RectMask>();
+
+        // the halo stays in the middle of the view, behind whichever card rests there
+        var centred = ModeCards.Size * CentreScale;
+        var glow = SceneKit.Box(host, viewNode, "Glow", centred + new Vector2(2f * GlowSpread, 2f * GlowSpread), Vector2.Zero, Color.clear);
+        glow.sprite = CardGlowArt.Create(centred.X, centred.Y, 48f * CentreScale, GlowSpread);
+        glow.raycastTarget = false;
 
         var content = SceneKit.Group(host, viewNode, "Content", ModeCards.Size);
         content.anchorMin = content.anchorMax = new Vector2(0f, 0.5f);
@@ -175,12 +187,18 @@ public static class MainMenuSceneBuilder
         grid.cellSize = ModeCards.Size;
         grid.spacing = new Vector2(CardSpacing, 0f);
 
+        Color[] rims = [MenuLook.Rim, new(1f, 0.62f, 0.28f, 1f), new(0.3f, 0.82f, 0.82f, 1f)];
         GameModelCell[] cards =
         [
-            ModeCards.Card(host, content.Node, 0, SceneName.GameSixGem, "六角宝石", "转动六格 · 三连消除", MenuLook.Rim, ModeCards.GemArtwork),
-            ModeCards.Card(host, content.Node, 1, SceneName.Game2048, "六角 2048", "合并数字 · 冲击 2048", new Color(1f, 0.62f, 0.28f, 1f), ModeCards.NumberArtwork),
-            ModeCards.Card(host, content.Node, 2, SceneName.GameSixPuzzle, "六角拼图", "拼合碎片 · 还原画面", new Color(0.3f, 0.82f, 0.82f, 1f), ModeCards.PuzzleArtwork),
+            ModeCards.Card(host, content.Node, 0, SceneName.GameSixGem, "六角宝石", "转动六格 · 三连消除", rims[0], ModeCards.GemArtwork),
+            ModeCards.Card(host, content.Node, 1, SceneName.Game2048, "六角 2048", "合并数字 · 冲击 2048", rims[1], ModeCards.NumberArtwork),
+            ModeCards.Card(host, content.Node, 2, SceneName.GameSixPuzzle, "六角拼图", "拼合碎片 · 还原画面", rims[2], ModeCards.PuzzleArtwork),
         ];
+
+        var focus = viewNode.AddComponent<CarouselFocus>();
+        focus.glow = glow;
+        focus.shades = [.. cards.Select(c => ModeCards.Shade(host, c.Node))];
+        focus.glowColors = rims;
 
         // the scroll view first: it moves the content before the carousel reads where it is
         var scroll = viewNode.AddComponent<ScrollView>();
@@ -190,6 +208,7 @@ public static class MainMenuSceneBuilder
         view.scaleing = true;
         view.scale = new Vector3(CentreScale, CentreScale, 1f);
         viewNode.AddComponent<AutoCenterController>();
+        focus.view = view;
         return (view, cards);
     }
 
@@ -208,6 +227,10 @@ public static class MainMenuSceneBuilder
         chooser.text = text;
         chooser.buttonLeft = Arrow(host, node, "ButtonLeft", -230f, 180f);
         chooser.buttonRight = Arrow(host, node, "ButtonRight", 230f, 0f);
+        var ends = node.AddComponent<EndArrows>();
+        ends.previous = chooser.buttonLeft.Node.AddComponent<CanvasGroup>();
+        ends.next = chooser.buttonRight.Node.AddComponent<CanvasGroup>();
+        ends.position = () => (chooser.index, chooser.range_strs.Length);
         return chooser;
     }
 

@@ -53,6 +53,14 @@ public static class ModeCards
         return cell;
     }
 
+    /// <summary>A dark overlay over the whole card, clear until the card moves away from the middle.</summary>
+    public static Image Shade(Host host, Node card)
+    {
+        var shade = SceneKit.Box(host, card, "Shade", Size, Vector2.Zero, new Color(0.02f, 0.02f, 0.06f, 0f), 48);
+        shade.raycastTarget = false;
+        return shade;
+    }
+
     /// <summary>Seven gems on their tiles.</summary>
     public static void GemArtwork(Host host, Node stage)
     {

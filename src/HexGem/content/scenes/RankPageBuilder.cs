@@ -12,8 +12,14 @@ using UISystem;
 public static class RankPageBuilder
 {
     public const int RowCount = 10;
-    public const float RowStep = 106f;
-    public const float FirstRowY = 440f;
+    public const float RowStep = 114f;
+    public const float RowHeight = 84f;
+
+    /// <summary>The column of rows is centred in its group, so the group's height decides what fits.</summary>
+    public const float FirstRowY = (RowCount - 1) * RowStep / 2f;
+
+    // the masked rows group holds the whole column with a margin above and below
+    private const float RowsHeight = ((RowCount - 1) * RowStep) + RowHeight + 24f;
 
     private static readonly Color[] Medals =
     [
@@ -32,18 +38,32 @@ public static class RankPageBuilder
 
         var pagesNode = SceneKit.Group(host, root, "RankPages", new Vector2(960f, 1440f), new Vector2(0f, -10f)).Node;
         var rankStack = pagesNode.AddComponent<MenuController>();
+
+        // what every page shares stays put while the pages take turns over it
+        ScreenFrame.Panel(host, pagesNode, new Vector2(960f, 1440f), Vector2.Zero);
+        SceneKit.Text(host, pagesNode, "HeaderRank", "名次", 40f, new Vector2(200f, 60f), new Vector2(-330f, 520f), color: ScreenFrame.Dim);
+        SceneKit.Text(host, pagesNode, "HeaderScore", "分数", 40f, new Vector2(300f, 60f), new Vector2(250f, 520f), TextAnchor.MiddleRight, ScreenFrame.Dim);
+
         string[] names = ["5X5", "7X7", "9X9"];
+        var contents = new PageContentFade[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            ChildPage(host, pagesNode, i, names[i]);
+            contents[i] = ChildPage(host, pagesNode, i, names[i]);
+        }
+
+        foreach (var content in contents)
+        {
+            content.others = contents;
         }
 
         var controller = root.AddComponent<GameRankPageController>();
         controller.menuController = rankStack;
         controller.childPageParent = pagesNode.Transform;
 
+        // the screen opens on the board size chosen for the gem game
+        var sizes = host.Assets.Get<GameModelDataSO>();
         page.PrePushAction!.AddListener(() => controller.SetUIAcitve(true));
-        page.PrePushAction.AddListener(controller.OnEnter);
+        page.PrePushAction.AddListener(() => controller.OnEnterAt(SetGameModelData.IndexOfSize(sizes.GetGridSize(GameModel.GameSixGem).x)));
         page.PrePopAction!.AddListener(() => controller.SetUIAcitve(false));
         page.PrePopAction.AddListener(controller.OnExit);
 
@@ -51,16 +71,16 @@ public static class RankPageBuilder
         return page;
     }
 
-    private static void ChildPage(Host host, Node parent, int index, string name)
+    private static PageContentFade ChildPage(Host host, Node parent, int index, string name)
     {
         var node = SceneKit.Fill(host, parent, "Rank" + name).Node;
-        ScreenFrame.Panel(host, node, new Vector2(960f, 1440f), Vector2.Zero);
-        var label = SceneKit.Text(host, node, "TextRank", name, 84f, new Vector2(600f, 110f), new Vector2(0f, 620f), color: SceneKit.Accent);
+        var pageGroup = node.AddComponent<CanvasGroup>();
+        var content = SceneKit.Fill(host, node, "Content").Node;
+        var contentGroup = content.AddComponent<CanvasGroup>();
+        var label = SceneKit.Text(host, content, "TextRank", name, 84f, new Vector2(600f, 110f), new Vector2(0f, 620f), color: SceneKit.Accent);
         label.bold = true;
-        SceneKit.Text(host, node, "HeaderRank", "名次", 40f, new Vector2(200f, 60f), new Vector2(-330f, 520f), color: ScreenFrame.Dim);
-        SceneKit.Text(host, node, "HeaderScore", "分数", 40f, new Vector2(300f, 60f), new Vector2(250f, 520f), TextAnchor.MiddleRight, ScreenFrame.Dim);
 
-        var rows = SceneKit.Group(host, node, "Rows", new Vector2(900f, 1080f), new Vector2(0f, -40f)).Node;
+        var rows = SceneKit.Group(host, content, "Rows", new Vector2(944f, RowsHeight), new Vector2(0f, -80f)).Node;
         rows.AddComponent<CanvasGroup>();
 
         // rows slide in from beyond the panel: they show only once inside it
@@ -76,22 +96,35 @@ public static class RankPageBuilder
         ui.GameSixGemRankDataSO = host.Assets.Get<GameSixGemRankDataSO>();
         ui.indexOfDataSO = index;
 
+        var fade = node.AddComponent<PageContentFade>();
+        fade.page = pageGroup;
+        fade.content = contentGroup;
+
         var page = node.AddComponent<Page>();
         page.entryMode = EntryMode.Fade;
         page.exitMode = EntryMode.Fade;
         page.animationSpeed = 4f;
         page.ExitOnNewPagePush = true;
         page.entryClip = SoundBank.PageIn;
+        page.PrePushAction = new();
+        page.PrePushAction.AddListener(fade.Show);
+
+        // an entry that cut the last exit short finds its rows still in their lines
+        page.PrePushAction.AddListener(ui.ResetRows);
         page.PostPushAction = new();
         page.PostPushAction.AddListener(ui.OnOpen);
-        page.PrePopAction = new();
-        page.PrePopAction.AddListener(ui.OnClose);
+
+        // the page leaves as a whole, its rows fading with it; once gone, they wait for the next entry
+        page.PostPopAction = new();
+        page.PostPopAction.AddListener(ui.ResetRows);
+        page.PostPopAction.AddListener(fade.Hide);
+        return fade;
     }
 
     private static void Row(Host host, Node rows, int i)
     {
         // rows stand in a column centred on x = 0: the slides keep each row's line
-        var box = SceneKit.Box(host, rows, "Row" + (i + 1), new Vector2(860f, 84f), new Vector2(0f, FirstRowY - (i * RowStep)), ScreenFrame.RowFill, 30);
+        var box = SceneKit.Box(host, rows, "Row" + (i + 1), new Vector2(860f, RowHeight), new Vector2(0f, FirstRowY - (i * RowStep)), ScreenFrame.RowFill, 30);
         box.raycastTarget = false;
         var node = box.Node;
         var badge = SceneKit.Box(host, node, "Badge", new Vector2(68f, 68f), new Vector2(-370f, 0f), i < Medals.Length ? Medals[i] : PlainBadge, 34);
@@ -134,6 +167,10 @@ public static class RankPageBuilder
         previous.onClick.AddListener(() => controller.onSwipeGesture(new Vector2(1f, 0f)));
         var next = SceneKit.Button(host, root, "NextPage", ">", new Vector2(120f, 100f), new Vector2(300f, -800f), fontSize: 56f);
         next.onClick.AddListener(() => controller.onSwipeGesture(new Vector2(-1f, 0f)));
+        var ends = root.AddComponent<EndArrows>();
+        ends.previous = previous.Node.AddComponent<CanvasGroup>();
+        ends.next = next.Node.AddComponent<CanvasGroup>();
+        ends.position = () => (controller.index, controller.childPageCount);
         SceneKit.Text(host, root, "Hint", "左右滑动切换棋盘", 38f, new Vector2(700f, 60f), new Vector2(0f, -890f), color: ScreenFrame.Dim);
     }
 }
