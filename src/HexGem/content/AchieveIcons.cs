@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HexGem.Runtime.Rendering;
 
 /// <summary>
@@ -22,6 +23,7 @@ public static class AchieveIcons
     private static readonly Lazy<Sprite>[] EarnedSprites = [.. Enumerable.Range(0, Count).Select(static k => new Lazy<Sprite>(() => CreateEarned((AchieveTypeName)k)))];
     private static readonly Lazy<Sprite>[] LockedSprites = [.. Enumerable.Range(0, Count).Select(static k => new Lazy<Sprite>(() => CreateLocked((AchieveTypeName)k)))];
 
+    private static readonly Vector2[] SideNormals = [.. Enumerable.Range(0, 6).Select(static i => new Vector2(MathF.Cos(i * MathF.PI / 3f), MathF.Sin(i * MathF.PI / 3f)))];
     private static readonly Vector2 Light = Vector2.Normalize(new Vector2(-0.55f, 0.8f));
     private static readonly Vector3 GoldTop = new(1f, 0.91f, 0.58f);
     private static readonly Vector3 GoldBottom = new(0.88f, 0.55f, 0.13f);
@@ -54,24 +56,28 @@ public static class AchieveIcons
     internal static void Render(AchieveTypeName type, int size, Span<byte> rgba)
     {
         var buffer = new byte[size * size * 4];
-        var px = 2f / size;
-        Parallel.For(0, size, y =>
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2((((x + 0.5f) / size) * 2f) - 1f, (((y + 0.5f) / size) * 2f) - 1f);
-                var c = Shade(type, p, px);
-
-                // premultiplied while composing, straight in the texture
-                var rgb = c.W > 0f ? new Vector3(c.X, c.Y, c.Z) / c.W : Vector3.Zero;
-                var i = ((y * size) + x) * 4;
-                buffer[i] = ToByte(rgb.X);
-                buffer[i + 1] = ToByte(rgb.Y);
-                buffer[i + 2] = ToByte(rgb.Z);
-                buffer[i + 3] = ToByte(c.W);
-            }
-        });
+        Parallel.For(0, size, y => RenderRow(type, size, y, buffer));
         buffer.CopyTo(rgba);
+    }
+
+    // the first badge is wanted in the frame a banner or the list opens: skip the slow first tier
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RenderRow(AchieveTypeName type, int size, int y, byte[] buffer)
+    {
+        var px = 2f / size;
+        for (var x = 0; x < size; x++)
+        {
+            var p = new Vector2((((x + 0.5f) / size) * 2f) - 1f, (((y + 0.5f) / size) * 2f) - 1f);
+            var c = Shade(type, p, px);
+
+            // premultiplied while composing, straight in the texture
+            var rgb = c.W > 0f ? new Vector3(c.X, c.Y, c.Z) / c.W : Vector3.Zero;
+            var i = ((y * size) + x) * 4;
+            buffer[i] = ToByte(rgb.X);
+            buffer[i + 1] = ToByte(rgb.Y);
+            buffer[i + 2] = ToByte(rgb.Z);
+            buffer[i + 3] = ToByte(c.W);
+        }
     }
 
     private static Sprite CreateEarned(AchieveTypeName type)
@@ -91,9 +97,16 @@ public static class AchieveIcons
     // grey and darker, but the motif still shows what the goal is
     private static Sprite CreateLocked(AchieveTypeName type)
     {
-        var source = EarnedSprites[(int)type].Value.Texture.RawPixels;
+        var source = EarnedSprites[(int)type].Value.Texture;
         var texture = new Texture2D(PixelSize, PixelSize) { Name = $"AchieveIconLocked_{(int)type}", Mipmapped = true };
-        var px = texture.RawPixels;
+        Grey(source.RawPixels, texture.RawPixels);
+        texture.Apply();
+        return Sprite.FromTexture(texture);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Grey(ReadOnlySpan<byte> source, Span<byte> px)
+    {
         var tint = new Vector3(0.92f, 0.96f, 1.10f);
         for (var i = 0; i < px.Length; i += 4)
         {
@@ -104,9 +117,6 @@ public static class AchieveIcons
             px[i + 2] = ToByte(grey.Z);
             px[i + 3] = source[i + 3];
         }
-
-        texture.Apply();
-        return Sprite.FromTexture(texture);
     }
 
     private static Family FamilyOf(AchieveTypeName type) => type switch
@@ -117,13 +127,14 @@ public static class AchieveIcons
         _ => Family.Games,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 Shade(AchieveTypeName type, Vector2 p, float px)
     {
-        var g = TileArt.HexGauge(p);
+        var g = Gauge(p);
 
         // a soft drop shadow, faded before the border so sampling never cuts it off
         var border = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
-        var shadow = 0.5f * (1f - SmoothStep(0.84f, 0.99f, TileArt.HexGauge(p - new Vector2(0.025f, -0.045f)))) * SmoothStep(1f, 0.93f, border);
+        var shadow = 0.5f * (1f - SmoothStep(0.84f, 0.99f, Gauge(p - new Vector2(0.025f, -0.045f)))) * SmoothStep(1f, 0.93f, border);
         var cover = Coverage((BadgeGauge - g) * Apothem, px);
         if (cover <= 0f)
         {
@@ -131,11 +142,13 @@ public static class AchieveIcons
         }
 
         var face = Coverage((FaceGauge - g) * Apothem, px);
-        var colour = Vector3.Lerp(RimColour(p, g, px), face > 0f ? FaceColour(type, p, g, px) : Vector3.Zero, face);
+        var rim = face < 1f ? RimColour(p, g, px) : Vector3.Zero;
+        var colour = Vector3.Lerp(rim, face > 0f ? FaceColour(type, p, g, px) : Vector3.Zero, face);
         var alpha = cover + (shadow * (1f - cover));
         return new Vector4(Vector3.Clamp(colour, Vector3.Zero, Vector3.One) * cover, alpha);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 RimColour(Vector2 p, float g, float px)
     {
         // raised towards the outside, sloping down into the face: lit and shaded the other way round
@@ -150,6 +163,7 @@ public static class AchieveIcons
         return Vector3.Lerp(colour, colour * 0.45f, edge);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 FaceColour(AchieveTypeName type, Vector2 p, float g, float px)
     {
         var (light, dark) = FamilyOf(type) switch
@@ -177,7 +191,7 @@ public static class AchieveIcons
         var (top, bottom) = shape.Platinum ? (PlatinumTop, PlatinumBottom) : (GoldTop, GoldBottom);
         var metal = Vector3.Lerp(bottom, top, SmoothStep(-0.55f, 0.55f, p.Y + (0.3f * p.X)));
         var e = px * 0.5f;
-        var normal = new Vector2(Motif(type, p + new Vector2(e, 0f)).D - Motif(type, p - new Vector2(e, 0f)).D, Motif(type, p + new Vector2(0f, e)).D - Motif(type, p - new Vector2(0f, e)).D);
+        var normal = new Vector2(Motif(type, p + new Vector2(e, 0f)).D - shape.D, Motif(type, p + new Vector2(0f, e)).D - shape.D);
         if (normal.LengthSquared() > 1e-12f)
         {
             var facing = Vector2.Dot(Vector2.Normalize(normal), Light);
@@ -191,6 +205,7 @@ public static class AchieveIcons
     private readonly record struct Shape(float D, bool Platinum = false);
 
     /// <summary>Signed distance to the motif (negative inside), in the -1..1 units of the picture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Shape Motif(AchieveTypeName type, Vector2 p) => type switch
     {
         // entering: a start arrow
@@ -212,6 +227,7 @@ public static class AchieveIcons
         _ => new(Games(p, 3)),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Games(Vector2 p, int chevrons)
     {
         // the tick rises as the chevrons stack up below it
@@ -228,6 +244,7 @@ public static class AchieveIcons
     }
 
     /// <summary>A hexagon of pointy-top cells with <paramref name="rings"/> rings around its middle cell, always the same width.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Cells(Vector2 p, int rings)
     {
         // the middle row holds 2·rings + 1 cells across about 1.1 units
@@ -254,6 +271,7 @@ public static class AchieveIcons
         return best;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (int Q, int R) RoundAxial(float q, float r)
     {
         var s = -q - r;
@@ -276,6 +294,7 @@ public static class AchieveIcons
     }
 
     /// <summary>A five-pointed star, tip up, whose tips lie <paramref name="radius"/> from its centre.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Star(Vector2 p, float radius)
     {
         const float inner = 0.45f;
@@ -291,6 +310,7 @@ public static class AchieveIcons
         return (p - (ba * h)).Length() * MathF.Sign((p.Y * ba.X) - (p.X * ba.Y));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Triangle(Vector2 p, Vector2 p0, Vector2 p1, Vector2 p2)
     {
         Vector2 e0 = p1 - p0, e1 = p2 - p1, e2 = p0 - p2;
@@ -306,8 +326,10 @@ public static class AchieveIcons
     }
 
     // distance to the two segments a-b and b-c
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Polyline(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => MathF.Min(Segment(p, a, b), Segment(p, b, c));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a;
@@ -316,15 +338,23 @@ public static class AchieveIcons
         return (pa - (ba * h)).Length();
     }
 
+    // the tiles' pointy-top hexagon gauge, here so the drawing runs fully optimised from the start
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float Gauge(Vector2 p)
+    {
+        var x = MathF.Abs(p.X);
+        var y = MathF.Abs(p.Y);
+        return MathF.Max(x, (x * 0.5f) + (y * Apothem)) / Apothem;
+    }
+
     // the outward normal of the hexagon side nearest to p
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector2 EdgeNormal(Vector2 p)
     {
         var best = Vector2.Zero;
         var bestDot = float.NegativeInfinity;
-        for (var i = 0; i < 6; i++)
+        foreach (var n in SideNormals)
         {
-            var a = i * MathF.PI / 3f;
-            var n = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var d = Vector2.Dot(p, n);
             if (d > bestDot)
             {
@@ -337,13 +367,16 @@ public static class AchieveIcons
     }
 
     // how much of a pixel lies on the inner side of an edge at that signed distance
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Coverage(float inside, float px) => Math.Clamp((inside / px) + 0.5f, 0f, 1f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float SmoothStep(float edge0, float edge1, float x)
     {
         var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
         return t * t * (3f - (2f * t));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
