@@ -25,6 +25,20 @@ public static class ArtProbe
         Mark("nine gems");
         _ = TileArt.NumberTile;
         Mark("number tile");
+        _ = AchieveIcons.Of(AchieveTypeName.新手入门, earned: true);
+        Mark("the first achievement badge (a round's first banner)");
+        foreach (var type in Enum.GetValues<AchieveTypeName>())
+        {
+            _ = AchieveIcons.Of(type, earned: true);
+        }
+
+        Mark("the other nine badges");
+        foreach (var type in Enum.GetValues<AchieveTypeName>())
+        {
+            _ = AchieveIcons.Of(type, earned: false);
+        }
+
+        Mark("their grey copies");
         _ = SoundBank.ButtonClick;
         _ = SoundBank.PageIn;
         _ = SoundBank.PageOut;

@@ -73,7 +73,7 @@ public class GameAchieveManager : Component
         }
 
         achieveData.hasGet = true;
-        var message = "---解锁成就---".To_Markup(Color.red) + "\n" + achieveData.achieveName.To_Markup(Color.green);
+        var message = AchieveAnnouncement.Title.To_Markup(Color.red) + "\n" + achieveData.achieveName.To_Markup(Color.green);
         EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, message);
     }
 

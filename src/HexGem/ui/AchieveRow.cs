@@ -1,4 +1,5 @@
 using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
 
@@ -17,6 +18,9 @@ public sealed class AchieveRow : Component
     public Color earnedColor = Color.white;
     public Color lockedColor = Color.gray;
 
+    /// <summary>The badge picture of an achievement, earned or not (optional); without a picture the badge hides.</summary>
+    public Func<AchieveTypeName, bool, Sprite?>? iconOf;
+
     /// <summary>Colours of the name label, earned and not (applied when they differ).</summary>
     public Color earnedNameColor = Color.white;
     public Color lockedNameColor = Color.white;
@@ -29,6 +33,11 @@ public sealed class AchieveRow : Component
         if (badge is not null)
         {
             badge.color = earned ? earnedColor : lockedColor;
+            if (iconOf is not null)
+            {
+                badge.sprite = AchieveData is null ? null : iconOf(AchieveData.AchieveTypeName, earned);
+                badge.enabled = badge.sprite is not null;
+            }
         }
 
         if (textName is not null && earnedNameColor != lockedNameColor)

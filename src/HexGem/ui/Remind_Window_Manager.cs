@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Tasks;
 using HexGem.Runtime.UI;
 
@@ -37,6 +38,13 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
     public float scroll_speed;
     public Vector2 vector2;
 
+    /// <summary>A picture beside a topic message (optional): what <see cref="topicIconOf"/> finds for it, hidden when it finds none.</summary>
+    public Image? remind_topic_icon;
+    public Func<string, Sprite?>? topicIconOf;
+
+    /// <summary>Space between the topic picture and its text, in canvas units.</summary>
+    public float topic_icon_gap = 28f;
+
     // middle queue in arrival order: key = text + "|" + arrival second, value = repeat count
     public List<KeyValuePair<string, int>> all_remind_string_dic = [];
     public List<string> all_remind_topic_string = [];
@@ -59,6 +67,7 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
     private TaskHandle? singleShow;
     private TaskHandle? scrollShow;
     private bool started;
+    private Vector2 topicTextHome;
 
     /// <summary>The second (0–59) of the current UTC time; tests replace it.</summary>
     internal Func<int> UtcSecond { get; set; } = static () => DateTime.UtcNow.Second;
@@ -104,7 +113,8 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
     public void Send_To_Topic_Screen(string message)
     {
         SetText(remind_topic_text, message);
-        topicShow = StartTask(ShowOnPanel(remind_topic_panel, remind_topic_image, remind_topic_text, wait_topic!, on => is_reminding_topic_string = on));
+        var icon = PlaceTopicIcon(message);
+        topicShow = StartTask(ShowOnPanel(remind_topic_panel, remind_topic_image, remind_topic_text, wait_topic!, on => is_reminding_topic_string = on, icon));
     }
 
     public void Send_To_Middle_Single_Screen(string message)
@@ -131,6 +141,15 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
         SetEnabled(remind_topic_panel, false);
         SetEnabled(remind_middle_Single_panel, false);
         SetEnabled(topic_window_panel, false);
+        if (remind_topic_text?.GetComponent<RectTransform>() is { } rt)
+        {
+            topicTextHome = rt.anchoredPosition;
+        }
+
+        if (remind_topic_icon is not null)
+        {
+            remind_topic_icon.enabled = false;
+        }
     }
 
     protected override void OnActivate()
@@ -192,6 +211,64 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
             SetEnabled(panel, false);
             busy = false;
         }
+    }
+
+    /// <summary>
+    /// Shows the picture of a topic message left of its text, the two centred together; a message
+    /// without one keeps its text centred. Returns the picture's image when one shows.
+    /// </summary>
+    private Image? PlaceTopicIcon(string message)
+    {
+        if (remind_topic_icon is null)
+        {
+            return null;
+        }
+
+        var sprite = topicIconOf?.Invoke(message);
+        remind_topic_icon.sprite = sprite;
+        remind_topic_icon.enabled = sprite is not null;
+        var textRect = remind_topic_text?.GetComponent<RectTransform>();
+        if (sprite is null)
+        {
+            if (textRect is not null)
+            {
+                textRect.anchoredPosition = topicTextHome;
+            }
+
+            return null;
+        }
+
+        var c = remind_topic_icon.color;
+        remind_topic_icon.color = new(c.r, c.g, c.b, 1f);
+        var iconRect = remind_topic_icon.rectTransform;
+        var iconWidth = iconRect.sizeDelta.X;
+        var textWidth = 0f;
+        if (remind_topic_text is not null)
+        {
+            foreach (var line in remind_topic_text.PlainText.Split('\n'))
+            {
+                textWidth = MathF.Max(textWidth, Host.Platform.Fonts.MeasureWidth(line, remind_topic_text.fontSize));
+            }
+        }
+
+        // the text sits centred in its box, so only the picture's place depends on its width
+        var shift = (iconWidth + topic_icon_gap) / 2f;
+        if (textRect is not null)
+        {
+            textRect.anchoredPosition = topicTextHome + new Vector2(shift, 0f);
+        }
+
+        var x = topicTextHome.X - ((textWidth + topic_icon_gap) / 2f);
+
+        // a long text pushes the picture no further than the panel's own edge
+        if (remind_topic_image is not null)
+        {
+            var panelRect = remind_topic_image.rectTransform;
+            x = MathF.Max(x, panelRect.anchoredPosition.X - (panelRect.sizeDelta.X / 2f) + topic_icon_gap + (iconWidth / 2f));
+        }
+
+        iconRect.anchoredPosition = new Vector2(x, topicTextHome.Y);
+        return remind_topic_icon;
     }
 
     private static string TextOf(string key)
@@ -257,7 +334,7 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
         }
     }
 
-    private IEnumerator ShowOnPanel(Canvas? panel, Image? image, Label? text, WaitForSecondsRealtime stay, Action<bool> setBusy)
+    private IEnumerator ShowOnPanel(Canvas? panel, Image? image, Label? text, WaitForSecondsRealtime stay, Action<bool> setBusy, Image? icon = null)
     {
         setBusy(true);
         SetEnabled(panel, true);
@@ -277,6 +354,12 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
             if (text is not null)
             {
                 text.text = text.text.Set_Color_Alpha(Math.Clamp(1f - t, 0f, 1f));
+            }
+
+            if (icon is not null)
+            {
+                var c = icon.color;
+                icon.color = new(c.r, c.g, c.b, Math.Clamp(1f - t, 0f, 1f));
             }
 
             yield return null;

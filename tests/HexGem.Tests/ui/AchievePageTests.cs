@@ -61,6 +61,32 @@ public sealed class AchievePageTests : IDisposable
     }
 
     [Fact]
+    public void EachRowShowsTheBadgeOfItsOwnAchievementGreyUntilEarned()
+    {
+        // rows follow the list, not the enumeration: a reordered list moves the badges with it
+        Data.Reverse();
+        Data[0].hasGet = true;
+        Data[6].hasGet = true;
+        Assert.All(Rows, r => Assert.False(r.badge!.enabled));
+        ui.OnOpen();
+        host.RunFrames(3);
+
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var badge = Rows[i].badge!;
+            Assert.True(badge.enabled);
+            Assert.Same(AchieveIcons.Of(Data[i].AchieveTypeName, Data[i].hasGet), badge.sprite);
+        }
+
+        Assert.Same(AchieveIcons.Of(AchieveTypeName.完成百局, earned: true), Rows[0].badge!.sprite);
+
+        Data[3].hasGet = true;
+        ui.OnOpen();
+        host.RunFrames(3);
+        Assert.Same(AchieveIcons.Of(Data[3].AchieveTypeName, earned: true), Rows[3].badge!.sprite);
+    }
+
+    [Fact]
     public void ClosingInTheFrameOfTheFirstOpeningLeavesEveryRowHidden()
     {
         Data.ForEach(static d => d.hasGet = true);

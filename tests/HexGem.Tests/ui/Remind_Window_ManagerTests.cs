@@ -82,6 +82,47 @@ public sealed class Remind_Window_ManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(AchieveTypeName.新手入门, "骚年，你是麒麟臂吗？")]
+    [InlineData(AchieveTypeName.合成大师, "<color=#ff0000ff>---解锁成就---</color>\n<color=#00ff00ff>无名成就</color>")]
+    [InlineData(AchieveTypeName.完成百局, "---解锁成就---")]
+    public void AnAchievementBannerShowsThatAchievementsBadgeBesideItsTextAndOtherMessagesNone(AchieveTypeName type, string other)
+    {
+        var data = app.Host.Assets.Get<GameAchieveDataSO>();
+        data.achieveDatas.AddRange(GameAchieveDataSO.CreateAuthored().achieveDatas);
+        var achievements = app.Host.CreateNode("Achievements").AddComponent<GameAchieveManager>();
+        achievements.GameAchieveDataSO = data;
+        var signal = type switch
+        {
+            AchieveTypeName.新手入门 => achievements.onAchieveGet_xinshourumen,
+            AchieveTypeName.合成大师 => achievements.onAchieveGet_hechengdashi,
+            _ => achievements.onAchieveGet_wanchengbaiju,
+        };
+        signal.Invoke();
+        EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, other);
+
+        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_panel!.enabled, 5));
+        var icon = Reminds.remind_topic_icon!;
+        var text = Reminds.remind_topic_text!;
+        var banner = Reminds.remind_topic_image!.rectTransform;
+        Assert.True(icon.enabled);
+        Assert.Same(AchieveIcons.Of(type, earned: true), icon.sprite);
+
+        // the badge stands left of the widest line, inside the banner
+        var textWidth = text.PlainText.Split('\n').Max(l => app.Host.Platform.Fonts.MeasureWidth(l, text.fontSize));
+        var iconRight = icon.rectTransform.anchoredPosition.X + (icon.rectTransform.sizeDelta.X / 2);
+        Assert.True(iconRight <= text.rectTransform.anchoredPosition.X - (textWidth / 2), $"badge reaches {iconRight}, text starts {text.rectTransform.anchoredPosition.X - (textWidth / 2)}");
+        Assert.True(icon.rectTransform.anchoredPosition.X - (icon.rectTransform.sizeDelta.X / 2) >= banner.anchoredPosition.X - (banner.sizeDelta.X / 2));
+
+        // it fades out with the text
+        app.Host.RunFrames(180 + 30);
+        Assert.InRange(icon.color.a, 0.2f, 0.8f);
+
+        Assert.True(app.Host.RunUntil(() => text.text == other, 400));
+        Assert.False(icon.enabled);
+        Assert.Equal(banner.anchoredPosition, text.rectTransform.anchoredPosition);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AManagerSwitchedOffMidMessageShowsTheQueueAgainWhenBack(bool wholeNode)

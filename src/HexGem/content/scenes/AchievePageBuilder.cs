@@ -12,8 +12,6 @@ public static class AchievePageBuilder
 {
     public const float RowHeight = 128f;
 
-    private static readonly Color LockedBadge = new(0.28f, 0.30f, 0.40f, 1f);
-
     public static Page Build(Host host, Node canvas, MenuController menuController)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -53,8 +51,9 @@ public static class AchievePageBuilder
         fill.sprite = SceneKit.Rounded(880, (int)RowHeight, 34);
         fill.raycastTarget = false;
 
-        var badge = SceneKit.Box(host, node, "Badge", new Vector2(96f, 96f), new Vector2(-374f, 0f), Color.white);
-        badge.sprite = Medal;
+        // hidden until the row knows its achievement, so no blank square shows
+        var badge = SceneKit.Box(host, node, "Badge", new Vector2(112f, 112f), new Vector2(-370f, 0f), Color.white);
+        badge.enabled = false;
         badge.preserveAspect = true;
         badge.raycastTarget = false;
         var name = SceneKit.Text(host, node, "TextName", string.Empty, 46f, new Vector2(700f, 60f), new Vector2(66f, 24f), TextAnchor.MiddleLeft, SceneKit.Accent);
@@ -66,11 +65,10 @@ public static class AchievePageBuilder
         row.textDesc = desc;
         row.badge = badge;
         row.earnedColor = Color.white;
-        row.lockedColor = LockedBadge;
+        row.lockedColor = Color.white;
+        row.iconOf = AchieveIcons.Of;
         row.earnedNameColor = SceneKit.Accent;
         row.lockedNameColor = ScreenFrame.Dim;
         return node;
     }
-
-    private static Sprite Medal => GemArt.CreateGemSet(1, 128)[0];
 }

@@ -52,6 +52,9 @@ public static class AppServices
 
         (manager.remind_topic_panel, manager.remind_topic_image, manager.remind_topic_text) =
             Channel(host, root, "TopicPanel", new Vector2(980, 150), new Vector2(0, TopicBannerY), BannerColor, 48f);
+        manager.remind_topic_icon = TopicIcon(host, manager.remind_topic_panel.Node);
+        manager.topicIconOf = message =>
+            AchieveAnnouncement.Recognise(message, host.Assets.Get<GameAchieveDataSO>()) is { } achieved ? AchieveIcons.Of(achieved.AchieveTypeName, earned: true) : null;
         // opaque: it shows over the menu's cards, whose titles would read through it
         (manager.remind_middle_panel, manager.remind_middle_image, manager.remind_middle_text) =
             Channel(host, root, "MiddlePanel", new Vector2(860, 180), Vector2.Zero, MenuLook.Opaque(ToastColor), 50f);
@@ -67,6 +70,15 @@ public static class AppServices
         manager.topic_window_panel = window;
         manager.text_topic_scrolling = scrolling;
         manager.scroll_speed = -260f;
+    }
+
+    // the badge of an announced achievement, placed beside the text when one shows
+    private static Image TopicIcon(Host host, Node panel)
+    {
+        var icon = SceneKit.Box(host, panel, "Icon", new Vector2(124, 124), new Vector2(0, TopicBannerY), Color.white);
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        return icon;
     }
 
     private static (Canvas Panel, Image Image, Label Text) Channel(Host host, Node root, string name, Vector2 size, Vector2 position, Color fill, float fontSize)
