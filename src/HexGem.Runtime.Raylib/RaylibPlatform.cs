@@ -36,7 +36,7 @@ public sealed class RaylibPlatform : IPlatform
         var missing = MissingDisplay();
         if (missing is not null)
         {
-            throw new NoDisplayException(missing);
+            throw new NoDisplayException(missing + " (run under a desktop session, or xvfb-run -a for a virtual display)");
         }
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -119,7 +119,7 @@ public sealed class RaylibPlatform : IPlatform
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland)
-            ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session, or xvfb-run for a virtual one)"
+            ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set"
             : null;
     }
 

@@ -9,7 +9,7 @@ public static class WindowPlatform
     {
         if (RaylibPlatform.MissingDisplay() is { } why)
         {
-            throw new InvalidOperationException($"{why} (run under a desktop session or `xvfb-run -a`, or pass --headless)");
+            throw new InvalidOperationException($"{why}: run under a desktop session or `xvfb-run -a`, or pass --headless");
         }
 
         return new RaylibPlatform(new RaylibPlatformOptions { Hidden = options.Hidden });

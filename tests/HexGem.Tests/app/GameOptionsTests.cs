@@ -22,4 +22,16 @@ public class GameOptionsTests
     [Fact]
     public void ANegativeSeedIsAValueNotAnOption() =>
         Assert.Equal(-7, GameOptions.Parse(["--seed", "-7"]).Seed);
+
+    [Theory]
+    [InlineData("--grid")]
+    [InlineData("--frames")]
+    [InlineData("--round-seconds")]
+    public void ALongBadValueIsQuotedCutShort(string option)
+    {
+        var pasted = new string('7', 100_000);
+        var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse([option, pasted]));
+        Assert.True(e.Message.Length < 200, e.Message);
+        Assert.Contains("100000 characters", e.Message, StringComparison.Ordinal);
+    }
 }

@@ -60,4 +60,26 @@ public class WindowedGameTests
         Assert.Equal(2, code);
         Assert.Contains("--frames", output);
     }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoOnceAndHowToRunIt()
+    {
+        var dir = Directory.CreateTempSubdirectory("hexgem-nodisplay-").FullName;
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet", [GameProcess.GameDll, "--frames", "2", "--data-dir", dir])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = System.Diagnostics.Process.Start(psi)!;
+        var output = game.StandardError.ReadToEnd() + game.StandardOutput.ReadToEnd();
+        Assert.True(game.WaitForExit(30_000));
+
+        Assert.Equal(1, game.ExitCode);
+        var line = Assert.Single(output.Split('\n'), l => l.Contains("HexGem failed", StringComparison.Ordinal));
+        Assert.Contains("no display", line, StringComparison.Ordinal);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(line, "xvfb-run"));
+        Directory.Delete(dir, recursive: true);
+    }
 }
