@@ -50,4 +50,71 @@ public class ArtDiskCacheTests
             ArtDiskCache.Folder = null;
         }
     }
+
+    [Theory]
+    [InlineData("random bytes")]
+    [InlineData("zeroed")]
+    [InlineData("one bit flipped")]
+    public void AWholeButWrongFileIsDrawnAnewNotShown(string damage)
+    {
+        var dir = Directory.CreateTempSubdirectory("hexgem-gemcache-").FullName;
+        try
+        {
+            ArtDiskCache.Folder = dir;
+            var drawn = TileArt.CreateParticleTexture(24).RawPixels.ToArray();
+            var file = Assert.Single(Directory.GetFiles(dir));
+            var bytes = File.ReadAllBytes(file);
+            switch (damage)
+            {
+                case "random bytes":
+                    new Random(9).NextBytes(bytes);
+                    break;
+                case "zeroed":
+                    Array.Clear(bytes);
+                    break;
+                default:
+                    bytes[bytes.Length / 3] ^= 0x10;
+                    break;
+            }
+
+            File.WriteAllBytes(file, bytes);
+
+            var probe = new Texture2D(24, 24);
+            Assert.False(ArtDiskCache.TryLoad("Particle", probe));
+            Assert.All(probe.RawPixels.ToArray(), b => Assert.Equal(0, b));
+            Assert.False(File.Exists(file));
+
+            // the next start draws it again and caches a good copy
+            Assert.Equal(drawn, TileArt.CreateParticleTexture(24).RawPixels.ToArray());
+            var again = new Texture2D(24, 24);
+            Assert.True(ArtDiskCache.TryLoad("Particle", again));
+            Assert.Equal(drawn, again.RawPixels.ToArray());
+        }
+        finally
+        {
+            ArtDiskCache.Folder = null;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void HalfWrittenFilesOfEarlierRunsAreSweptWhenTheFolderIsTakenIntoUse()
+    {
+        var dir = Directory.CreateTempSubdirectory("hexgem-gemcache-").FullName;
+        var left = Path.Combine(dir, "gem3-40x40-0123456789ab.rgba.4242.tmp");
+        var picture = Path.Combine(dir, "gem3-40x40-0123456789ab.rgba");
+        File.WriteAllBytes(left, []);
+        File.WriteAllBytes(picture, [1, 2, 3]);
+        try
+        {
+            ArtDiskCache.Use(dir);
+            Assert.False(File.Exists(left));
+            Assert.True(File.Exists(picture));
+        }
+        finally
+        {
+            ArtDiskCache.Folder = null;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

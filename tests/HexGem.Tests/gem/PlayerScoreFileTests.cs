@@ -92,4 +92,60 @@ public sealed class PlayerScoreFileTests
         Assert.Equal("second", File.ReadAllText(FilePath(folder) + ".2.bad"));
         Assert.Equal(11, manager.Load_Player_Score_Data().list.Count);
     }
+
+    [Theory]
+    [InlineData("a folder at the first name")]
+    [InlineData("a pipe in the file's place")]
+    public async Task DamagedDataIsSetAsideUnderAFreeNameAndNeverBlocksTheLoad(string trouble)
+    {
+        using var folder = new TempDataFolder();
+        var path = FilePath(folder);
+        if (trouble == "a pipe in the file's place")
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                return;
+            }
+
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!;
+            await mkfifo.WaitForExitAsync();
+        }
+        else
+        {
+            File.WriteAllText(path, "damaged");
+            Directory.CreateDirectory(path + ".bad");
+        }
+
+        var load = await Task.Run(() => new ScoreManager().Load_Player_Score_Data()).WaitAsync(TimeSpan.FromSeconds(5));
+
+        Assert.Equal(10, load.list.Count);
+        Assert.Equal(FreshList, File.ReadAllText(path));
+        if (trouble == "a folder at the first name")
+        {
+            Assert.True(Directory.Exists(path + ".bad"));
+            Assert.Equal("damaged", File.ReadAllText(path + ".2.bad"));
+        }
+    }
+
+    [Fact]
+    public void TemporaryFilesOfKilledSavesAreRemovedAtStartAndOthersKept()
+    {
+        using var folder = new TempDataFolder();
+        var stale = FilePath(folder) + "." + new string('a', 32) + ".tmp";
+        var fresh = FilePath(folder) + "." + new string('b', 32) + ".tmp";
+        var foreign = Path.Combine(folder.Data, "notes.tmp");
+        foreach (var f in new[] { stale, fresh, foreign })
+        {
+            File.WriteAllText(f, "x");
+            File.SetLastWriteTimeUtc(f, DateTime.UtcNow.AddHours(-1));
+        }
+
+        // a save under way right now, perhaps of another copy of the game
+        File.SetLastWriteTimeUtc(fresh, DateTime.UtcNow);
+
+        Assert.Equal(1, SaveSystem.RemoveStaleTemporaryFiles());
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(fresh));
+        Assert.True(File.Exists(foreign));
+    }
 }

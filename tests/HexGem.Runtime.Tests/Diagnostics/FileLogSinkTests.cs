@@ -1,0 +1,57 @@
+using HexGem.Runtime.Diagnostics;
+
+namespace HexGem.Runtime.Tests.Diagnostics;
+
+public class FileLogSinkTests
+{
+    [Fact]
+    public void EachStartKeepsTheFourRunsBeforeItAndDropsTheOldest()
+    {
+        var dir = Directory.CreateTempSubdirectory("hexgem-log-").FullName;
+        var path = Path.Combine(dir, "logs", "hexgem.log");
+        try
+        {
+            for (var run = 1; run <= 7; run++)
+            {
+                using var sink = new FileLogSink(path);
+                sink.Write(LogLevel.Info, $"run {run}");
+            }
+
+            var kept = Enumerable.Range(0, FileLogSink.KeptRuns).Select(i => File.ReadAllText(FileLogSink.RunPath(path, i))).ToArray();
+            Assert.Equal(["run 7", "run 6", "run 5", "run 4", "run 3"], kept.Select(k => k.Trim()[^5..]));
+            Assert.Equal(FileLogSink.KeptRuns, Directory.GetFiles(Path.GetDirectoryName(path)!).Length);
+            Assert.Equal(Path.Combine(dir, "logs", "hexgem.2.log"), FileLogSink.RunPath(path, 2));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("logs is a file")]
+    [InlineData("the log is a folder")]
+    public void ABlockedLogPathGivesItsReasonInsteadOfFailing(string trouble)
+    {
+        var dir = Directory.CreateTempSubdirectory("hexgem-log-").FullName;
+        var path = Path.Combine(dir, "logs", "hexgem.log");
+        if (trouble == "logs is a file")
+        {
+            File.WriteAllText(Path.Combine(dir, "logs"), "not a folder");
+        }
+        else
+        {
+            Directory.CreateDirectory(path);
+        }
+
+        try
+        {
+            Assert.Null(FileLogSink.TryOpen(path, out var problem));
+            Assert.False(string.IsNullOrWhiteSpace(problem));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
