@@ -7,37 +7,19 @@ public static class SavedBoards
     public static bool Has(GameSixGemSaveDataSO data, int gridSize)
     {
         ArgumentNullException.ThrowIfNull(data);
-        return gridSize switch
-        {
-            5 => data.offsetCoords5x5.Count > 0,
-            7 => data.offsetCoords7x7.Count > 0,
-            9 => data.offsetCoords9x9.Count > 0,
-            _ => false,
-        };
+        return Has(gridSize, data.offsetCoords5x5, data.offsetCoords7x7, data.offsetCoords9x9);
     }
 
     public static bool Has(Game2048SaveDataSO data, int gridSize)
     {
         ArgumentNullException.ThrowIfNull(data);
-        return gridSize switch
-        {
-            5 => data.offsetCoords5x5.Count > 0,
-            7 => data.offsetCoords7x7.Count > 0,
-            9 => data.offsetCoords9x9.Count > 0,
-            _ => false,
-        };
+        return Has(gridSize, data.offsetCoords5x5, data.offsetCoords7x7, data.offsetCoords9x9);
     }
 
     public static bool Has(GameSixPuzzleSaveDataSO data, int gridSize)
     {
         ArgumentNullException.ThrowIfNull(data);
-        return gridSize switch
-        {
-            5 => data.offsetCoords5x5.Count > 0,
-            7 => data.offsetCoords7x7.Count > 0,
-            9 => data.offsetCoords9x9.Count > 0,
-            _ => false,
-        };
+        return Has(gridSize, data.offsetCoords5x5, data.offsetCoords7x7, data.offsetCoords9x9);
     }
 
     /// <summary>The mode whose grid size a game scene is built with; none for no game.</summary>
@@ -47,5 +29,13 @@ public static class SavedBoards
         SceneName.GameSixGem => GameModel.GameSixGem,
         SceneName.GameSixPuzzle => GameModel.GameSixPuzzle,
         _ => null,
+    };
+
+    private static bool Has<T>(int gridSize, List<T> cells5, List<T> cells7, List<T> cells9) => gridSize switch
+    {
+        5 => cells5.Count > 0,
+        7 => cells7.Count > 0,
+        9 => cells9.Count > 0,
+        _ => false,
     };
 }

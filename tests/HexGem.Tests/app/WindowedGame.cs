@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+
+/// <summary>
+/// The real game in a window on the test display, with its log lines collected as they come and
+/// real mouse input sent through the X server (press, a short wait, release).
+/// </summary>
+internal sealed class WindowedGame : IDisposable
+{
+    private readonly VirtualDisplay display = new();
+    private readonly Process game;
+    private readonly string dataDir = Directory.CreateTempSubdirectory("hexgem-window-").FullName;
+
+    public WindowedGame(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet", [GameProcess.GameDll, .. args, "--data-dir", dataDir])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.Environment["DISPLAY"] = display.Name;
+        game = Process.Start(psi)!;
+        game.OutputDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
+        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+
+        // by process: other tests may have game windows open on the same display
+        Window = Xdo("search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^HexGem$").Split('\n')[0].Trim();
+        Assert.False(string.IsNullOrEmpty(Window), "no game window: " + Tail());
+    }
+
+    public ConcurrentQueue<string> Lines { get; } = new();
+
+    public string Window { get; }
+
+    /// <summary>The last log lines, without the sound system's noise, for failure messages.</summary>
+    public string Tail(int count = 30) => string.Join('\n', Lines.Where(l => !l.StartsWith("ALSA", StringComparison.Ordinal)).TakeLast(count));
+
+    public void MoveTo(int x, int y) => Xdo("mousemove", "--window", Window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A click of that many milliseconds where the pointer is.</summary>
+    public void Tap(int milliseconds = 60) => Xdo("mousedown", "1", "sleep", (milliseconds / 1000.0).ToString("0.000", CultureInfo.InvariantCulture), "mouseup", "1");
+
+    /// <summary>Waits until a line satisfies the test; false when it did not come in time.</summary>
+    public bool WaitFor(Func<string, bool> line, TimeSpan within)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Lines.Any(line))
+        {
+            if (clock.Elapsed > within)
+            {
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!game.HasExited)
+        {
+            // waited for, so the next test's window search cannot find this window still closing
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit(10_000);
+        }
+
+        game.Dispose();
+        display.Dispose();
+        Directory.Delete(dataDir, recursive: true);
+    }
+
+    private string Xdo(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = display.Name;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output;
+    }
+}
