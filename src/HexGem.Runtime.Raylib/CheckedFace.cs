@@ -95,29 +95,55 @@ public sealed partial class CheckedFace
     /// </summary>
     public bool CanDraw(int codepoint, int pixelHeight)
     {
+        try
+        {
+            return IsDrawable(codepoint, pixelHeight);
+        }
+        catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            // a fault of this check must not take the game down: the glyph is simply not drawn
+            return false;
+        }
+    }
+
+    private bool IsDrawable(int codepoint, int pixelHeight)
+    {
         var glyph = FindGlyph(codepoint);
         if (glyph < 0 || glyph >= GlyphCount)
         {
             return false;
         }
 
-        var scale = (float)pixelHeight / (ascender - descender);
+        var scale = ScaleFor(pixelHeight);
         var advance = Advance(glyph) * scale;
         if (advance < 0 || advance > 2 * pixelHeight)
         {
             return false;
         }
 
-        if (!TryGlyphBox(glyph, out var x0, out var y0, out var x1, out var y1))
+        // a charstring that cannot be run safely is not drawn at all
+        if (IsCff && CffBox(glyph) is null)
         {
-            return true;
+            return false;
         }
 
-        // the rasteriser's own rounding of the glyph's box to whole pixels
-        var width = (int)MathF.Ceiling(x1 * scale) - (int)MathF.Floor(x0 * scale);
-        var height = (int)MathF.Ceiling(-y0 * scale) - (int)MathF.Floor(-y1 * scale);
+        var (width, height) = PictureSize(glyph, scale);
         return width <= 2 * pixelHeight && height <= pixelHeight + 3;
     }
+
+    /// <summary>The size of the picture the rasteriser makes for a glyph: its box rounded out to whole pixels.</summary>
+    internal (int Width, int Height) PictureSize(int glyph, float scale)
+    {
+        if (!TryGlyphBox(glyph, out var x0, out var y0, out var x1, out var y1))
+        {
+            return (0, 0);
+        }
+
+        return ((int)MathF.Ceiling(x1 * scale) - (int)MathF.Floor(x0 * scale), (int)MathF.Ceiling(-y0 * scale) - (int)MathF.Floor(-y1 * scale));
+    }
+
+    /// <summary>The rasteriser's scale for a pixel height: from the line's ascender to descender.</summary>
+    internal float ScaleFor(int pixelHeight) => (float)pixelHeight / (ascender - descender);
 
     private void CheckMetrics(ReadOnlySpan<byte> file)
     {
