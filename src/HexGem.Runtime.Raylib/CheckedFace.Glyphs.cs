@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HexGem.Runtime.Raylib;
 
 public sealed partial class CheckedFace
@@ -25,6 +27,8 @@ public sealed partial class CheckedFace
     /// instructions, flags and coordinates of simple glyphs, component records of composite ones,
     /// each staying inside the glyph's own bytes; components resolve without cycles, not too deep.
     /// </summary>
+    // runs once per start over tens of thousands of glyphs: compiled optimised at once, not tiered
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CheckGlyphs(ReadOnlySpan<byte> file, Table loca, Table glyf, bool longOffsets)
     {
         var count = GlyphCount;
@@ -151,6 +155,7 @@ public sealed partial class CheckedFace
         return (int)total;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int WalkSimple(ReadOnlySpan<byte> glyph, int contours, int g)
     {
         var instructionsAt = 10 + (2 * contours);
@@ -222,6 +227,7 @@ public sealed partial class CheckedFace
         return points + (2 * contours);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static List<int> WalkComposite(ReadOnlySpan<byte> glyph, int g)
     {
         var parts = new List<int>();
