@@ -20,6 +20,7 @@ public sealed partial class CheckedFace
     private static readonly byte[] CoordinateBytes = [.. Enumerable.Range(0, 256).Select(f =>
         (byte)(((f & 2) != 0 ? 1 : (f & 16) == 0 ? 2 : 0) + ((f & 4) != 0 ? 1 : (f & 32) == 0 ? 2 : 0)))];
 
+    private int glyphStart;
     private int[] glyphStarts = [];
 
     /// <summary>
@@ -113,8 +114,6 @@ public sealed partial class CheckedFace
         glyphStart = glyf.Offset;
         glyphStarts = starts;
     }
-
-    private int glyphStart;
 
     /// <summary>The outline's size with its components in, and no cycle or chain too deep.</summary>
     private static int Expand(int g, int depth, int[] vertices, List<int>?[] components, byte[] state)

@@ -63,11 +63,10 @@ public sealed unsafe class FontLibrary : IDisposable
         }
 
         // a font refused as damaged was named already: one warning per file
-        Log.Warning(fontPath is not null && !saidWhy
-            ? $"fonts: {fontPath} (face {faceIndex}) has no Chinese glyphs or did not load; Chinese text will show as '?'"
-            : fontPath is not null
-                ? "fonts: falling back to a Latin font; Chinese text will show as '?'"
-                : "fonts: no Chinese-capable font found (install fonts-wqy-microhei or fonts-noto-cjk); Chinese text will show as '?'");
+        var why = saidWhy ? "falling back to a Latin font"
+            : fontPath is not null ? $"{fontPath} (face {faceIndex}) has no Chinese glyphs or did not load"
+            : "no Chinese-capable font found (install fonts-wqy-microhei or fonts-noto-cjk)";
+        Log.Warning($"fonts: {why}; Chinese text will show as '?'");
         foreach (var source in FontFinder.FindLatin())
         {
             if (TryUse(source, requireCjk: false).Used)
