@@ -25,8 +25,7 @@ public sealed unsafe class FontLibrary : IDisposable
     private readonly HashSet<int> wanted = [];
     private readonly Dictionary<int, int> glyphIndex = [];
     private readonly HashSet<int> loaded = [];
-    private byte[]? fileImage;
-    private string fileKind = ".ttf";
+    private CheckedFace? face;
     private Raylib_cs.Font font;
     private bool ownsFont;
     private bool reloadedThisFrame;
@@ -49,22 +48,28 @@ public sealed unsafe class FontLibrary : IDisposable
         }
 
         font = Rl.GetFontDefault();
-        var (fontPath, faceIndex, sources, firstImage) = ahead.GetAwaiter().GetResult();
+        var (fontPath, faceIndex, sources, first) = ahead.GetAwaiter().GetResult();
+        var saidWhy = false;
         for (var i = 0; i < sources.Count; i++)
         {
-            if (TryUse(sources[i], requireCjk: true, i == 0 ? firstImage : null))
+            var (used, warned) = TryUse(sources[i], requireCjk: true, i == 0 ? first : null);
+            if (used)
             {
                 HasCjk = true;
                 return;
             }
+
+            saidWhy |= warned;
         }
 
-        Log.Warning(fontPath is not null
-            ? $"fonts: {fontPath} (face {faceIndex}) has no Chinese glyphs or did not load; Chinese text will show as '?'"
-            : "fonts: no Chinese-capable font found (install fonts-wqy-microhei or fonts-noto-cjk); Chinese text will show as '?'");
+        // a font refused as damaged was named already: one warning per file
+        var why = saidWhy ? "falling back to a Latin font"
+            : fontPath is not null ? $"{fontPath} (face {faceIndex}) has no Chinese glyphs or did not load"
+            : "no Chinese-capable font found (install fonts-wqy-microhei or fonts-noto-cjk)";
+        Log.Warning($"fonts: {why}; Chinese text will show as '?'");
         foreach (var source in FontFinder.FindLatin())
         {
-            if (TryUse(source, requireCjk: false))
+            if (TryUse(source, requireCjk: false).Used)
             {
                 return;
             }
@@ -152,7 +157,7 @@ public sealed unsafe class FontLibrary : IDisposable
         if (!glyphIndex.TryGetValue(codepoint, out var i))
         {
             // raylib's built-in font never reloads: what it lacks stays '?'
-            if (fileImage is not null && !loaded.Contains(codepoint))
+            if (face is not null && !loaded.Contains(codepoint))
             {
                 return null;
             }
@@ -201,50 +206,45 @@ public sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// Finds the Chinese-capable faces to try and reads the first one on a worker thread, so that
-    /// the file work overlaps opening the window; the constructor needs the window.
+    /// Finds the Chinese-capable faces to try and reads and checks the first one on a worker
+    /// thread, so that the file work overlaps opening the window; the constructor needs the window.
     /// </summary>
     public static Task<FontCandidates> ReadAhead(string? fontPath = null, int faceIndex = 0) => Task.Run(() =>
     {
         IReadOnlyList<FontSource> sources = fontPath is not null ? [new FontSource(fontPath, faceIndex)] : FontFinder.FindCjk();
-        byte[]? first = null;
-        if (sources.Count > 0)
-        {
-            try
-            {
-                first = ReadFace(sources[0]);
-            }
-            catch (Exception e) when (IsReadError(e))
-            {
-                // read again on the main thread, which says why in the log
-            }
-        }
-
-        return new FontCandidates(fontPath, faceIndex, sources, first);
+        return new FontCandidates(fontPath, faceIndex, sources, sources.Count > 0 ? Read(sources[0]) : null);
     });
 
-    private static byte[] ReadFace(FontSource source) => TtcFace.Extract(File.ReadAllBytes(source.Path), source.FaceIndex);
-
-    private static bool IsReadError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException;
-
-    private bool TryUse(FontSource source, bool requireCjk, byte[]? readAhead = null)
+    /// <summary>
+    /// Reads one face and checks it before raylib may see it: raylib's rasteriser trusts every
+    /// offset in the file, and a damaged font would crash or hang the game in native code.
+    /// </summary>
+    public static FontRead Read(FontSource source)
     {
-        byte[] image;
         try
         {
-            image = readAhead ?? ReadFace(source);
+            return new FontRead(CheckedFace.Check(TtcFace.Extract(File.ReadAllBytes(source.Path), source.FaceIndex)), null);
         }
-        catch (Exception e) when (IsReadError(e))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
         {
-            Log.Warning($"fonts: cannot read {source.Path} (face {source.FaceIndex}): {e.Message}");
-            return false;
+            var why = e is InvalidDataException ? $"is damaged ({e.Message})" : $"cannot be read ({e.Message})";
+            return new FontRead(null, $"fonts: {source.Path} (face {source.FaceIndex}) {why}; not used");
+        }
+    }
+
+    /// <summary>Loads a face if it reads, checks and has what the texts need; Warned when its problem went to the log.</summary>
+    private (bool Used, bool Warned) TryUse(FontSource source, bool requireCjk, FontRead? readAhead = null)
+    {
+        var (checkedFace, problem) = readAhead ?? Read(source);
+        if (checkedFace is null)
+        {
+            Log.Warning(problem ?? $"fonts: {source.Path} not used");
+            return (false, true);
         }
 
-        var kind = TtcFace.HasCffOutlines(image) ? ".otf" : ".ttf";
-        if (!TryLoad(image, kind, out var candidate))
+        if (!TryLoad(checkedFace, out var candidate))
         {
-            return false;
+            return (false, false);
         }
 
         // raylib falls back silently to its own font, so check the face really has what we need
@@ -252,28 +252,27 @@ public sealed unsafe class FontLibrary : IDisposable
         if (!ok)
         {
             Rl.UnloadFont(candidate);
-            return false;
+            return (false, false);
         }
 
         Replace(candidate);
-        fileImage = image;
-        fileKind = kind;
+        face = checkedFace;
         Source = source;
         Log.Info($"fonts: using {source.Path} (face {source.FaceIndex}), {wanted.Count} glyphs");
-        return true;
+        return (true, false);
     }
 
     private void Reload()
     {
         pending = false;
         reloadedThisFrame = true;
-        if (fileImage is null)
+        if (face is null)
         {
             return;
         }
 
         var watch = Stopwatch.StartNew();
-        if (TryLoad(fileImage, fileKind, out var next))
+        if (TryLoad(face, out var next))
         {
             Replace(next);
         }
@@ -282,7 +281,7 @@ public sealed unsafe class FontLibrary : IDisposable
         Reloads++;
     }
 
-    private bool TryLoad(byte[] image, string kind, out Raylib_cs.Font result)
+    private bool TryLoad(CheckedFace checkedFace, out Raylib_cs.Font result)
     {
         var codepoints = wanted.ToArray();
         Array.Sort(codepoints);
@@ -292,7 +291,16 @@ public sealed unsafe class FontLibrary : IDisposable
             codepoints = [.. codepoints, CjkProbe];
         }
 
-        result = Rl.LoadFontFromMemory(kind, image, BaseSize, codepoints, codepoints.Length);
+        // a glyph the rasteriser cannot draw safely stays out and shows as '?'
+        var drawable = Array.FindAll(codepoints, c => checkedFace.CanDraw(c, BaseSize));
+        if (drawable.Length == 0)
+        {
+            // raylib reads an empty list as "the ASCII range", unchecked
+            result = default;
+            return false;
+        }
+
+        result = Rl.LoadFontFromMemory(checkedFace.IsCff ? ".otf" : ".ttf", checkedFace.Image, BaseSize, drawable, drawable.Length);
         var valid = result.GlyphCount > 0 && result.Texture.Id != 0 && result.Texture.Id != Rl.GetFontDefault().Texture.Id;
         if (!valid)
         {

@@ -4,8 +4,8 @@ namespace HexGem.Runtime.Raylib;
 
 /// <summary>
 /// Copies one face out of a font collection (.ttc/.otc) into a standalone font file image,
-/// because raylib only reads single-face fonts. Every font is checked on the way: raylib reads
-/// tables wherever the directory points and crashes on a file that is cut short.
+/// because raylib only reads single-face fonts. Every font's table directory is checked on the
+/// way (raylib reads tables wherever it points); <see cref="CheckedFace"/> checks the tables.
 /// </summary>
 public static class TtcFace
 {

@@ -12,7 +12,9 @@ public static class WindowPlatform
             throw new InvalidOperationException($"{why}: run under a desktop session or `xvfb-run -a`, or pass --headless");
         }
 
-        return new RaylibPlatform(new RaylibPlatformOptions { Hidden = options.Hidden });
+        // HEXGEM_FONT forces one font file instead of searching the machine (trying a font, or a damaged one)
+        var font = Environment.GetEnvironmentVariable("HEXGEM_FONT");
+        return new RaylibPlatform(new RaylibPlatformOptions { Hidden = options.Hidden, FontPath = string.IsNullOrEmpty(font) ? null : font });
     }
 
     /// <summary>Gives the window a gem as its icon; after the first frame, so drawing it costs the start nothing.</summary>

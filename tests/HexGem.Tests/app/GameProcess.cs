@@ -5,7 +5,7 @@ public static class GameProcess
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "HexGem.dll");
 
-    public static (int Code, string Output) Run(IReadOnlyList<string> args, TimeSpan timeout)
+    public static (int Code, string Output) Run(IReadOnlyList<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var psi = new ProcessStartInfo
@@ -21,6 +21,11 @@ public static class GameProcess
             {
                 psi.ArgumentList.Add(a);
             }
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
         }
 
         psi.ArgumentList.Add(GameDll);
