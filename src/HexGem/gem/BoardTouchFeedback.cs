@@ -27,15 +27,11 @@ public sealed class BoardTouchFeedback : Component
 
     public HexTileForSixGem? Pressed { get; private set; }
 
-    /// <summary>Busy taps so far, for the round's statistics and tests.</summary>
-    public int BusyTaps { get; private set; }
-
     public void Press(HexTileForSixGem tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
         if (!GameRulerSixGemLabyrinth.CanGetInput)
         {
-            BusyTaps++;
             Shake(tile);
             busySound?.PlayAudio();
             return;

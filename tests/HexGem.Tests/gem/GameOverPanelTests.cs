@@ -14,6 +14,7 @@ public sealed class GameOverPanelTests
     [InlineData(new float[] { 300, 200, 100 }, 300, 300, 2, false)]
     [InlineData(new float[] { 300, 200, 100 }, 100, 300, null, false)]
     [InlineData(new float[] { 0, 0, 0 }, 0, 0, null, false)]
+    [InlineData(new float[0], 50, 50, null, false)]
     public void TheStandingIsTheBestScoreAndThePlaceTheTableGivesTheScore(float[] table, int score, int best, int? place, bool record)
     {
         var standing = GameOverStanding.Of(table, score);
@@ -41,6 +42,63 @@ public sealed class GameOverPanelTests
 
         app.Host.ClickAndRun(app.CentreOf(app.Find("ButtonTryAgain")));
         Assert.True(SceneLoadManager.Instance[app.Host]!.IsChangingScene);
+    }
+
+    [Fact]
+    public void TheBeatShowsAloneThenTheCardSettlesWhereItWasPlacedAndTheMainMenuButtonLeaves()
+    {
+        using var app = Round();
+        var entrance = app.Find<GameOverEntrance>("GameOverScreen");
+        var card = app.Find<RectTransform>("Rim");
+        var home = card.anchoredPosition;
+        EndRound(app);
+        app.Host.RunFrames(20);
+
+        // "时间到" alone over a half-dimmed board, with its bell
+        Assert.Equal(0f, app.Find<CanvasGroup>("Rim").alpha);
+        Assert.Equal(1f, app.Find<CanvasGroup>("TimeUp").alpha);
+        Assert.InRange(entrance.dim!.color.a, 0.2f, entrance.dimAlpha * 0.7f);
+        Assert.Contains(app.Host.Headless.RecordedAudio.Played, p => p.Clip == "TimeUp");
+
+        Assert.True(app.Host.RunUntil(() => entrance.isReady, 120));
+        Assert.Equal(home, card.anchoredPosition);
+        Assert.Equal(Vector3.One, card.transform.localScale);
+        Assert.Equal(0f, app.Find<CanvasGroup>("TimeUp").alpha);
+        Assert.Equal(entrance.dimAlpha, entrance.dim.color.a, 0.001f);
+
+        app.Press("ButtonMainMenu");
+        app.RunUntilScene(MainMenuSceneBuilder.Name);
+    }
+
+    [Theory]
+    [InlineData(70, "新纪录！")]
+    [InlineData(30, "排名 第2名")]
+    [InlineData(0, "未进入前十")]
+    public void ThePanelSaysWhereTheScoreStands(int score, string said)
+    {
+        using var app = Round();
+        var rank = app.Asset<GameSixGemRankDataSO>();
+        rank.rankArray7[0] = 40f;
+        app.Host.FindObjectOfType<HexNew.GameRulerSixGemLabyrinth>()!.score = score;
+        EndRound(app);
+        Assert.Equal(said, app.Find<Label>("TextStanding").text);
+    }
+
+    [Fact]
+    public void LeavingBeforeTheCountUpCaughtUpStillPutsTheRoundIntoTheFileOnce()
+    {
+        using var app = Round();
+        Assert.True(app.Host.RunUntil(() => HexNew.GameRulerSixGemLabyrinth.CanGetInput, 600));
+        var shown = ScoreManager.Instance[app.Host]!;
+        shown.AddScore(500);
+        EndRound(app);
+        SceneLoadManager.Instance[app.Host]!.Load_Main_Menu();
+        app.RunUntilScene(MainMenuSceneBuilder.Name);
+        app.Host.RunFrames(200);
+
+        var list = new ScoreManager().Load_Player_Score_Data().list;
+        Assert.Equal(11, list.Count);
+        Assert.True(list[0].score > 0);
     }
 
     [Fact]

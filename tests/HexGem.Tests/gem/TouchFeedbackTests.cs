@@ -67,6 +67,7 @@ public sealed class TouchFeedbackTests
     [InlineData(10.5f, false)]
     [InlineData(9.95f, true)]
     [InlineData(3.2f, true)]
+    [InlineData(10f, true)]
     public void TheClockTurnsRedAndBeatsOnlyInItsLastTenSeconds(float left, bool warned)
     {
         using var round = new GemRound();
@@ -83,6 +84,28 @@ public sealed class TouchFeedbackTests
         // back above the mark (a new countdown) the clock is calm again
         clock.total_second = 60f;
         round.Host.RunFrames(1);
+        Assert.Equal(calm, clock.text.color);
+    }
+
+    [Fact]
+    public void AnEndedClockStaysRedWithoutBeatingAndAClockCountingUpNeverWarns()
+    {
+        using var round = new GemRound();
+        round.Host.RunFrames(2);
+        var clock = round.Ruler.timeUI!;
+        var pulse = clock.GetComponent<TimeWarningPulse>()!;
+        var calm = clock.text!.color;
+        clock.total_second = 0.01f;
+        round.Host.RunFrames(10);
+        Assert.True(clock.isEnd);
+        Assert.Equal(0f, pulse.Beat);
+        Assert.Equal(pulse.warnColor, clock.text.color);
+        Assert.Equal(Vector3.One, clock.transform.localScale);
+
+        clock.isEnd = false;
+        clock.istimer = false;
+        clock.total_second = 3f;
+        round.Host.RunFrames(2);
         Assert.Equal(calm, clock.text.color);
     }
 }
