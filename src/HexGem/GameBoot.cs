@@ -9,16 +9,16 @@ public static class GameBoot
     /// <summary>What the player reads when nothing can be stored this run.</summary>
     public const string StorageProblemMessage = "存档文件夹无法写入，本次进度只保存在内存中";
 
-    /// <summary>Installs the game; returns why the data folder cannot be written, or null.</summary>
-    public static string? Install(Host host)
+    public static void Install(Host host)
     {
         AppPaths.Use(host.Storage);
-        var problem = host.Storage.CheckDataFolder();
+
+        // makes the folder where it can; a folder that cannot be written is the caller's to report
+        _ = host.Storage.CheckDataFolder();
         SaveSystem.RemoveStaleTemporaryFiles();
         CoreDataAssets.Author(host.Assets);
         GemDataAssets.Author(host.Assets);
         SceneCatalog.RegisterAll(host);
-        return problem;
     }
 
     /// <summary>A one-line message for the player, in the middle of the screen.</summary>
