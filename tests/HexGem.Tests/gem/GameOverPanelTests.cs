@@ -120,6 +120,12 @@ public sealed class GameOverPanelTests
         // the file gets the shown score once its count-up has caught up
         Assert.True(app.Host.RunUntil(() => new ScoreManager().Load_Player_Score_Data().list.Count == 11, 400));
         Assert.Equal(70, new ScoreManager().Load_Player_Score_Data().list[0].score);
+
+        // leaving afterwards does not enter the round a second time
+        Assert.True(app.Host.RunUntil(() => app.Find<GameOverEntrance>("GameOverScreen").isReady, 120));
+        app.Press("ButtonMainMenu");
+        app.RunUntilScene(MainMenuSceneBuilder.Name);
+        Assert.Equal(11, new ScoreManager().Load_Player_Score_Data().list.Count);
     }
 
     [Fact]
