@@ -17,10 +17,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private bool failed;
 
     public FileLogSink(string path)
+        : this(path, OpenNewRun(path))
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        Rotate(path);
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    }
+
+    /// <summary>Writes to a stream of the caller's; tests give it one that fails.</summary>
+    internal FileLogSink(string path, Stream stream)
+    {
+        writer = new StreamWriter(stream) { AutoFlush = true };
         Path = path;
     }
 
@@ -86,6 +90,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             // the last lines could not reach a full disk; the run is over either way
         }
+    }
+
+    private static FileStream OpenNewRun(string path)
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        Rotate(path);
+        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
     }
 
     // moves every earlier run one place along; a file that will not move is left, never fatal

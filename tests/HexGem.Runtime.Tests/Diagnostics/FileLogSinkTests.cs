@@ -54,4 +54,49 @@ public class FileLogSinkTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void ADiskThatFillsUpEndsTheFileLogWithOneWarningAndClosingStillSucceeds()
+    {
+        var disk = new FillingStream(room: 120);
+        using var capture = Log.BeginCapture();
+        var sink = new FileLogSink("hexgem.log", disk);
+        Log.AddSink(sink);
+        try
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                Log.Info($"line {i} of a run that outgrows its disk");
+            }
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+
+        Assert.Single(capture.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("hexgem.log", StringComparison.Ordinal));
+        var attempts = disk.Writes;
+        sink.Write(LogLevel.Info, "after the warning");
+        Assert.Equal(attempts, disk.Writes);
+        sink.Dispose();
+    }
+
+    /// <summary>Takes bytes until its room is used up, then fails every write and flush as a full disk does.</summary>
+    private sealed class FillingStream(int room) : MemoryStream
+    {
+        public int Writes { get; private set; }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            Writes++;
+            if (Length + count > room)
+            {
+                throw new IOException("No space left on device");
+            }
+
+            base.Write(buffer, offset, count);
+        }
+    }
 }

@@ -114,6 +114,16 @@ public class Texture2DTests
         Assert.Contains($"{width}×{height}", texture.LoadError, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void APictureExactlyAtTheSideLimitIsDecodedNotRefusedForItsSize()
+    {
+        var wide = new Texture2D(Texture2D.MaxImageSide, 2);
+        wide.SetPixel(Texture2D.MaxImageSide - 1, 1, Color.red);
+        var copy = new Texture2D(1, 1);
+        Assert.True(copy.LoadImage(wide.EncodeToPNG()), copy.LoadError);
+        Assert.Equal(Color.red, copy.GetPixel(Texture2D.MaxImageSide - 1, 1));
+    }
+
     private static byte[] Png(int w, int h)
     {
         var t = new Texture2D(w, h);

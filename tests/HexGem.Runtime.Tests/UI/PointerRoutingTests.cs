@@ -108,12 +108,15 @@ public class PointerRoutingTests
         host.Headless.MouseDown(new Vector2(270, 480));
         host.RunFrames(1);
         group.interactable = true;
+        host.RunFrames(1);
+        Assert.Equal(button.pressedColor, button.GetComponent<Image>()!.color);
         host.Headless.MouseUp(new Vector2(270, 480));
         host.RunFrames(2);
         Assert.Equal(0, clicks);
 
         host.ClickAndRun(new Vector2(270, 480));
         Assert.Equal(1, clicks);
+        Assert.Equal(button.normalColor, button.GetComponent<Image>()!.color);
     }
 
     private static Node Canvas(Host host, int order)
