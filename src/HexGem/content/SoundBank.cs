@@ -114,29 +114,9 @@ public static class SoundBank
         }
     }
 
-    private static void Chime(float[] s)
-    {
-        // a rising fifth: C6 then G6
-        ReadOnlySpan<(float Start, float Freq)> notes = [(0f, 1046.5f), (0.09f, 1568f)];
-        for (var i = 0; i < s.Length; i++)
-        {
-            var t = Time(i);
-            var v = 0f;
-            foreach (var (start, freq) in notes)
-            {
-                var nt = t - start;
-                if (nt < 0f)
-                {
-                    continue;
-                }
-
-                var bell = Sine(freq, nt) + (0.3f * Sine(freq * 2f, nt) * MathF.Exp(-nt / 0.05f)) + (0.12f * Sine(freq * 3.01f, nt) * MathF.Exp(-nt / 0.03f));
-                v += bell * Pluck(nt, 0.004f, 0.11f);
-            }
-
-            s[i] = v;
-        }
-    }
+    // a rising fifth: C6 then G6
+    private static void Chime(float[] s) =>
+        Bells(s, [(0f, 1046.5f), (0.09f, 1568f)], (2f, 0.3f, 0.05f), (3.01f, 0.12f, 0.03f), 0.004f, 0.11f);
 
     private static void Sparkle(float[] s)
     {
@@ -202,9 +182,13 @@ public static class SoundBank
         }
     }
 
-    private static void Gong(float[] s)
+    // inharmonic partials give the low bells their metal; they die out before the fundamental
+    private static void Gong(float[] s) =>
+        Bells(s, [(0f, 392f), (0.16f, 293.66f)], (2.76f, 0.5f, 0.12f), (5.4f, 0.25f, 0.05f), 0.006f, 0.38f);
+
+    /// <summary>Struck notes, each its fundamental plus two partials that fade faster (ratio, level, decay).</summary>
+    private static void Bells(float[] s, ReadOnlySpan<(float Start, float Freq)> notes, (float Ratio, float Level, float Decay) second, (float Ratio, float Level, float Decay) third, float attack, float decay)
     {
-        ReadOnlySpan<(float Start, float Freq)> notes = [(0f, 392f), (0.16f, 293.66f)];
         for (var i = 0; i < s.Length; i++)
         {
             var t = Time(i);
@@ -217,9 +201,10 @@ public static class SoundBank
                     continue;
                 }
 
-                // inharmonic partials give the bell its metal; they die out before the fundamental
-                var bell = Sine(freq, nt) + (0.5f * Sine(freq * 2.76f, nt) * MathF.Exp(-nt / 0.12f)) + (0.25f * Sine(freq * 5.4f, nt) * MathF.Exp(-nt / 0.05f));
-                v += bell * Pluck(nt, 0.006f, 0.38f);
+                var bell = Sine(freq, nt)
+                    + (second.Level * Sine(freq * second.Ratio, nt) * MathF.Exp(-nt / second.Decay))
+                    + (third.Level * Sine(freq * third.Ratio, nt) * MathF.Exp(-nt / third.Decay));
+                v += bell * Pluck(nt, attack, decay);
             }
 
             s[i] = v;

@@ -22,6 +22,7 @@ public sealed class BoardTouchFeedback : Component
     public float shakeDegrees = 8f;
 
     private readonly Dictionary<HexTileForSixGem, TaskHandle> shakes = [];
+    private OffsetCoord? ringCentre;
 
     public HexTileForSixGem? Hovered { get; private set; }
 
@@ -55,11 +56,7 @@ public sealed class BoardTouchFeedback : Component
     protected override void OnDeactivate()
     {
         Release();
-        foreach (var mark in ringMarks)
-        {
-            mark.SetActive(false);
-        }
-
+        ShowRing(null);
         pressMark?.SetActive(false);
     }
 
@@ -98,19 +95,27 @@ public sealed class BoardTouchFeedback : Component
         return Host.Pointers.Raycast(input.mousePosition)?.GetComponent<HexTileForSixGem>();
     }
 
+    // cells stay put while tiles slide, so the ring is placed again only when its centre changes
     private void ShowRing(HexTileForSixGem? centre)
     {
-        var shown = 0;
-        if (centre?.hex is { } hex && hexGrid is not null)
+        OffsetCoord? cell = centre?.hex is { } hex ? hex.OffsetCoord : null;
+        if (cell == ringCentre)
         {
-            foreach (var cell in hexGrid.FindAroundPoints(hex.OffsetCoord))
+            return;
+        }
+
+        ringCentre = cell;
+        var shown = 0;
+        if (cell is { } c && hexGrid is not null)
+        {
+            foreach (var around in hexGrid.FindAroundPoints(c))
             {
                 if (shown >= ringMarks.Length)
                 {
                     break;
                 }
 
-                var p = hexGrid.GetPositionForHexFromCoordinate(cell, hexGrid.isXYPlane);
+                var p = hexGrid.GetPositionForHexFromCoordinate(around, hexGrid.isXYPlane);
                 var mark = ringMarks[shown++];
                 mark.Transform.position = new Vector3(p.X, p.Y, p.Z - 0.05f);
                 mark.SetActive(true);
@@ -119,10 +124,7 @@ public sealed class BoardTouchFeedback : Component
 
         for (var i = shown; i < ringMarks.Length; i++)
         {
-            if (ringMarks[i].activeSelf)
-            {
-                ringMarks[i].SetActive(false);
-            }
+            ringMarks[i].SetActive(false);
         }
     }
 

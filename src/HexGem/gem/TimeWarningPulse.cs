@@ -5,7 +5,8 @@ using HexGem.Runtime.UI;
 
 /// <summary>
 /// The clock's last seconds: below <see cref="warnFrom"/> seconds its text turns red and beats
-/// once a second, strongest as each second begins.
+/// once a second, strongest as each second begins. The beat is a scale only: a colour change
+/// would lay the text out again every frame.
 /// </summary>
 public sealed class TimeWarningPulse : Component
 {
@@ -45,12 +46,15 @@ public sealed class TimeWarningPulse : Component
             return;
         }
 
-        warned = true;
+        if (!warned)
+        {
+            warned = true;
+            text.color = warnColor;
+        }
 
         // the fraction of the shown second that has passed: the text changes as it reaches 0
         var intoSecond = clock.isEnd ? 1f : 1f - (left - MathF.Floor(left));
         Beat = clock.isEnd ? 0f : MathF.Exp(-intoSecond * 5f);
-        text.color = Color.Lerp(warnColor, Color.white, 0.35f * Beat);
         text.transform.localScale = Vector3.One * (1f + (beatScale * Beat));
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 
 /// <summary>The end of a short round in the real window, with real clicks where the panel's button appears.</summary>
+[Collection(RealInputCollection.Name)]
 public class GameOverWindowTests
 {
     // where 再来一局 sits in the 540×960 window, over a gem tile until the round ends

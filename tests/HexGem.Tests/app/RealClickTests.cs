@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 
 /// <summary>Real mouse clicks, sent through the X server, reach the running game.</summary>
+[Collection(RealInputCollection.Name)]
 public class RealClickTests
 {
     /// <summary>A tile's click handler logs its name and cell, e.g. "Hex3,2 (3, 2)".</summary>
