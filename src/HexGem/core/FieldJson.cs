@@ -26,6 +26,8 @@ internal static class FieldJson
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { fields } },
         };
         options.Converters.Add(new Vector3JsonConverter());
+        options.Converters.Add(new Vector2IntJsonConverter());
+        options.Converters.Add(new Vector3IntJsonConverter());
         options.MakeReadOnly();
         return options;
     }
