@@ -61,7 +61,7 @@ public class WindowedGameTests
         Assert.Contains("--frames", output);
     }
 
-    // a display that does not answer, or Wayland alone, used to crash the game inside raylib
+    // raylib crashes on a display that does not answer, and this build cannot use Wayland alone
     [Theory]
     [InlineData(null, null)]
     [InlineData(":4711", null)]
