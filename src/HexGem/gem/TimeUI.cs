@@ -36,7 +36,9 @@ public class TimeUI : Component
 
     protected override void OnStart()
     {
+#pragma warning disable RS0030 // the clock holds the local time of day until its first step replaces it
         dateTime = DateTime.Now;
+#pragma warning restore RS0030
         isStartTimer = !isUseExternalData;
     }
 
