@@ -38,11 +38,11 @@ public static class EmptyBoardSceneBuilder
         board.AddComponent<EmptyBoardMaker>();
 
         var canvas = SceneKit.ScreenCanvas(host, "GameCanvas");
-        SceneKit.Text(host, canvas, "Title", title, 84f, new Vector2(700f, 120f), new Vector2(0f, 790f)).bold = true;
-        SceneKit.Text(host, canvas, "GridSize", $"{size.x}X{size.y}", 48f, new Vector2(400f, 70f), new Vector2(0f, 690f), color: SceneKit.Accent);
+        SceneKit.Text(canvas, "Title", title, 84f, new Vector2(700f, 120f), new Vector2(0f, 790f)).bold = true;
+        SceneKit.Text(canvas, "GridSize", $"{size.x}X{size.y}", 48f, new Vector2(400f, 70f), new Vector2(0f, 690f), color: SceneKit.Accent);
 
         var menu = InGameMenuBuilder.Build<G2048MenuController>(host, "这一局会结束，回到主菜单。");
-        InGameMenuBuilder.MenuButton(host, menu);
+        InGameMenuBuilder.MenuButton(menu);
     }
 
     private static Node TileTemplate(Host host, bool numberTiles)
