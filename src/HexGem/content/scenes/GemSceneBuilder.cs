@@ -13,23 +13,6 @@ using HexNew;
 /// </summary>
 public static class GemSceneBuilder
 {
-    /// <summary>Camera sizes that fit 5, 7 and 9 columns of unit cells across the portrait screen with a margin.</summary>
-    public static readonly float[] CameraSizes = [9.5f, 12.5f, 16f];
-
-    // an eighth of the screen's half-height: the header takes the top sixth of the screen
-    private const float BoardDrop = 0.125f;
-
-    /// <summary>
-    /// Where the camera looks, against the board's centre cell: even rows sit half a cell to the
-    /// right, so the board's middle lies a quarter cell left of an even centre row and right of an
-    /// odd one. The board sits low enough to be centred in the room the score and clock leave.
-    /// </summary>
-    public static Vector3 CameraOffset(int columns)
-    {
-        var half = CameraSizes[Math.Clamp((columns - 5) / 2, 0, CameraSizes.Length - 1)];
-        return new(((columns - 1) / 2) % 2 == 0 ? 0.433f : -0.433f, -0.5f - (BoardDrop * half), 0f);
-    }
-
     public static void Build(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -39,21 +22,16 @@ public static class GemSceneBuilder
 
         AppServices.Build(host);
         SceneKit.Gestures(host);
-        var camera = SceneKit.Camera(host, 11f, new Color(0.07f, 0.08f, 0.15f));
-        Background(host, camera);
+        BoardSceneKit.Background(BoardSceneKit.Camera(host));
         host.CreateNode("ScoreManager").AddComponent<ScoreManager>();
         var achievements = host.CreateNode("GameAchieveManager").AddComponent<GameAchieveManager>();
         achievements.GameAchieveDataSO = host.Assets.Get<GameAchieveDataSO>();
 
         var template = TileTemplate(host, skins, kinds);
 
-        var board = host.CreateNode("HexGrid");
-        var grid = board.AddComponent<HexGrid>();
+        var grid = BoardSceneKit.Grid(host, model.GridSizeForSixGem, BoardSceneKit.CameraOffset(kinds));
         grid.hexTemplate = template;
-        grid.gridSize = model.GridSizeForSixGem;
-        grid.isXYPlane = true;
-        grid.cameraSizeFit = CameraSizes;
-        grid.offsetForCamera = CameraOffset(kinds);
+        var board = grid.Node;
         var ruler = board.AddComponent<GameRulerSixGemLabyrinth>();
         ruler.gameAchieveManager = achievements;
         ruler.GameModelDataSO = model;
@@ -90,35 +68,17 @@ public static class GemSceneBuilder
         GemRoundSounds.Wire(ruler);
     }
 
-    /// <summary>A gradient behind the board that moves with the camera and covers the largest board's view.</summary>
-    private static void Background(Host host, Node camera)
-    {
-        var node = host.CreateNode("Background", camera);
-        node.Transform.localPosition = new Vector3(0f, 0f, 20f);
-        var picture = GemLook.Background;
-        var size = picture.WorldSize;
-        node.Transform.localScale = new Vector3(40f / size.X, 40f / size.Y, 1f);
-        var renderer = node.AddComponent<SpriteRenderer>();
-        renderer.sprite = picture;
-        renderer.sortingOrder = -100;
-    }
-
     /// <summary>A hexagon tile: its face, the gem through the dissolve material, the tap area and the score label.</summary>
     private static Node TileTemplate(Host host, SkinLibraries skins, int kinds)
     {
-        var template = host.CreateNode("HexTile");
-        template.SetActive(false);
-        template.AddComponent<Hex>();
-        var renderer = template.AddComponent<MeshRenderer>();
-        renderer.mesh = Mesh.CreateHexagon(0.97f);
+        var renderer = BoardSceneKit.TileTemplate(host, 0.97f);
+        var template = renderer.Node;
         var face = new Material(Shader.Default, "TileFace") { mainTexture = GemLook.TileFace() };
         var dissolve = new Material(GemLook.DissolveShader, "GemDissolve");
         dissolve.SetFloat(TileMaterials.DissolvePercent, 1f);
         dissolve.SetColor(TileMaterials.DissolveColor, GemLook.DissolveEdge);
         renderer.sharedMaterials = [face, dissolve];
-        var hit = template.AddComponent<HitArea>();
-        hit.shape = HitShape.PointyHexagon;
-        hit.radius = 1f;
+        BoardSceneKit.TapArea(template);
 
         var labelCanvas = host.CreateNode("ScoreCanvas", template);
         labelCanvas.Transform.localPosition = new Vector3(0f, 0f, -0.1f);
