@@ -87,7 +87,7 @@ public sealed class FadeTests : IDisposable
     [Fact]
     public void AFadingButtonTakesTouchesOnlyOneFrameAfterFullOpacity()
     {
-        var button = SceneKit.Button(host, canvas, "b", "开始", new Vector2(300, 120), Vector2.Zero);
+        var button = SceneKit.Button(canvas, "b", "开始", new Vector2(300, 120), Vector2.Zero);
         var fade = button.Node.AddComponent<Transform_Button>();
         var clicks = 0;
         button.onClick.AddListener(() => clicks++);
@@ -110,7 +110,7 @@ public sealed class FadeTests : IDisposable
     [Fact]
     public void ABlinkStartsFromTransparentEvenOnAnOpaqueImage()
     {
-        var image = SceneKit.Box(host, canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.white);
+        var image = SceneKit.Box(canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.white);
         var twinkle = image.Node.AddComponent<Twinkle_Image>();
         twinkle.Set_Twinkle(1f);
         host.RunFrames(1);
@@ -126,7 +126,7 @@ public sealed class FadeTests : IDisposable
     [InlineData(false)]
     public void StoppingABlinkKeepsTheReachedAlphaAndShowsOrHides(bool keepShown)
     {
-        var image = SceneKit.Box(host, canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.white);
+        var image = SceneKit.Box(canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.white);
         var twinkle = image.Node.AddComponent<Twinkle_Image>();
         twinkle.Set_Twinkle(1f);
         host.RunFrames(91);
@@ -159,7 +159,7 @@ public sealed class FadeTests : IDisposable
 
     private (Image Image, Transfrom_Image Fader) FadedImage(float alpha)
     {
-        var image = SceneKit.Box(host, canvas, "i", new Vector2(100, 100), Vector2.Zero, new Color(0.2f, 0.4f, 0.6f, alpha));
+        var image = SceneKit.Box(canvas, "i", new Vector2(100, 100), Vector2.Zero, new Color(0.2f, 0.4f, 0.6f, alpha));
         var fader = image.Node.AddComponent<Transfrom_Image>();
         host.RunFrames(1);
         return (image, fader);

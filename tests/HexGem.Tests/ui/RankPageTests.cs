@@ -26,7 +26,7 @@ public sealed class RankPageTests : IDisposable
         {
             var canvas = SceneKit.ScreenCanvas(h);
             menu = canvas.AddComponent<MenuController>();
-            var bottom = SceneKit.Fill(h, canvas, "Bottom").Node;
+            var bottom = SceneKit.Fill(canvas, "Bottom").Node;
             menu.InitialPage = bottom.AddComponent<Page>();
             page = RankPageBuilder.Build(h, canvas, menu);
         });
