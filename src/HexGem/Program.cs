@@ -46,7 +46,6 @@ try
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
     using var host = new Host(platform, clock, storage, options.Seed);
     GameBoot.Install(host);
-    ArtDiskCache.Use(Path.Combine(storage.PersistentDataPath, "cache"));
     if (options.Grid is { } grid)
     {
         GameBoot.ChooseGrid(host, grid);

@@ -11,7 +11,7 @@ public sealed class FadeTests : IDisposable
 
     public FadeTests()
     {
-        EventCenter.Clear();
+        AppState.Reset();
         host.Scenes.Register("s", h => { });
         host.Scenes.Load("s");
         canvas = SceneKit.ScreenCanvas(host);
@@ -24,7 +24,6 @@ public sealed class FadeTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        EventCenter.Clear();
     }
 
     [Theory]

@@ -13,7 +13,7 @@ public sealed class SettingsAndAudioTests : IDisposable
 
     public SettingsAndAudioTests()
     {
-        EventCenter.Clear();
+        AppState.Reset();
         GameBoot.Install(host);
     }
 
@@ -24,7 +24,6 @@ public sealed class SettingsAndAudioTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        EventCenter.Clear();
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using HexGem.Runtime;
 using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Storage;
 
 public sealed class SaveSystemTests : IDisposable
 {
@@ -97,7 +99,7 @@ public sealed class SaveSystemTests : IDisposable
     [Fact]
     public void SaveCreatesAMissingDataFolder()
     {
-        AppPaths.persistentDataPath = Path.Combine(folder.Root, "new", "data");
+        using var run = new HeadlessHost(new StorageFolders(Path.Combine(folder.Root, "new", "data"), folder.Assets));
         SaveSystem.Save("s.json", new Entry { score = 4 });
         Assert.Equal(4, SaveSystem.Load<Entry>("s.json")!.score);
     }

@@ -13,7 +13,7 @@ public sealed class RankPageTests : IDisposable
 
     public RankPageTests()
     {
-        EventCenter.Clear();
+        AppState.Reset();
         GameBoot.Install(host);
         var ranks = host.Assets.Get<GameSixGemRankDataSO>();
         for (var i = 0; i < 10; i++)
@@ -39,7 +39,6 @@ public sealed class RankPageTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        EventCenter.Clear();
     }
 
     [Theory]

@@ -12,11 +12,7 @@ public sealed class SmallCarouselTests : IDisposable
 
     public SmallCarouselTests() => GameManager.SceneName = SceneName.GameSixGem;
 
-    public void Dispose()
-    {
-        host.Dispose();
-        GameManager.SceneName = SceneName.Game2048;
-    }
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(-90f, 2)]

@@ -24,12 +24,6 @@ public static class MainMenuSceneBuilder
 
     private static readonly Color Background = new(0.06f, 0.07f, 0.17f);
 
-    /// <summary>
-    /// Builds the rank, achievement and settings screens of the menu when set: it gets the page
-    /// stack and the row's three buttons, which do nothing until it wires them.
-    /// </summary>
-    public static Action<Host, MainMenuScreens>? AddScreens { get; set; }
-
     public static void Build(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -54,7 +48,8 @@ public static class MainMenuSceneBuilder
         pages.menuController = menu;
         pages.buttonAndPage = [new ButtonAndPage { button = controller.buttonStartGame, page = modes }];
 
-        AddScreens?.Invoke(host, new MainMenuScreens(menu, canvas, screens[0], screens[1], screens[2]));
+        // the row's three buttons open the rank, achievement and settings screens
+        MenuScreensBuilder.Add(host, new MainMenuScreens(menu, canvas, screens[0], screens[1], screens[2]));
     }
 
     private static void Backdrop(Node canvas)
@@ -102,7 +97,7 @@ public static class MainMenuSceneBuilder
 
         controller.buttonStartGame = MenuLook.Primary(node, "ButtonStartGame", "开始游戏", new Vector2(640f, 150f), new Vector2(0f, -230f), 64f);
 
-        // the other screens' row: the buttons exist here, their pages are added by AddScreens
+        // the other screens' row: the buttons exist here, their pages are added by MenuScreensBuilder
         var row = SceneKit.Group(node, "ScreensRow", new Vector2(640f, 130f), new Vector2(0f, -430f)).Node;
         screens =
         [

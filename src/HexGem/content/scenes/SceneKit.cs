@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using HexGem.Runtime;
 using HexGem.Runtime.Gestures;
@@ -20,7 +21,8 @@ public static class SceneKit
     public static readonly Color Accent = new(0.98f, 0.73f, 0.25f, 1f);
     public static readonly Color ButtonFill = new(0.27f, 0.36f, 0.62f, 1f);
 
-    private static readonly Dictionary<(int, int, int), Sprite> RoundedCache = [];
+    // shared by every host, and hosts may build scenes side by side (parallel tests)
+    private static readonly ConcurrentDictionary<(int, int, int), Sprite> RoundedCache = new();
 
     public static Node Camera(Host host, float orthographicSize = 5f, Color? background = null)
     {
