@@ -17,7 +17,7 @@ namespace HexGem.Runtime.Raylib;
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput inputReader = new();
 
     // millisecond sleeps hold on Windows too: raylib raises the system timer's resolution
     private readonly FramePacer pacer = new(new Timing.RealClock(), Thread.Sleep);
@@ -85,10 +85,10 @@ public sealed class RaylibPlatform : IPlatform
         }
     }
 
-    /// <summary>The game's area inside the window as it is now.</summary>
-    public Letterbox Letterbox => Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    public Vector2Int ViewportSize => WindowBox.Size;
 
-    public Vector2Int ViewportSize => Letterbox.Size;
+    /// <summary>The game's area inside the window as it is now.</summary>
+    private static Letterbox WindowBox => Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
     public bool CloseRequested => Rl.WindowShouldClose();
 
@@ -121,17 +121,17 @@ public sealed class RaylibPlatform : IPlatform
         return XDisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
     }
 
-    public void PollInput(InputState state)
+    public void PollInput(InputState input)
     {
         fontLibrary.BeginFrame();
-        input.Poll(state, Letterbox);
+        inputReader.Poll(input, WindowBox);
         audio?.Update();
     }
 
     public void Present(DrawList list)
     {
         Rl.BeginDrawing();
-        renderer.Render(list, Letterbox);
+        renderer.Render(list, WindowBox);
         if (screenshotPath is not null)
         {
             // read the finished frame before the swap, while the back buffer still holds it
@@ -145,7 +145,7 @@ public sealed class RaylibPlatform : IPlatform
         strayScreenshots.AfterEndDrawing();
 
         // EndDrawing has polled once
-        input.Sample(Letterbox);
+        inputReader.Sample(WindowBox);
         pacer.Wait(pollAndSample);
     }
 
@@ -210,7 +210,7 @@ public sealed class RaylibPlatform : IPlatform
     private void PollAndSample()
     {
         Rl.PollInputEvents();
-        input.Sample(Letterbox);
+        inputReader.Sample(WindowBox);
     }
 
     private static bool WriteScreenshot(string path)

@@ -84,9 +84,10 @@ public abstract class Component
     /// </summary>
     public TaskHandle StartTask(IEnumerator routine) => Host.Tasks.Start(this, routine);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "pairs with StartTask on the component that owns the task")]
     public void StopTask(TaskHandle? handle) => handle?.Stop();
 
-    public void StopAllTasks() => Host.Tasks.StopAll(this);
+    public void StopAllTasks() => Runtime.Tasks.TaskScheduler.StopAll(this);
 
     protected internal virtual void OnCreate()
     {

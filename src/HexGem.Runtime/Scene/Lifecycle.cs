@@ -81,7 +81,7 @@ public sealed class Lifecycle
 
         if (c.Node is not null && (!c.Node.ActiveInHierarchy || c.Node.IsDestroyed))
         {
-            host.Tasks.StopAll(c);
+            Tasks.TaskScheduler.StopAll(c);
         }
     }
 
@@ -212,7 +212,7 @@ public sealed class Lifecycle
     {
         foreach (var c in node.Components.ToArray())
         {
-            host.Tasks.StopAll(c);
+            Tasks.TaskScheduler.StopAll(c);
             if (c.Created && !c.IsDestroyed)
             {
                 Guard(c, static x => x.OnDestroyed());

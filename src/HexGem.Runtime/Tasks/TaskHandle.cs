@@ -9,9 +9,8 @@ public sealed class TaskHandle : IWaitable
     // the type only: the name is built when something asks for it, not on every start
     private readonly Type routineType;
 
-    internal TaskHandle(TaskScheduler scheduler, Component owner, IEnumerator routine)
+    internal TaskHandle(Component owner, IEnumerator routine)
     {
-        Scheduler = scheduler;
         Owner = owner;
         routineType = routine.GetType();
         Stack.Add(routine);
@@ -26,8 +25,6 @@ public sealed class TaskHandle : IWaitable
     /// <summary>How logs and errors name the task: its routine, then its owner and the owner's node.</summary>
     public string Name => $"{RoutineName(routineType)} ({Owner.GetType().Name} on '{Owner.Node?.Name}')";
 
-    internal TaskScheduler Scheduler { get; }
-
     /// <summary>The routine and the nested routines it yielded, innermost last.</summary>
     internal List<IEnumerator> Stack { get; } = new(2);
 
@@ -39,7 +36,7 @@ public sealed class TaskHandle : IWaitable
 
     internal int LastStepFrame { get; set; }
 
-    public void Stop() => Scheduler.Stop(this);
+    public void Stop() => TaskScheduler.Stop(this);
 
     /// <summary>The method an iterator came from: its compiled type is named like "&lt;Method&gt;d__3".</summary>
     internal static string RoutineName(Type routine)

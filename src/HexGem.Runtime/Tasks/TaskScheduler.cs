@@ -28,7 +28,7 @@ public sealed class TaskScheduler
 
     internal TaskHandle Start(Component owner, IEnumerator routine)
     {
-        var handle = new TaskHandle(this, owner, routine);
+        var handle = new TaskHandle(owner, routine);
         if (owner.Node is null || !owner.Node.ActiveInHierarchy)
         {
             Log.Warning($"任务无法启动：'{owner.Node?.Name}' 未激活");
@@ -43,7 +43,7 @@ public sealed class TaskScheduler
         return handle;
     }
 
-    internal void Stop(TaskHandle handle)
+    internal static void Stop(TaskHandle handle)
     {
         if (!handle.IsRunning)
         {
@@ -56,7 +56,7 @@ public sealed class TaskScheduler
         handle.Owner.Tasks?.Remove(handle);
     }
 
-    internal void StopAll(Component owner)
+    internal static void StopAll(Component owner)
     {
         if (owner.Tasks is null)
         {
