@@ -1,0 +1,160 @@
+using System.Numerics;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Rendering;
+using HexGem.Runtime.UI;
+
+namespace HexGem.Runtime.Tests.UI;
+
+/// <summary>
+/// Where a label's text is drawn, read from the recorded draw list. The canvas is at scale 1 and the
+/// headless font estimate makes a Latin glyph 0.55 em wide: at size 20 each letter is 11 wide and a line 24 high.
+/// </summary>
+public class LabelLayoutTests
+{
+    private const float Glyph = 11f;
+    private const float Line = 24f;
+
+    // "ab" is 22 wide and "abcd" 44: each line sits by its own width, the pair of lines (48 high) in the 300 × 100 box
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f, 0f)]
+    [InlineData(TextAnchor.UpperCenter, 139f, 128f, 0f)]
+    [InlineData(TextAnchor.UpperRight, 278f, 256f, 0f)]
+    [InlineData(TextAnchor.MiddleLeft, 0f, 0f, 26f)]
+    [InlineData(TextAnchor.MiddleCenter, 139f, 128f, 26f)]
+    [InlineData(TextAnchor.MiddleRight, 278f, 256f, 26f)]
+    [InlineData(TextAnchor.LowerLeft, 0f, 0f, 52f)]
+    [InlineData(TextAnchor.LowerCenter, 139f, 128f, 52f)]
+    [InlineData(TextAnchor.LowerRight, 278f, 256f, 52f)]
+    public void EachLineIsPlacedByItsOwnWidthAndTheBlockByItsHeight(TextAnchor anchor, float x1, float x2, float top)
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, "ab\nabcd", 300f, 100f);
+        label.alignment = anchor;
+
+        var runs = Drawn(host, label);
+        Assert.Equal(["ab", "abcd"], runs.Select(r => r.Text));
+        Assert.Equal(new Vector2(x1, top), runs[0].At);
+        Assert.Equal(new Vector2(x2, top + Line), runs[1].At);
+    }
+
+    // a 100-wide box holds nine letters; lines break at the last space that fits, and a word longer
+    // than the box is cut where the box ends
+    [Theory]
+    [InlineData("aaaa bbbb cccc", "aaaa bbbb|cccc")]
+    [InlineData("aaa bbb ccc", "aaa bbb|ccc")]
+    [InlineData("abcdefghijklmnop", "abcdefghi|jklmnop")]
+    [InlineData("aa\nbb cc dd ee ff", "aa|bb cc dd|ee ff")]
+    [InlineData("aaaaaaaaaaaaaaaaaaa", "aaaaaaaaa|aaaaaaaaa|a")]
+    public void WrappedTextBreaksAtTheLastSpaceThatFits(string text, string expected)
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, text, 100f, 200f);
+        label.alignment = TextAnchor.UpperLeft;
+
+        var runs = Drawn(host, label);
+        Assert.Equal(expected.Split('|'), runs.Select(r => r.Text));
+        Assert.All(runs, r => Assert.Equal(0f, r.At.X));
+        Assert.Equal(runs.Select((_, i) => i * Line), runs.Select(r => r.At.Y));
+    }
+
+    [Fact]
+    public void AWrappedLineIsCentredWithoutTheSpaceItBrokeAt()
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, "aaa bbb ccc", 100f, 200f);
+        label.alignment = TextAnchor.UpperCenter;
+
+        var runs = Drawn(host, label);
+        Assert.Equal(["aaa bbb", "ccc"], runs.Select(r => r.Text));
+        Assert.Equal((100f - (7 * Glyph)) / 2f, runs[0].At.X);
+        Assert.Equal((100f - (3 * Glyph)) / 2f, runs[1].At.X);
+    }
+
+    [Fact]
+    public void WithoutWrappingALongLineStaysWholeAndOverhangsBothSidesEvenly()
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, "aaaa bbbb cccc", 100f, 200f);
+        label.alignment = TextAnchor.UpperCenter;
+        label.wrap = false;
+
+        var run = Assert.Single(Drawn(host, label));
+        Assert.Equal("aaaa bbbb cccc", run.Text);
+        Assert.Equal((100f - (14 * Glyph)) / 2f, run.At.X);
+    }
+
+    [Fact]
+    public void ClosingAnInnerColourRestoresTheOuterOneAndTheRunsFollowOnAlongTheLine()
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, "a<color=red>b<color=#00ff00>c</color>d</color>e</color>f", 300f, 100f);
+        label.alignment = TextAnchor.UpperLeft;
+        label.color = Color.white;
+
+        var runs = Drawn(host, label);
+        Assert.Equal(["a", "b", "c", "d", "e", "f"], runs.Select(r => r.Text));
+        Assert.Equal([Color.white, Color.red, new Color(0f, 1f, 0f), Color.red, Color.white, Color.white], runs.Select(r => r.Color));
+        Assert.Equal(runs.Select((_, i) => new Vector2(i * Glyph, 0f)), runs.Select(r => r.At));
+    }
+
+    [Fact]
+    public void SizeAndBoldTagsNestAndRestoreTheLabelsOwn()
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, "<size=40>A<size=10>b</size>C</size>d<b>e</b>f", 300f, 100f);
+        label.alignment = TextAnchor.UpperLeft;
+
+        var runs = Drawn(host, label);
+        Assert.Equal(["A", "b", "C", "d", "e", "f"], runs.Select(r => r.Text));
+        Assert.Equal([40f, 10f, 40f, 20f, 20f, 20f], runs.Select(r => r.Size));
+        Assert.Equal([false, false, false, false, true, false], runs.Select(r => r.Bold));
+
+        // the line is as high as its largest run, and the smaller runs stand on its foot
+        Assert.Equal(0f, runs[0].At.Y);
+        Assert.Equal(48f - 12f, runs[1].At.Y);
+        Assert.Equal(48f - 24f, runs[3].At.Y);
+    }
+
+    [Theory]
+    [InlineData(true, "<colour=red>x</color>", "<colour=red>x")]
+    [InlineData(false, "<color=red>x</color>", "<color=red>x</color>")]
+    public void UnknownTagsAndPlainLabelsShowTheTextAsWritten(bool rich, string text, string shown)
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, text, 500f, 100f);
+        label.richText = rich;
+        label.color = Color.white;
+
+        var run = Assert.Single(Drawn(host, label));
+        Assert.Equal(shown, run.Text);
+        Assert.Equal(Color.white, run.Color);
+    }
+
+    private static Label MakeLabel(HeadlessHost host, string text, float width, float height)
+    {
+        var canvas = host.CreateNode("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>().referenceResolution = new Vector2(host.ScreenSize.x, host.ScreenSize.y);
+        var node = host.CreateNode("label", canvas);
+        node.AddComponent<RectTransform>().sizeDelta = new Vector2(width, height);
+        var label = node.AddComponent<Label>();
+        label.fontSize = 20f;
+        label.text = text;
+        return label;
+    }
+
+    /// <summary>The label's text items, placed from the box's top-left corner, downwards.</summary>
+    private static List<(string Text, Vector2 At, Color Color, float Size, bool Bold)> Drawn(HeadlessHost host, Label label)
+    {
+        host.RunFrames(1);
+        var corners = new Vector3[4];
+        label.rectTransform.GetWorldCorners(corners);
+        var topLeft = corners[1];
+        return
+        [
+            .. host.DrawList.Items.ToArray()
+                .Where(i => i.Kind == DrawKind.Text && i.Source == label.name)
+                .Select(i => (i.Text!, new Vector2(i.TextPosition.X - topLeft.X, topLeft.Y - i.TextPosition.Y), i.TextColor, i.TextSize, i.TextBold)),
+        ];
+    }
+}
