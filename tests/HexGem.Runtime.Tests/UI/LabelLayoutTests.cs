@@ -6,8 +6,9 @@ using HexGem.Runtime.UI;
 namespace HexGem.Runtime.Tests.UI;
 
 /// <summary>
-/// Where a label's text is drawn, read from the recorded draw list. The canvas is at scale 1 and the
-/// headless font estimate makes a Latin glyph 0.55 em wide: at size 20 each letter is 11 wide and a line 24 high.
+/// Where a label's text is drawn, read from the recorded draw list and turned back into canvas units
+/// (the headless viewport shows the canvas at half scale). The headless font estimate makes a Latin
+/// glyph 0.55 em wide: at size 20 each letter is 11 wide and a line 24 high.
 /// </summary>
 public class LabelLayoutTests
 {
@@ -37,24 +38,42 @@ public class LabelLayoutTests
         Assert.Equal(new Vector2(x2, top + Line), runs[1].At);
     }
 
-    // a 100-wide box holds nine letters; lines break at the last space that fits, and a word longer
-    // than the box is cut where the box ends
+    // a 100-wide box holds nine letters; lines break at the last space that fits, a word longer
+    // than the box is cut where the box ends, a box narrower than a letter shows one per line, and
+    // a box of no width does not wrap
     [Theory]
-    [InlineData("aaaa bbbb cccc", "aaaa bbbb|cccc")]
-    [InlineData("aaa bbb ccc", "aaa bbb|ccc")]
-    [InlineData("abcdefghijklmnop", "abcdefghi|jklmnop")]
-    [InlineData("aa\nbb cc dd ee ff", "aa|bb cc dd|ee ff")]
-    [InlineData("aaaaaaaaaaaaaaaaaaa", "aaaaaaaaa|aaaaaaaaa|a")]
-    public void WrappedTextBreaksAtTheLastSpaceThatFits(string text, string expected)
+    [InlineData(100f, "aaaa bbbb cccc", "aaaa bbbb|cccc")]
+    [InlineData(100f, "aaa bbb ccc", "aaa bbb|ccc")]
+    [InlineData(100f, "abcdefghijklmnop", "abcdefghi|jklmnop")]
+    [InlineData(100f, "aa\nbb cc dd ee ff", "aa|bb cc dd|ee ff")]
+    [InlineData(100f, "aaaaaaaaaaaaaaaaaaa", "aaaaaaaaa|aaaaaaaaa|a")]
+    [InlineData(5f, "abc", "a|b|c")]
+    [InlineData(0f, "aaaa bbbb cccc", "aaaa bbbb cccc")]
+    public void WrappedTextBreaksAtTheLastSpaceThatFits(float width, string text, string expected)
     {
         using var host = new HeadlessHost();
-        var label = MakeLabel(host, text, 100f, 200f);
+        var label = MakeLabel(host, text, width, 200f);
         label.alignment = TextAnchor.UpperLeft;
 
         var runs = Drawn(host, label);
         Assert.Equal(expected.Split('|'), runs.Select(r => r.Text));
         Assert.All(runs, r => Assert.Equal(0f, r.At.X));
         Assert.Equal(runs.Select((_, i) => i * Line), runs.Select(r => r.At.Y));
+    }
+
+    [Fact]
+    public void AnEmptyLineKeepsItsHeightAndLineSpacingStretchesEveryLine()
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, "a\n\nb", 300f, 200f);
+        label.alignment = TextAnchor.UpperLeft;
+        label.lineSpacing = 1.5f;
+
+        // lines are 36 high; each 24-high run sits in the middle of its line
+        var runs = Drawn(host, label);
+        Assert.Equal(["a", "b"], runs.Select(r => r.Text));
+        Assert.Equal(6f, runs[0].At.Y);
+        Assert.Equal(72f + 6f, runs[1].At.Y);
     }
 
     [Fact]
@@ -95,13 +114,31 @@ public class LabelLayoutTests
         Assert.Equal(["a", "b", "c", "d", "e", "f"], runs.Select(r => r.Text));
         Assert.Equal([Color.white, Color.red, new Color(0f, 1f, 0f), Color.red, Color.white, Color.white], runs.Select(r => r.Color));
         Assert.Equal(runs.Select((_, i) => new Vector2(i * Glyph, 0f)), runs.Select(r => r.At));
+
+        // the width a message panel sizes itself by counts the shown letters only
+        Assert.Equal("abcdef", label.PlainText);
+        Assert.Equal(6 * Glyph, label.preferredWidth, 3);
+    }
+
+    [Fact]
+    public void AColouredSpanWrapsWithTheLineAtItsOwnSpace()
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, "aaaaa <color=red>bb cccc</color>", 100f, 100f);
+        label.alignment = TextAnchor.UpperLeft;
+        label.color = Color.white;
+
+        var runs = Drawn(host, label);
+        Assert.Equal(
+            [("aaaaa ", Vector2.Zero, Color.white), ("bb", new Vector2(6 * Glyph, 0f), Color.red), ("cccc", new Vector2(0f, Line), Color.red)],
+            runs.Select(r => (r.Text, r.At, r.Color)));
     }
 
     [Fact]
     public void SizeAndBoldTagsNestAndRestoreTheLabelsOwn()
     {
         using var host = new HeadlessHost();
-        var label = MakeLabel(host, "<size=40>A<size=10>b</size>C</size>d<b>e</b>f", 300f, 100f);
+        var label = MakeLabel(host, "<size=40>A<size=10>b</size>C</size>d</size><b>e</b>f", 300f, 100f);
         label.alignment = TextAnchor.UpperLeft;
 
         var runs = Drawn(host, label);
@@ -113,6 +150,47 @@ public class LabelLayoutTests
         Assert.Equal(0f, runs[0].At.Y);
         Assert.Equal(48f - 12f, runs[1].At.Y);
         Assert.Equal(48f - 24f, runs[3].At.Y);
+
+        // a bold label stays bold past a closing tag it never opened
+        label.bold = true;
+        label.text = "<b>x</b>y</b>z";
+        Assert.All(Drawn(host, label), r => Assert.True(r.Bold));
+    }
+
+    [Fact]
+    public void ANewLabelDrawsNothingAndChangingTheTextTheAnchorOrTheBoxLaysItOutAgain()
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, string.Empty, 300f, 100f);
+        label.alignment = TextAnchor.UpperLeft;
+        Assert.Empty(Drawn(host, label));
+
+        label.text = "ab";
+        Assert.Equal([("ab", Vector2.Zero)], Drawn(host, label).Select(r => (r.Text, r.At)));
+
+        label.text = "abcd";
+        Assert.Equal([("abcd", Vector2.Zero)], Drawn(host, label).Select(r => (r.Text, r.At)));
+
+        label.alignment = TextAnchor.UpperRight;
+        Assert.Equal([("abcd", new Vector2(256f, 0f))], Drawn(host, label).Select(r => (r.Text, r.At)));
+
+        label.rectTransform.sizeDelta = new Vector2(200f, 100f);
+        Assert.Equal([("abcd", new Vector2(156f, 0f))], Drawn(host, label).Select(r => (r.Text, r.At)));
+    }
+
+    [Fact]
+    public void AFadingGroupFadesTheTextAndAFullyFadedLabelDrawsNothing()
+    {
+        using var host = new HeadlessHost();
+        var label = MakeLabel(host, "ab", 300f, 100f);
+        label.color = new Color(1f, 1f, 1f, 0.8f);
+        var group = label.Node.AddComponent<CanvasGroup>();
+
+        group.alpha = 0.5f;
+        Assert.Equal(0.4f, Assert.Single(Drawn(host, label)).Color.a, 5);
+
+        group.alpha = 0f;
+        Assert.Empty(Drawn(host, label));
     }
 
     [Theory]
@@ -128,13 +206,14 @@ public class LabelLayoutTests
         var run = Assert.Single(Drawn(host, label));
         Assert.Equal(shown, run.Text);
         Assert.Equal(Color.white, run.Color);
+        Assert.Equal(shown, label.PlainText);
     }
 
     private static Label MakeLabel(HeadlessHost host, string text, float width, float height)
     {
         var canvas = host.CreateNode("Canvas");
         canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>().referenceResolution = new Vector2(host.ScreenSize.x, host.ScreenSize.y);
+        canvas.AddComponent<Canvas>();
         var node = host.CreateNode("label", canvas);
         node.AddComponent<RectTransform>().sizeDelta = new Vector2(width, height);
         var label = node.AddComponent<Label>();
@@ -143,10 +222,12 @@ public class LabelLayoutTests
         return label;
     }
 
-    /// <summary>The label's text items, placed from the box's top-left corner, downwards.</summary>
+    /// <summary>The label's text items in canvas units, placed from the box's top-left corner, downwards.</summary>
     private static List<(string Text, Vector2 At, Color Color, float Size, bool Bold)> Drawn(HeadlessHost host, Label label)
     {
         host.RunFrames(1);
+        var scale = label.Node.Parent!.GetComponent<Canvas>()!.scaleFactor;
+        Assert.Equal(0.5f, scale);
         var corners = new Vector3[4];
         label.rectTransform.GetWorldCorners(corners);
         var topLeft = corners[1];
@@ -154,7 +235,7 @@ public class LabelLayoutTests
         [
             .. host.DrawList.Items.ToArray()
                 .Where(i => i.Kind == DrawKind.Text && i.Source == label.name)
-                .Select(i => (i.Text!, new Vector2(i.TextPosition.X - topLeft.X, topLeft.Y - i.TextPosition.Y), i.TextColor, i.TextSize, i.TextBold)),
+                .Select(i => (i.Text!, new Vector2(i.TextPosition.X - topLeft.X, topLeft.Y - i.TextPosition.Y) / scale, i.TextColor, i.TextSize / scale, i.TextBold)),
         ];
     }
 }
