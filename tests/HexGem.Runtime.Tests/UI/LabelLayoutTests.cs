@@ -138,7 +138,7 @@ public class LabelLayoutTests
     public void SizeAndBoldTagsNestAndRestoreTheLabelsOwn()
     {
         using var host = new HeadlessHost();
-        var label = MakeLabel(host, "<size=40>A<size=10>b</size>C</size>d</size><b>e</b>f", 300f, 100f);
+        var label = MakeLabel(host, "<size=40>A<size=10>b</size>C</size></size>d<b>e</b>f", 300f, 100f);
         label.alignment = TextAnchor.UpperLeft;
 
         var runs = Drawn(host, label);
@@ -153,7 +153,7 @@ public class LabelLayoutTests
 
         // a bold label stays bold past a closing tag it never opened
         label.bold = true;
-        label.text = "<b>x</b>y</b>z";
+        label.text = "x<b>y</b>z</b>w";
         Assert.All(Drawn(host, label), r => Assert.True(r.Bold));
     }
 
@@ -161,7 +161,7 @@ public class LabelLayoutTests
     public void ANewLabelDrawsNothingAndChangingTheTextTheAnchorOrTheBoxLaysItOutAgain()
     {
         using var host = new HeadlessHost();
-        var label = MakeLabel(host, string.Empty, 300f, 100f);
+        var label = MakeLabel(host, null, 300f, 100f);
         label.alignment = TextAnchor.UpperLeft;
         Assert.Empty(Drawn(host, label));
 
@@ -195,8 +195,9 @@ public class LabelLayoutTests
 
     [Theory]
     [InlineData(true, "<colour=red>x</color>", "<colour=red>x")]
+    [InlineData(true, "<i>x</i>", "x")]
     [InlineData(false, "<color=red>x</color>", "<color=red>x</color>")]
-    public void UnknownTagsAndPlainLabelsShowTheTextAsWritten(bool rich, string text, string shown)
+    public void OnlyKnownTagsOfARichLabelVanish(bool rich, string text, string shown)
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, text, 500f, 100f);
@@ -209,7 +210,7 @@ public class LabelLayoutTests
         Assert.Equal(shown, label.PlainText);
     }
 
-    private static Label MakeLabel(HeadlessHost host, string text, float width, float height)
+    private static Label MakeLabel(HeadlessHost host, string? text, float width, float height)
     {
         var canvas = host.CreateNode("Canvas");
         canvas.AddComponent<RectTransform>();
@@ -218,7 +219,11 @@ public class LabelLayoutTests
         node.AddComponent<RectTransform>().sizeDelta = new Vector2(width, height);
         var label = node.AddComponent<Label>();
         label.fontSize = 20f;
-        label.text = text;
+        if (text is not null)
+        {
+            label.text = text;
+        }
+
         return label;
     }
 
