@@ -195,6 +195,7 @@ public class LabelLayoutTests
 
     [Theory]
     [InlineData(true, "<colour=red>x</color>", "<colour=red>x")]
+    [InlineData(true, "<color=nope>x</color>", "<color=nope>x")]
     [InlineData(true, "<i>x</i>", "x")]
     [InlineData(false, "<color=red>x</color>", "<color=red>x</color>")]
     public void OnlyKnownTagsOfARichLabelVanish(bool rich, string text, string shown)
