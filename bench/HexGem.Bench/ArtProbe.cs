@@ -1,14 +1,18 @@
 using System.Diagnostics;
+using HexGem.Runtime;
+using HexGem.Runtime.Storage;
 
 /// <summary>
-/// What the drawn art costs a start: each picture family timed in turn, against the art cache in
-/// the given folder. Run it twice: the first run draws and fills the cache, the second reads it.
+/// What the drawn art costs a start: each picture family timed in turn, against the art cache of
+/// the given data folder. Run it twice: the first run draws and fills the cache, the second reads it.
 /// </summary>
 public static class ArtProbe
 {
-    public static void Run(string folder)
+    public static void Run(string dataFolder)
     {
-        ArtDiskCache.Folder = folder;
+        // the cache is the run's, so the probe runs on a host of that data folder
+        using var host = new HeadlessHost(new StorageFolders(dataFolder, Path.Combine(AppContext.BaseDirectory, "StreamingAssets")));
+        var folder = ArtDiskCache.FolderOf(host.Storage);
         var watch = Stopwatch.StartNew();
         void Mark(string what)
         {

@@ -42,28 +42,47 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         Rl.PlaySound(voice);
     }
 
-    public object? PlayLoop(AudioClip clip, float volume)
+    public LoopHandle PlayLoop(AudioClip clip, float volume)
     {
         var loaded = Load(clip);
         if (loaded is null)
         {
-            // a key all the same, so callers need not care whether sound works
-            return new object();
+            return LoopHandle.None;
         }
 
-        var loop = new LoopingSound { Voice = Rl.LoadSoundAlias(loaded.Sound), Volume = Math.Clamp(volume, 0f, 1f) };
+        var loop = new LoopingSound
+        {
+            Handle = LoopHandle.Next(),
+            Voice = Rl.LoadSoundAlias(loaded.Sound),
+            Volume = Math.Clamp(volume, 0f, 1f),
+        };
         Rl.SetSoundVolume(loop.Voice, loop.Volume);
         Rl.PlaySound(loop.Voice);
         loops.Add(loop);
-        return loop;
+        return loop.Handle;
     }
 
-    public void Stop(object? loop)
+    public void Stop(LoopHandle loop)
     {
-        if (loop is LoopingSound playing && loops.Remove(playing))
+        var i = IndexOf(loop);
+        if (i < 0)
         {
-            Rl.StopSound(playing.Voice);
-            Rl.UnloadSoundAlias(playing.Voice);
+            return;
+        }
+
+        var playing = loops[i];
+        loops.RemoveAt(i);
+        Rl.StopSound(playing.Voice);
+        Rl.UnloadSoundAlias(playing.Voice);
+    }
+
+    public void SetVolume(LoopHandle loop, float volume)
+    {
+        var i = IndexOf(loop);
+        if (i >= 0)
+        {
+            loops[i].Volume = Math.Clamp(volume, 0f, 1f);
+            Rl.SetSoundVolume(loops[i].Voice, loops[i].Volume);
         }
     }
 
@@ -111,6 +130,25 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         }
 
         Available = false;
+    }
+
+    // a handful of loops at most: a scan beats a map
+    private int IndexOf(LoopHandle loop)
+    {
+        if (loop.IsNone)
+        {
+            return -1;
+        }
+
+        for (var i = 0; i < loops.Count; i++)
+        {
+            if (loops[i].Handle == loop)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private LoadedClip? Load(AudioClip clip)

@@ -56,6 +56,7 @@ public sealed class RaylibPlatform : IPlatform
         // the font's file work needs no window, so it runs while the window opens
         var fonts = FontLibrary.ReadAhead(options.FontPath, options.FontFaceIndex);
         Rl.InitWindow(options.Width, options.Height, options.Title);
+        XDisplayProbe.Release();
         if (!Rl.IsWindowReady())
         {
             throw new NoDisplayException("the window could not be opened (see raylib's output above)");
@@ -106,8 +107,9 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     /// <summary>
-    /// Reasons a window cannot open here, or null: on Linux and the BSDs a window needs an X11
-    /// or Wayland display, and raylib crashes rather than report its absence.
+    /// Why a window cannot open here, or null. On Linux and the BSDs the window needs an X server
+    /// that answers (this raylib build speaks X11 only; a Wayland session offers one through
+    /// XWayland), and raylib crashes the process rather than report a missing one.
     /// </summary>
     public static string? MissingDisplay()
     {
@@ -116,11 +118,7 @@ public sealed class RaylibPlatform : IPlatform
             return null;
         }
 
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland)
-            ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set"
-            : null;
+        return XDisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
     }
 
     public void PollInput(InputState state)

@@ -11,9 +11,13 @@ internal sealed class SilentAudio : IAudioOutput
     {
     }
 
-    public object? PlayLoop(AudioClip clip, float volume) => new object();
+    public LoopHandle PlayLoop(AudioClip clip, float volume) => LoopHandle.None;
 
-    public void Stop(object? loop)
+    public void Stop(LoopHandle loop)
+    {
+    }
+
+    public void SetVolume(LoopHandle loop, float volume)
     {
     }
 }

@@ -21,6 +21,9 @@ public class Host : IDisposable
     /// <summary>At most this many fixed steps per frame, so a slow frame cannot snowball.</summary>
     public const int MaxFixedStepsPerFrame = 10;
 
+    // per async flow, not per thread: a test's flow may hop threads, and tests run side by side
+    private static readonly AsyncLocal<Host?> CurrentHost = new();
+
     private readonly IClock clock;
     private double lastClock;
     private int appliedFrameRate = int.MinValue;
@@ -38,7 +41,15 @@ public class Host : IDisposable
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
         Drawing = new DrawListBuilder(this);
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The host whose run the calling code is part of: the one last created, stepped, building a
+    /// scene or shutting down in this async flow. Static members of a game that keep a value per
+    /// run find that run through it, so hosts side by side never share such values.
+    /// </summary>
+    public static Host? Current => CurrentHost.Value;
 
     public IPlatform Platform { get; }
 
@@ -141,6 +152,7 @@ public class Host : IDisposable
     /// </summary>
     public void RunFrame()
     {
+        MakeCurrent();
         var now = clock.Now;
         Time.BeginFrame((float)(now - lastClock));
         lastClock = now;
@@ -214,6 +226,7 @@ public class Host : IDisposable
         }
 
         quitDone = true;
+        MakeCurrent();
         Lifecycle.Quit(Scenes.Active.Roots.Concat(Scenes.Persistent.Roots));
     }
 
@@ -224,6 +237,8 @@ public class Host : IDisposable
         OnDisposed();
         GC.SuppressFinalize(this);
     }
+
+    internal void MakeCurrent() => CurrentHost.Value = this;
 
     /// <summary>Last step of <see cref="Dispose"/>, for hosts that own more than the platform.</summary>
     protected virtual void OnDisposed()

@@ -11,11 +11,10 @@ public static class GameBoot
 
     public static void Install(Host host)
     {
-        AppPaths.Use(host.Storage);
-
         // makes the folder where it can; a folder that cannot be written is the caller's to report
         _ = host.Storage.CheckDataFolder();
-        SaveSystem.RemoveStaleTemporaryFiles();
+        SaveSystem.RemoveStaleTemporaryFiles(host.Storage);
+        ArtDiskCache.RemoveHalfWrittenFiles(host.Storage);
         CoreDataAssets.Author(host.Assets);
         GemDataAssets.Author(host.Assets);
         SceneCatalog.RegisterAll(host);

@@ -46,7 +46,6 @@ try
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
     using var host = new Host(platform, clock, storage, options.Seed);
     GameBoot.Install(host);
-    ArtDiskCache.Use(Path.Combine(storage.PersistentDataPath, "cache"));
     if (options.Grid is { } grid)
     {
         GameBoot.ChooseGrid(host, grid);
@@ -72,7 +71,7 @@ try
     var sceneWatch = System.Diagnostics.Stopwatch.StartNew();
     GameBoot.StartOn(host, scene);
     host.RunFrame();
-    var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+    var sinceStart = DateTime.UtcNow - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
     Log.Info($"first frame {sinceStart.TotalMilliseconds:F0} ms after start (scene and frame {sceneWatch.ElapsedMilliseconds} ms)");
     WindowPlatform.SetIcon(host);
     if (storageProblem is not null)

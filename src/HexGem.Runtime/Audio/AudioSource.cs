@@ -15,7 +15,7 @@ public sealed class AudioSource : Component
     /// <summary>Starts <see cref="clip"/> when the player becomes active.</summary>
     public bool playOnAwake;
 
-    private object? looping;
+    private LoopHandle looping;
 
     /// <summary>Plays a clip once on top of whatever already plays.</summary>
     public void PlayOneShot(AudioClip oneShot)
@@ -48,10 +48,10 @@ public sealed class AudioSource : Component
     /// <summary>Stops the running loop; one-shot sounds play out.</summary>
     public void Stop()
     {
-        if (looping is not null)
+        if (!looping.IsNone)
         {
             Host.Audio.Stop(looping);
-            looping = null;
+            looping = LoopHandle.None;
         }
     }
 

@@ -8,8 +8,12 @@ public interface IAudioOutput
     /// <summary>Plays a clip once, on top of whatever already plays.</summary>
     void PlayOnce(AudioClip clip, float volume);
 
-    /// <summary>Starts a looping clip; the returned key stops it.</summary>
-    object? PlayLoop(AudioClip clip, float volume);
+    /// <summary>Starts a looping clip; <see cref="LoopHandle.None"/> when nothing could play.</summary>
+    LoopHandle PlayLoop(AudioClip clip, float volume);
 
-    void Stop(object? loop);
+    /// <summary>Ends a loop; a handle whose loop already ended, or none, is ignored.</summary>
+    void Stop(LoopHandle loop);
+
+    /// <summary>Changes a playing loop's volume; a handle whose loop already ended is ignored.</summary>
+    void SetVolume(LoopHandle loop, float volume);
 }

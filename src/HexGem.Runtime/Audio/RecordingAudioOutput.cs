@@ -1,21 +1,34 @@
 namespace HexGem.Runtime.Audio;
 
-/// <summary>Headless audio: records what would have played.</summary>
+/// <summary>Headless audio: records what would have played, and which loops play now.</summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
+    private readonly Dictionary<LoopHandle, (string Clip, float Volume)> looping = [];
+
     public List<(string Clip, float Volume)> Played { get; } = [];
+
+    /// <summary>The loops started and not yet stopped, at their current volume.</summary>
+    public IReadOnlyDictionary<LoopHandle, (string Clip, float Volume)> Looping => looping;
 
     public bool Available => true;
 
     public void PlayOnce(AudioClip clip, float volume) => Played.Add((clip.Name, volume));
 
-    public object? PlayLoop(AudioClip clip, float volume)
+    public LoopHandle PlayLoop(AudioClip clip, float volume)
     {
         Played.Add((clip.Name, volume));
-        return clip;
+        var loop = LoopHandle.Next();
+        looping[loop] = (clip.Name, volume);
+        return loop;
     }
 
-    public void Stop(object? loop)
+    public void Stop(LoopHandle loop) => looping.Remove(loop);
+
+    public void SetVolume(LoopHandle loop, float volume)
     {
+        if (looping.TryGetValue(loop, out var playing))
+        {
+            looping[loop] = playing with { Volume = volume };
+        }
     }
 }

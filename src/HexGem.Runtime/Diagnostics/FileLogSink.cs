@@ -70,7 +70,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             lock (writer)
             {
+#pragma warning disable RS0030 // log lines carry the local time the player reads them against
                 writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {level,-7} {ColorMarkup.Strip(message)}"));
+#pragma warning restore RS0030
             }
         }
         catch (IOException e)

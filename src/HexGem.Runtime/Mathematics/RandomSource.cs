@@ -5,9 +5,11 @@ public sealed class RandomSource
 {
     private Random random;
 
+#pragma warning disable RS0030 // the one place that makes a Random: everything else draws from here
     public RandomSource(int? seed = null) => random = seed.HasValue ? new Random(seed.Value) : new Random();
 
     public void Reseed(int seed) => random = new Random(seed);
+#pragma warning restore RS0030
 
     /// <summary>An integer in [minInclusive, maxExclusive); min when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive) =>

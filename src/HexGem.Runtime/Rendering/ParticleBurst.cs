@@ -21,7 +21,7 @@ public sealed class ParticleBurst : Renderer
     public float startSize = 0.35f;
 
     private readonly Particle[] particles = new Particle[MaxParticles];
-    private readonly Random random = new(0x5eed);
+    private readonly RandomSource random = new(0x5eed);
     private int burstCount;
     private float cycleTime;
 
@@ -122,8 +122,8 @@ public sealed class ParticleBurst : Renderer
     {
         for (var i = 0; i < burstCount && AliveCount < MaxParticles; i++)
         {
-            var angle = (float)(random.NextDouble() * Math.PI * 2.0);
-            var v = speed * (0.5f + (float)random.NextDouble());
+            var angle = random.Range(0f, MathF.Tau);
+            var v = speed * random.Range(0.5f, 1.5f);
             particles[AliveCount++] = new Particle { Velocity = new Vector2(MathF.Cos(angle) * v, MathF.Sin(angle) * v) };
         }
     }

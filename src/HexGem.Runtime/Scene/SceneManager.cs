@@ -103,6 +103,7 @@ public sealed class SceneManager
         }
 
         var scene = new GameScene(name, isLive: false);
+        host.MakeCurrent();
         var outer = Building;
         Building = scene;
         try

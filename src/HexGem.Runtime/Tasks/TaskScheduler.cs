@@ -7,9 +7,12 @@ namespace HexGem.Runtime.Tasks;
 
 /// <summary>
 /// Runs timed tasks: iterator routines whose yielded values say when to resume
-/// (null: next frame; <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>,
-/// <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, an <see cref="IWaitable"/> such as another
-/// task, or a nested routine that runs to its end first).
+/// (null: next frame; <see cref="WaitForFrames"/>, <see cref="WaitForSeconds"/>,
+/// <see cref="WaitForSecondsRealtime"/>, <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, an
+/// <see cref="IWaitable"/> such as another task, or a nested routine that runs to its end first).
+/// A task that throws, or yields anything else (<see cref="UnknownYieldException"/>), is stopped
+/// at once. The error is then logged and the other tasks go on, or, when the host rethrows
+/// component errors, it leaves the frame; the other tasks stay and resume in later frames.
 /// </summary>
 public sealed class TaskScheduler
 {
@@ -76,28 +79,34 @@ public sealed class TaskScheduler
         }
 
         running.CopyTo(buffer);
-        for (var i = 0; i < n; i++)
+        try
         {
-            var h = buffer[i];
-            if (h.IsRunning && h.LastStepFrame < Time.frameCount && IsReady(h))
+            for (var i = 0; i < n; i++)
             {
-                Step(h);
+                var h = buffer[i];
+                if (h.IsRunning && h.LastStepFrame < Time.frameCount && IsReady(h))
+                {
+                    Step(h);
+                }
             }
         }
-
-        Array.Clear(buffer, 0, n);
-        running.RemoveAll(static h => !h.IsRunning);
+        finally
+        {
+            // also when a rethrown task error leaves the frame: the failed task is gone already
+            Array.Clear(buffer, 0, n);
+            running.RemoveAll(static h => !h.IsRunning);
+        }
     }
 
     private bool IsReady(TaskHandle h) => h.Wait switch
     {
-        null => true,
+        WaitForFrames => Time.frameCount >= h.ResumeFrame,
         WaitForSeconds => Time.time >= h.Deadline,
         WaitForSecondsRealtime => Time.unscaledTime >= h.Deadline,
         WaitUntil u => u.Condition(),
         WaitWhile w => !w.Condition(),
         IWaitable x => x.IsDone,
-        _ => true,
+        _ => true, // null: the next frame; Step lets no other value through
     };
 
     private void Step(TaskHandle h)
@@ -112,10 +121,15 @@ public sealed class TaskScheduler
             {
                 more = top.MoveNext();
             }
-            catch (Exception e) when (!host.RethrowComponentErrors)
+            catch (Exception e)
             {
-                Log.Error($"任务出错 ({h.Owner.GetType().Name} on '{h.Owner.Node?.Name}'): {e}");
                 Stop(h);
+                if (host.RethrowComponentErrors)
+                {
+                    throw;
+                }
+
+                Log.Error($"任务出错 {h.Name}: {e}");
                 return;
             }
 
@@ -135,6 +149,12 @@ public sealed class TaskScheduler
                 case IEnumerator nested:
                     h.Stack.Add(nested);
                     continue;
+                case WaitForFrames { Frames: <= 0 }:
+                    continue;
+                case WaitForFrames f:
+                    h.ResumeFrame = h.LastStepFrame + f.Frames;
+                    h.Wait = f;
+                    return;
                 case WaitForSeconds s:
                     h.Deadline = Time.time + s.Seconds;
                     h.Wait = s;
@@ -143,8 +163,11 @@ public sealed class TaskScheduler
                     h.Deadline = Time.unscaledTime + r.Seconds;
                     h.Wait = r;
                     return;
-                default:
+                case null or WaitUntil or WaitWhile or IWaitable:
                     h.Wait = top.Current;
+                    return;
+                default:
+                    UnknownYield(h, top);
                     return;
             }
         }
@@ -153,5 +176,19 @@ public sealed class TaskScheduler
         {
             Stop(h);
         }
+    }
+
+    private void UnknownYield(TaskHandle h, IEnumerator top)
+    {
+        // a nested routine's own name says where the value came from
+        var name = top == h.Stack[0] ? h.Name : $"{h.Name}, in {TaskHandle.RoutineName(top.GetType())}";
+        var error = new UnknownYieldException(name, top.Current!.GetType());
+        Stop(h);
+        if (host.RethrowComponentErrors)
+        {
+            throw error;
+        }
+
+        Log.Error($"任务出错: {error.Message}");
     }
 }

@@ -6,7 +6,11 @@ public sealed class GameManager : PersistenSingleton<GameManager>
     public GameSettingSO? gameSettingSO;
 
     /// <summary>Written by the menus; the main menu resets it to none when it starts.</summary>
-    public static SceneName SceneName { get; set; } = SceneName.Game2048;
+    public static SceneName SceneName
+    {
+        get => AppState.Current.SceneName;
+        set => AppState.Current.SceneName = value;
+    }
 
     public void UpdateSetting()
     {

@@ -4,11 +4,11 @@ using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Storage;
 
 /// <summary>
-/// Pictures drawn in code, kept as raw RGBA files in a folder so later starts copy bytes instead
-/// of drawing (or decoding, which costs nearly as much at start-up). Files are keyed by this
-/// build, so changed art is never read stale; a build's save clears what earlier builds left for
-/// that picture. Each file ends in a checksum of its pixels: a damaged file is drawn anew, never
-/// shown. No folder, no cache.
+/// Pictures drawn in code, kept as raw RGBA files in the "cache" folder of the run's data folder
+/// so later starts copy bytes instead of drawing (or decoding, which costs nearly as much at
+/// start-up). Files are keyed by this build, so changed art is never read stale; a build's save
+/// clears what earlier builds left for that picture. Each file ends in a checksum of its pixels:
+/// a damaged file is drawn anew, never shown.
 /// </summary>
 public static class ArtDiskCache
 {
@@ -16,12 +16,19 @@ public static class ArtDiskCache
     private const string TempPattern = "*" + Extension + ".*.tmp";
     private const int ChecksumLength = SHA256.HashSizeInBytes;
 
-    public static string? Folder { get; set; }
+    public const string FolderName = "cache";
 
-    /// <summary>Uses the folder and removes the half-written files an earlier run left in it.</summary>
-    public static void Use(string folder)
+    /// <summary>The cache folder in those folders.</summary>
+    public static string FolderOf(StorageFolders storage)
     {
-        Folder = folder;
+        ArgumentNullException.ThrowIfNull(storage);
+        return Path.Combine(storage.PersistentDataPath, FolderName);
+    }
+
+    /// <summary>Removes the half-written files an earlier run left in the cache folder (a start-up step).</summary>
+    public static void RemoveHalfWrittenFiles(StorageFolders storage)
+    {
+        var folder = FolderOf(storage);
         try
         {
             if (Directory.Exists(folder))
@@ -43,10 +50,7 @@ public static class ArtDiskCache
     /// <summary>Fills the texture from the cached picture of that key and size, if there is a whole one.</summary>
     public static bool TryLoad(string key, Texture2D texture)
     {
-        if (PathOf(key, texture.Width, texture.Height, Build) is not { } path)
-        {
-            return false;
-        }
+        var path = PathOf(Folder, key, texture.Width, texture.Height, Build);
 
         var length = texture.RawPixels.Length;
         var buffer = ArrayPool<byte>.Shared.Rent(length + ChecksumLength);
@@ -93,15 +97,12 @@ public static class ArtDiskCache
 
     public static void Save(string key, Texture2D texture)
     {
-        if (PathOf(key, texture.Width, texture.Height, Build) is not { } path)
-        {
-            return;
-        }
-
+        var folder = Folder;
+        var path = PathOf(folder, key, texture.Width, texture.Height, Build);
         var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
-            Directory.CreateDirectory(Folder!);
+            Directory.CreateDirectory(folder);
             Span<byte> sum = stackalloc byte[ChecksumLength];
             SHA256.HashData(texture.RawPixels, sum);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -111,7 +112,7 @@ public static class ArtDiskCache
             }
 
             File.Move(temp, path, overwrite: true);
-            foreach (var stale in Directory.EnumerateFiles(Folder!, Path.GetFileName(PathOf(key, texture.Width, texture.Height, "*")!)))
+            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(PathOf(folder, key, texture.Width, texture.Height, "*"))))
             {
                 if (!string.Equals(stale, path, StringComparison.Ordinal))
                 {
@@ -139,6 +140,9 @@ public static class ArtDiskCache
         }
     }
 
-    private static string? PathOf(string key, int w, int h, string build) =>
-        Folder is null ? null : Path.Combine(Folder, $"{key}-{w}x{h}-{build}{Extension}");
+    // the run's own: hosts side by side (tests) each keep theirs in their data folder
+    private static string Folder => FolderOf(AppState.Current.Storage);
+
+    private static string PathOf(string folder, string key, int w, int h, string build) =>
+        Path.Combine(folder, $"{key}-{w}x{h}-{build}{Extension}");
 }

@@ -10,24 +10,25 @@ public static class CommonData
     public static readonly string config_name = "/Excel/楔子.xlsx";
 
     /// <summary>Entries in file order; read once per run.</summary>
-    public static readonly Dictionary<string, string> dic = [];
+    public static Dictionary<string, string> dic => AppState.Current.Config;
 
     /// <summary>The value of key, or the empty text (with an error log) when the configuration has none.</summary>
     public static string Get_Config(string key)
     {
-        var persistent = AppPaths.persistentDataPath + config_name;
+        var run = AppState.Current;
+        var persistent = run.Storage.PersistentDataPath + config_name;
         try
         {
             if (!File.Exists(persistent))
             {
-                var bytes = File.ReadAllBytes(AppPaths.streamingAssetsPath + config_name);
+                var bytes = File.ReadAllBytes(run.Storage.ContentPath + config_name);
                 Directory.CreateDirectory(Path.GetDirectoryName(persistent)!);
                 File.WriteAllBytes(persistent, bytes);
             }
 
-            if (dic.Count == 0)
+            if (run.Config.Count == 0)
             {
-                ReadEntries(persistent);
+                ReadEntries(persistent, run.Config);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -36,7 +37,7 @@ public static class CommonData
             Log.Error("配置文件读取失败：" + e.Message);
         }
 
-        if (dic.TryGetValue(key, out var value))
+        if (run.Config.TryGetValue(key, out var value))
         {
             return value;
         }
@@ -46,7 +47,7 @@ public static class CommonData
     }
 
     // Lines without "=" or without a key are not entries; a repeated key keeps its first value.
-    private static void ReadEntries(string path)
+    private static void ReadEntries(string path, Dictionary<string, string> entries)
     {
         foreach (var line in File.ReadAllLines(path, Encoding.UTF8))
         {
@@ -54,11 +55,8 @@ public static class CommonData
             var key = parts[0].Trim();
             if (parts.Length >= 2 && key.Length > 0)
             {
-                dic.TryAdd(key, parts[1].Trim());
+                entries.TryAdd(key, parts[1].Trim());
             }
         }
     }
-
-    /// <summary>Tests only: forget the entries so the next call reads the file again.</summary>
-    internal static void Reset() => dic.Clear();
 }

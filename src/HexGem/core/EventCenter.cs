@@ -3,13 +3,13 @@ using static EventCenterMessages;
 
 /// <summary>
 /// The game's event bus: components register listeners per code and senders broadcast to them.
-/// Static and main-loop only; the registry lives for the whole run.
+/// Static and main-loop only; the registry lives for the whole run (one per host, see <see cref="AppState"/>).
 /// </summary>
 public static partial class EventCenter
 {
     // One multicast delegate per code. Delegates are immutable, so the value read at the start of a
     // broadcast is the snapshot that listeners added or removed meanwhile cannot change.
-    private static readonly Dictionary<EventType, Delegate?> m_EventType = [];
+    private static Dictionary<EventType, Delegate?> m_EventType => AppState.Current.Events;
 
     private static void Add(EventType eventType, Delegate callBack)
     {
@@ -86,7 +86,4 @@ public static partial class EventCenter
             m_EventType.Remove(eventType);
         }
     }
-
-    /// <summary>Tests only: the game never clears the registry.</summary>
-    internal static void Clear() => m_EventType.Clear();
 }

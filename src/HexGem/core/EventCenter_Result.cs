@@ -6,7 +6,7 @@ using static EventCenterMessages;
 /// </summary>
 public static partial class EventCenter_Result
 {
-    private static readonly Dictionary<EventType, Delegate?> m_EventType = [];
+    private static Dictionary<EventType, Delegate?> m_EventType => AppState.Current.ResultEvents;
 
     private static void Add(EventType eventType, Delegate callBack)
     {
@@ -77,7 +77,4 @@ public static partial class EventCenter_Result
             m_EventType.Remove(eventType);
         }
     }
-
-    /// <summary>Tests only: the game never clears the registry.</summary>
-    internal static void Clear() => m_EventType.Clear();
 }

@@ -12,9 +12,6 @@ internal static class FieldJson
     /// <summary>Save files: public, writable, non-[NonSerialized] instance fields.</summary>
     public static readonly JsonSerializerOptions Save = Create(PublicFields);
 
-    /// <summary>Deep copies: every instance field, private and property backing fields included, so no state is lost.</summary>
-    public static readonly JsonSerializerOptions Copy = Create(AllFields);
-
     private static JsonSerializerOptions Create(Action<JsonTypeInfo> fields)
     {
         var options = new JsonSerializerOptions
@@ -26,6 +23,8 @@ internal static class FieldJson
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { fields } },
         };
         options.Converters.Add(new Vector3JsonConverter());
+        options.Converters.Add(new Vector2IntJsonConverter());
+        options.Converters.Add(new Vector3IntJsonConverter());
         options.MakeReadOnly();
         return options;
     }
@@ -49,43 +48,7 @@ internal static class FieldJson
         }
     }
 
-    private static void AllFields(JsonTypeInfo info)
-    {
-        if (info.Kind != JsonTypeInfoKind.Object)
-        {
-            return;
-        }
-
-        info.Properties.Clear();
-        var fields = Hierarchy(info.Type)
-            .SelectMany(t => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(Serialized)
-                .OrderBy(f => f.MetadataToken))
-            .ToList();
-        var names = new HashSet<string>();
-        foreach (var field in fields)
-        {
-            // a derived class may reuse a private field name of its base
-            var name = names.Add(field.Name) ? field.Name : field.DeclaringType!.Name + "." + field.Name;
-            var property = info.CreateJsonPropertyInfo(field.FieldType, name);
-            property.Get = field.GetValue;
-            property.Set = field.SetValue;
-            info.Properties.Add(property);
-        }
-    }
-
     private static bool Serialized(FieldInfo field) => !field.IsDefined(typeof(NonSerializedAttribute), inherit: false);
-
-    private static IEnumerable<Type> Hierarchy(Type type)
-    {
-        var chain = new Stack<Type>();
-        for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
-        {
-            chain.Push(t);
-        }
-
-        return chain;
-    }
 
     private static int Depth(Type type)
     {

@@ -34,7 +34,9 @@ public static partial class My_Tool
     public static List<T> RandomSortList<T>(List<T> ListT)
     {
         ArgumentNullException.ThrowIfNull(ListT);
+#pragma warning disable RS0030 // each call shuffles with a freshly seeded generator of its own, by design
         var random = new Random();
+#pragma warning restore RS0030
         var result = new List<T>(ListT.Count);
         foreach (var item in ListT)
         {

@@ -1,9 +1,12 @@
-using System.Text.Json;
 using HexGem.Runtime.Diagnostics;
 
 public static partial class My_Tool
 {
-    /// <summary>An independent copy of every field of src and of everything it references, or nothing when it cannot be serialized.</summary>
+    /// <summary>
+    /// An independent copy of src and of everything it references, with runtime types, shared objects
+    /// and cycles kept; nothing (logged) when the graph holds something that has no faithful copy,
+    /// such as a delegate, a pointer or a native handle. [NonSerialized] fields come back as defaults.
+    /// </summary>
     public static T? DeepCopy<T>(T src)
     {
         if (src is null)
@@ -11,15 +14,11 @@ public static partial class My_Tool
             return default;
         }
 
-        var type = src.GetType();
         try
         {
-            using var stream = new MemoryStream();
-            JsonSerializer.Serialize(stream, src, type, FieldJson.Copy);
-            stream.Position = 0;
-            return (T?)JsonSerializer.Deserialize(stream, type, FieldJson.Copy);
+            return (T)GraphCopier.Copy(src);
         }
-        catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException)
+        catch (UncopyableException e)
         {
             Log.Info("出现错误" + src + "信息" + e.Message);
             return default;

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using HexGem.Runtime.Storage;
 
-/// <summary>One object per JSON file in the persistent data folder. File errors are swallowed.</summary>
+/// <summary>One object per JSON file in the persistent data folder of the run's host. File errors are swallowed.</summary>
 public static class SaveSystem
 {
     public static void Save(string saveFileName, object data)
@@ -81,12 +81,13 @@ public static class SaveSystem
     /// those of our own naming: a save name, 32 hex digits, ".tmp"). A minute-old file cannot be
     /// a save still under way, even of another copy of the game.
     /// </summary>
-    public static int RemoveStaleTemporaryFiles()
+    public static int RemoveStaleTemporaryFiles(StorageFolders storage)
     {
+        ArgumentNullException.ThrowIfNull(storage);
         var removed = 0;
         try
         {
-            var folder = Path.GetFullPath(AppPaths.persistentDataPath);
+            var folder = storage.PersistentDataPath;
             if (!Directory.Exists(folder))
             {
                 return 0;
@@ -122,7 +123,7 @@ public static class SaveSystem
     private static string PathOf(string saveFileName)
     {
         // joining with a rooted name or ".." would silently read, replace or delete a file elsewhere
-        var folder = Path.GetFullPath(AppPaths.persistentDataPath);
+        var folder = AppState.Current.Storage.PersistentDataPath;
         var path = Path.GetFullPath(Path.Combine(folder, saveFileName));
         var inside = Path.GetRelativePath(folder, path);
         if (inside == "." || inside == ".." || Path.IsPathRooted(inside)

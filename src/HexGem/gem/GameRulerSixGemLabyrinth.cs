@@ -19,8 +19,6 @@ public class GameRulerSixGemLabyrinth : Component, IGestureInput
     private const int PointsPerCell = 10;
     private const float MatchShowSeconds = 1.5f;
 
-    private static bool canGetInput = true;
-
     public GestureInput? gestureInput;
     public HexGrid? hexGrid;
     public GameAchieveManager? gameAchieveManager;
@@ -51,11 +49,11 @@ public class GameRulerSixGemLabyrinth : Component, IGestureInput
     // a pass was started and has not reached its end (deactivating the node stops it half-way)
     private bool isPassOpen;
 
-    /// <summary>Whether taps on tiles are accepted; one flag for the whole app.</summary>
+    /// <summary>Whether taps on tiles are accepted; one flag for the whole app (per run, see <see cref="AppState"/>).</summary>
     public static bool CanGetInput
     {
-        get => canGetInput;
-        set => canGetInput = value;
+        get => AppState.Current.GemInput;
+        set => AppState.Current.GemInput = value;
     }
 
     private int GridColumns => GameModelDataSO?.GridSizeForSixGem.x ?? hexGrid?.gridSize.x ?? 0;

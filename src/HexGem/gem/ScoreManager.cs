@@ -105,7 +105,7 @@ public class ScoreManager : PersistenSingleton<ScoreManager>
     /// <summary>Moves the damaged file to a free name ending in ".bad"; false when it could not be moved.</summary>
     private static bool SetDamagedFileAside()
     {
-        var path = Path.Combine(AppPaths.persistentDataPath, SAVE_PLAYER_SCORE_FILE_NAME);
+        var path = Path.Combine(AppState.Current.Storage.PersistentDataPath, SAVE_PLAYER_SCORE_FILE_NAME);
         try
         {
             var target = path + DamagedFileSuffix;

@@ -6,7 +6,11 @@ using HexGem.Runtime.UI;
 /// <summary>The on-screen score. The text is app-wide: the label of the most recently created display.</summary>
 public class Score_Display : Component
 {
-    public static Label? score_text;
+    public static Label? score_text
+    {
+        get => AppState.Current.ScoreText;
+        set => AppState.Current.ScoreText = value;
+    }
 
     public static void Update_Score_Text(int _score)
     {

@@ -6,7 +6,12 @@ using HexGem.Runtime.UI;
 /// <summary>The game clock on the fixed step: counts down (raising <see cref="onTimerEnd"/> once) or up, shown as "HH:mm:ss".</summary>
 public class TimeUI : Component
 {
-    public static TimeUI? instance;
+    /// <summary>The most recently created clock of this run.</summary>
+    public static TimeUI? instance
+    {
+        get => AppState.Current.Clock;
+        set => AppState.Current.Clock = value;
+    }
 
     public Label? text;
     public bool istimer;
@@ -36,7 +41,9 @@ public class TimeUI : Component
 
     protected override void OnStart()
     {
+#pragma warning disable RS0030 // the clock holds the local time of day until its first step replaces it
         dateTime = DateTime.Now;
+#pragma warning restore RS0030
         isStartTimer = !isUseExternalData;
     }
 

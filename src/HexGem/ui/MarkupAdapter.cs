@@ -1,11 +1,6 @@
-using System.Text;
-
 /// <summary>A pair of rich-text marks that wraps a text, e.g. "&lt;b&gt;" and "&lt;/b&gt;".</summary>
 public class MarkupAdapter
 {
-    // One builder for all wrapping; markup is built on the main loop only.
-    private static readonly StringBuilder Builder = new();
-
     public MarkupAdapter(string _left_mark, string _right_mark)
     {
         left_mark = _left_mark;
@@ -16,11 +11,5 @@ public class MarkupAdapter
 
     public string right_mark { get; }
 
-    public string To_String(string _str)
-    {
-        Builder.Clear();
-        var text = Builder.Append(left_mark).Append(_str).Append(right_mark).ToString();
-        Builder.Clear();
-        return text;
-    }
+    public string To_String(string _str) => left_mark + _str + right_mark;
 }

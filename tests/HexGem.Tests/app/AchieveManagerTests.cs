@@ -9,7 +9,7 @@ public sealed class AchieveManagerTests
     [InlineData(new[] { 3000, 3000 }, new[] { "得心应手" })]
     public void ScoreEventsAnnounceTheHighestThresholdOnce(int[] scores, string[] announced)
     {
-        EventCenter.Clear();
+        AppState.Reset();
         using var host = new HeadlessHost();
         var manager = host.CreateNode("Achievements").AddComponent<GameAchieveManager>();
         manager.GameAchieveDataSO = GameAchieveDataSO.CreateAuthored();
@@ -25,6 +25,5 @@ public sealed class AchieveManagerTests
         }
 
         Assert.Equal(announced, messages.Select(m => m.RemoveRichTag().Split('\n')[1]));
-        EventCenter.Clear();
     }
 }

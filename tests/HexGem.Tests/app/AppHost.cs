@@ -2,7 +2,7 @@ using HexGem.Runtime;
 
 /// <summary>
 /// A headless run whose four scenes each hold the app-wide objects and one marker node, started
-/// on the main menu. Clears the static game state it touches.
+/// on the main menu; a new run, so the app-wide values start afresh.
 /// </summary>
 public sealed class AppHost : IDisposable
 {
@@ -10,8 +10,8 @@ public sealed class AppHost : IDisposable
 
     public AppHost()
     {
-        EventCenter.Clear();
-        GameManager.SceneName = SceneName.Game2048;
+        AppState.Reset();
+        Host = new HeadlessHost();
         foreach (var name in SceneNames)
         {
             Host.Scenes.Register(name, h =>
@@ -25,7 +25,7 @@ public sealed class AppHost : IDisposable
         Host.RunFrames(1);
     }
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
 
     public SceneLoadManager Loader => SceneLoadManager.Instance[Host]!;
 
@@ -39,10 +39,5 @@ public sealed class AppHost : IDisposable
         return Host.Time.frameCount - start + 1;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        EventCenter.Clear();
-        GameManager.SceneName = SceneName.Game2048;
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -11,7 +11,7 @@ public sealed class FadeTests : IDisposable
 
     public FadeTests()
     {
-        EventCenter.Clear();
+        AppState.Reset();
         host.Scenes.Register("s", h => { });
         host.Scenes.Load("s");
         canvas = SceneKit.ScreenCanvas(host);
@@ -24,7 +24,6 @@ public sealed class FadeTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        EventCenter.Clear();
     }
 
     [Theory]
@@ -87,7 +86,7 @@ public sealed class FadeTests : IDisposable
     [Fact]
     public void AFadingButtonTakesTouchesOnlyOneFrameAfterFullOpacity()
     {
-        var button = SceneKit.Button(host, canvas, "b", "开始", new Vector2(300, 120), Vector2.Zero);
+        var button = SceneKit.Button(canvas, "b", "开始", new Vector2(300, 120), Vector2.Zero);
         var fade = button.Node.AddComponent<Transform_Button>();
         var clicks = 0;
         button.onClick.AddListener(() => clicks++);
@@ -110,7 +109,7 @@ public sealed class FadeTests : IDisposable
     [Fact]
     public void ABlinkStartsFromTransparentEvenOnAnOpaqueImage()
     {
-        var image = SceneKit.Box(host, canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.white);
+        var image = SceneKit.Box(canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.white);
         var twinkle = image.Node.AddComponent<Twinkle_Image>();
         twinkle.Set_Twinkle(1f);
         host.RunFrames(1);
@@ -126,7 +125,7 @@ public sealed class FadeTests : IDisposable
     [InlineData(false)]
     public void StoppingABlinkKeepsTheReachedAlphaAndShowsOrHides(bool keepShown)
     {
-        var image = SceneKit.Box(host, canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.white);
+        var image = SceneKit.Box(canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.white);
         var twinkle = image.Node.AddComponent<Twinkle_Image>();
         twinkle.Set_Twinkle(1f);
         host.RunFrames(91);
@@ -159,7 +158,7 @@ public sealed class FadeTests : IDisposable
 
     private (Image Image, Transfrom_Image Fader) FadedImage(float alpha)
     {
-        var image = SceneKit.Box(host, canvas, "i", new Vector2(100, 100), Vector2.Zero, new Color(0.2f, 0.4f, 0.6f, alpha));
+        var image = SceneKit.Box(canvas, "i", new Vector2(100, 100), Vector2.Zero, new Color(0.2f, 0.4f, 0.6f, alpha));
         var fader = image.Node.AddComponent<Transfrom_Image>();
         host.RunFrames(1);
         return (image, fader);

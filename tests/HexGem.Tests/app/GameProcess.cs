@@ -1,28 +1,21 @@
 using System.Diagnostics;
 
-/// <summary>Runs the built game as a child process, under xvfb-run when there is no display.</summary>
+/// <summary>Runs the built game as a child process, on a display of its own when there is none.</summary>
 public static class GameProcess
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "HexGem.dll");
 
     public static (int Code, string Output) Run(IReadOnlyList<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        using var display = new VirtualDisplay();
         var psi = new ProcessStartInfo
         {
-            FileName = hasDisplay ? "dotnet" : "xvfb-run",
+            FileName = "dotnet",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (!hasDisplay)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-        }
-
+        psi.Environment["DISPLAY"] = display.Name;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             psi.Environment[name] = value;

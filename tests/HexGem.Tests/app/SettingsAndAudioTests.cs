@@ -13,7 +13,7 @@ public sealed class SettingsAndAudioTests : IDisposable
 
     public SettingsAndAudioTests()
     {
-        EventCenter.Clear();
+        AppState.Reset();
         GameBoot.Install(host);
     }
 
@@ -24,7 +24,6 @@ public sealed class SettingsAndAudioTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        EventCenter.Clear();
     }
 
     [Fact]
@@ -162,11 +161,11 @@ public sealed class SettingsAndAudioTests : IDisposable
             AppServices.Build(h);
             var canvas = SceneKit.ScreenCanvas(h);
             var menu = canvas.AddComponent<MenuController>();
-            menu.InitialPage = SceneKit.Fill(h, canvas, "Bottom").Node.AddComponent<Page>();
+            menu.InitialPage = SceneKit.Fill(canvas, "Bottom").Node.AddComponent<Page>();
             var page = SettingsPageBuilder.Build(h, canvas, menu);
             manager = page.GetComponent<GameSettingManager>()!;
             loose = h.CreateNode("Loose");
-            unit = ScreenSounds.Unit(h, loose, "Rotate", SoundBank.Rotate);
+            unit = ScreenSounds.Unit(loose, "Rotate", SoundBank.Rotate);
         });
         host.Scenes.Load("t");
         host.RunFrames(1);

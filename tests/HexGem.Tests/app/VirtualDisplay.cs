@@ -17,17 +17,25 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        var number = 90 + Random.Shared.Next(0, 400);
-        Name = $":{number}";
-        server = Process.Start(new ProcessStartInfo("Xvfb", [Name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        // the server picks a free number itself and writes it once it takes connections
+        server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
-        });
-        Thread.Sleep(500);
+        })!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(10)) || string.IsNullOrWhiteSpace(number.Result))
+        {
+            Dispose();
+            Assert.Fail("Xvfb did not start");
+        }
+
+        Name = ":" + number.Result.Trim();
     }
 
-    public string Name { get; }
+    public string Name { get; } = string.Empty;
 
     public void Dispose()
     {

@@ -28,7 +28,18 @@ internal sealed class WindowedGame : IDisposable
 
         // by process: other tests may have game windows open on the same display
         Window = Xdo("search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^HexGem$").Split('\n')[0].Trim();
-        Assert.False(string.IsNullOrEmpty(Window), "no game window: " + Tail());
+        if (string.IsNullOrEmpty(Window))
+        {
+            // a game that could not open its window says why as it exits
+            if (game.WaitForExit(10_000))
+            {
+                game.WaitForExit();
+            }
+
+            var why = Tail();
+            Dispose();
+            Assert.Fail("no game window: " + why);
+        }
     }
 
     public ConcurrentQueue<string> Lines { get; } = new();

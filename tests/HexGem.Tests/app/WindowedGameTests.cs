@@ -61,8 +61,12 @@ public class WindowedGameTests
         Assert.Contains("--frames", output);
     }
 
-    [Fact]
-    public void WithoutADisplayTheGameSaysSoOnceAndHowToRunIt()
+    // raylib crashes on a display that does not answer, and this build cannot use Wayland alone
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":4711", null)]
+    [InlineData(null, "wayland-0")]
+    public void WithoutADisplayTheGameSaysSoOnceAndHowToRunIt(string? display, string? wayland)
     {
         var dir = Directory.CreateTempSubdirectory("hexgem-nodisplay-").FullName;
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet", [GameProcess.GameDll, "--frames", "2", "--data-dir", dir])
@@ -70,8 +74,8 @@ public class WindowedGameTests
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["WAYLAND_DISPLAY"] = wayland;
         using var game = System.Diagnostics.Process.Start(psi)!;
         var output = game.StandardError.ReadToEnd() + game.StandardOutput.ReadToEnd();
         Assert.True(game.WaitForExit(30_000));

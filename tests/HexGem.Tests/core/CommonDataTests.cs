@@ -1,16 +1,12 @@
+using HexGem.Runtime;
 using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Storage;
 
 public sealed class CommonDataTests : IDisposable
 {
     private readonly TempDataFolder folder = new();
 
-    public CommonDataTests() => CommonData.Reset();
-
-    public void Dispose()
-    {
-        CommonData.Reset();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     private void Package(string text)
     {
@@ -74,7 +70,7 @@ public sealed class CommonDataTests : IDisposable
     [Fact]
     public void ShippedConfigurationHasEntries()
     {
-        AppPaths.streamingAssetsPath = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+        using var run = new HeadlessHost(new StorageFolders(folder.Data, Path.Combine(AppContext.BaseDirectory, "StreamingAssets")));
         Assert.Equal("300", CommonData.Get_Config("默认倒计时"));
     }
 }

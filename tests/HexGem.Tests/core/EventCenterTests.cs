@@ -1,12 +1,10 @@
 using HexGem.Runtime.Diagnostics;
 
-public sealed class EventCenterTests : IDisposable
+public sealed class EventCenterTests
 {
     private readonly Recorder owner = new();
 
-    public EventCenterTests() => EventCenter.Clear();
-
-    public void Dispose() => EventCenter.Clear();
+    public EventCenterTests() => AppState.Reset();
 
     [Fact]
     public void EventCodesKeepTheirNumbering()

@@ -1,8 +1,6 @@
-public sealed class EventCenter_ResultTests : IDisposable
+public sealed class EventCenter_ResultTests
 {
-    public EventCenter_ResultTests() => EventCenter_Result.Clear();
-
-    public void Dispose() => EventCenter_Result.Clear();
+    public EventCenter_ResultTests() => AppState.Reset();
 
     private static int One() => 1;
 

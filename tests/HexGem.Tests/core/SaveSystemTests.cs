@@ -1,3 +1,7 @@
+using HexGem.Runtime;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Storage;
+
 public sealed class SaveSystemTests : IDisposable
 {
     private readonly TempDataFolder folder = new();
@@ -21,6 +25,21 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal([30, 20], back.scores);
         Assert.Equal(30, back.best!.score);
         Assert.True(SaveSystem.SaveFileExists("Player_Score.json"));
+    }
+
+    [Fact]
+    public void IntegerVectorsKeepTheirLowerCaseKeys()
+    {
+        var data = new Cells { size = new Vector2Int(7, 9), cells = [new Vector3Int(1, -2, 1)] };
+
+        SaveSystem.Save("cells.json", data);
+
+        Assert.Equal("""{"size":{"x":7,"y":9},"cells":[{"x":1,"y":-2,"z":1}]}""", FileText("cells.json"));
+        File.WriteAllText(Path.Combine(folder.Data, "cells.json"), """{"size":{"y":4,"w":1},"cells":[{"z":3,"x":2}]}""");
+        var back = SaveSystem.Load<Cells>("cells.json");
+        Assert.NotNull(back);
+        Assert.Equal(new Vector2Int(0, 4), back.size);
+        Assert.Equal([new Vector3Int(2, 0, 3)], back.cells);
     }
 
     [Fact]
@@ -80,7 +99,7 @@ public sealed class SaveSystemTests : IDisposable
     [Fact]
     public void SaveCreatesAMissingDataFolder()
     {
-        AppPaths.persistentDataPath = Path.Combine(folder.Root, "new", "data");
+        using var run = new HeadlessHost(new StorageFolders(Path.Combine(folder.Root, "new", "data"), folder.Assets));
         SaveSystem.Save("s.json", new Entry { score = 4 });
         Assert.Equal(4, SaveSystem.Load<Entry>("s.json")!.score);
     }
@@ -133,6 +152,12 @@ public sealed class SaveSystemTests : IDisposable
         public Entry? best;
 
         public int Computed => scores.Count;
+    }
+
+    public sealed class Cells
+    {
+        public Vector2Int size;
+        public List<Vector3Int> cells = [];
     }
 
     public sealed class Entry

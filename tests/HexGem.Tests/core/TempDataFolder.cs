@@ -1,16 +1,19 @@
-/// <summary>Points both app folders at fresh temporary folders for one test and removes them after.</summary>
+using HexGem.Runtime;
+using HexGem.Runtime.Storage;
+
+/// <summary>
+/// A run of the app on fresh temporary data and packaged-content folders, for one test: the
+/// game's static file helpers read the folders of the run's host. Removes them after.
+/// </summary>
 internal sealed class TempDataFolder : IDisposable
 {
-    private readonly string oldData = AppPaths.persistentDataPath;
-    private readonly string oldAssets = AppPaths.streamingAssetsPath;
-
     public TempDataFolder()
     {
         Root = Directory.CreateTempSubdirectory("hexgem-test-").FullName;
         Data = Directory.CreateDirectory(Path.Combine(Root, "data")).FullName;
         Assets = Directory.CreateDirectory(Path.Combine(Root, "assets")).FullName;
-        AppPaths.persistentDataPath = Data;
-        AppPaths.streamingAssetsPath = Assets;
+        AppState.Reset();
+        Host = new HeadlessHost(new StorageFolders(Data, Assets));
     }
 
     public string Root { get; }
@@ -19,10 +22,11 @@ internal sealed class TempDataFolder : IDisposable
 
     public string Assets { get; }
 
+    public HeadlessHost Host { get; }
+
     public void Dispose()
     {
-        AppPaths.persistentDataPath = oldData;
-        AppPaths.streamingAssetsPath = oldAssets;
+        Host.Dispose();
         Directory.Delete(Root, recursive: true);
     }
 }

@@ -4,7 +4,7 @@ using HexGem.Runtime.Mathematics;
 using HexNew;
 
 /// <summary>
-/// A headless gem scene on a fresh host, with the app-wide flags reset. Boards are scripted by
+/// A headless gem scene on a fresh host (a new run: the app-wide values start afresh). Boards are scripted by
 /// writing item IDs: <see cref="Quiet"/> fills a board on which no cell matches, even after one ring turns.
 /// </summary>
 internal sealed class GemRound : IDisposable
@@ -12,14 +12,9 @@ internal sealed class GemRound : IDisposable
     /// <summary>An item ID no quiet board uses, for planting matches.</summary>
     public const int Planted = 19;
 
-    private readonly string oldData = AppPaths.persistentDataPath;
-    private readonly string oldAssets = AppPaths.streamingAssetsPath;
-
     public GemRound(int size = 7, bool load = false, int seed = 7, Action<HeadlessHost>? beforeLoad = null)
     {
-        EventCenter.Clear();
-        GameRulerSixGemLabyrinth.CanGetInput = true;
-        Score_Display.score_text = null;
+        AppState.Reset();
         Host = new HeadlessHost(seed: seed);
         GameBoot.Install(Host);
         Host.Assets.Get<GameModelDataSO>().GridSizeForSixGem = new Vector2Int(size, size);
@@ -69,13 +64,5 @@ internal sealed class GemRound : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        EventCenter.Clear();
-        GameRulerSixGemLabyrinth.CanGetInput = true;
-        Score_Display.score_text = null;
-        AppPaths.persistentDataPath = oldData;
-        AppPaths.streamingAssetsPath = oldAssets;
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -143,7 +143,7 @@ public sealed class PlayerScoreFileTests
         // a save under way right now, perhaps of another copy of the game
         File.SetLastWriteTimeUtc(fresh, DateTime.UtcNow);
 
-        Assert.Equal(1, SaveSystem.RemoveStaleTemporaryFiles());
+        Assert.Equal(1, SaveSystem.RemoveStaleTemporaryFiles(folder.Host.Storage));
         Assert.False(File.Exists(stale));
         Assert.True(File.Exists(fresh));
         Assert.True(File.Exists(foreign));

@@ -84,24 +84,16 @@ public sealed class TileTests
     {
         var (host, node) = TileNode();
         using var _ = host;
-        EventCenter.Clear();
+        AppState.Reset();
         var tile = GemTile(node, 5);
         var heard = 0;
         EventCenter.AddListener<OffsetCoord>(EventType.Rotate, _ => heard++);
-        try
-        {
-            GameRulerSixGemLabyrinth.CanGetInput = false;
-            tile.OnPointerClick(null!);
-            Assert.Equal(0, heard);
-            GameRulerSixGemLabyrinth.CanGetInput = true;
-            tile.OnPointerClick(null!);
-            Assert.Equal(1, heard);
-        }
-        finally
-        {
-            GameRulerSixGemLabyrinth.CanGetInput = true;
-            EventCenter.Clear();
-        }
+        GameRulerSixGemLabyrinth.CanGetInput = false;
+        tile.OnPointerClick(null!);
+        Assert.Equal(0, heard);
+        GameRulerSixGemLabyrinth.CanGetInput = true;
+        tile.OnPointerClick(null!);
+        Assert.Equal(1, heard);
     }
 
     [Theory]

@@ -122,7 +122,7 @@ public sealed class GestureInputTests
         using var scene = new GestureScene(h =>
         {
             var canvas = SceneKit.ScreenCanvas(h);
-            var box = SceneKit.Box(h, canvas, name, new Vector2(1080, 1920), Vector2.Zero, SceneKit.Panel);
+            var box = SceneKit.Box(canvas, name, new Vector2(1080, 1920), Vector2.Zero, SceneKit.Panel);
             if (isButton)
             {
                 box.Node.AddComponent<Button>();

@@ -10,7 +10,7 @@ internal sealed class GestureScene : IDisposable
 
     public GestureScene(Action<HeadlessHost>? build = null)
     {
-        EventCenter.Clear();
+        AppState.Reset();
         Host = new HeadlessHost();
         Host.Scenes.Register("gestures", h =>
         {
@@ -84,6 +84,5 @@ internal sealed class GestureScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        EventCenter.Clear();
     }
 }

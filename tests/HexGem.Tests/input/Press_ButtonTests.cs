@@ -133,8 +133,8 @@ public sealed class Press_ButtonTests : IDisposable
 
     private (Press_Button Stepper, Label Label) Stepper(int value, bool reduce = false, int min = 0, int max = 100)
     {
-        var label = SceneKit.Text(host, canvas, "num", value.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, new Vector2(200, 80), new Vector2(0, 300));
-        var box = SceneKit.Box(host, canvas, reduce ? "minus" : "plus", new Vector2(200, 200), Vector2.Zero, SceneKit.ButtonFill);
+        var label = SceneKit.Text(canvas, "num", value.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, new Vector2(200, 80), new Vector2(0, 300));
+        var box = SceneKit.Box(canvas, reduce ? "minus" : "plus", new Vector2(200, 200), Vector2.Zero, SceneKit.ButtonFill);
         var stepper = box.Node.AddComponent<Press_Button>();
         stepper.text_num = label;
         stepper.Is_Reduce = reduce;

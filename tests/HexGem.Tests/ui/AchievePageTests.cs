@@ -9,7 +9,7 @@ public sealed class AchievePageTests : IDisposable
 
     public AchievePageTests()
     {
-        EventCenter.Clear();
+        AppState.Reset();
         GameBoot.Install(host);
         host.Scenes.Register("t", h =>
         {
@@ -29,7 +29,6 @@ public sealed class AchievePageTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        EventCenter.Clear();
     }
 
     [Fact]

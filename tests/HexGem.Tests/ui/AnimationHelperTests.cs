@@ -21,7 +21,7 @@ public sealed class AnimationHelperTests : IDisposable
         host.Scenes.Register("s", h => { });
         host.Scenes.Load("s");
         var canvas = SceneKit.ScreenCanvas(host);
-        element = SceneKit.Group(host, canvas, "panel", new Vector2(400, 300));
+        element = SceneKit.Group(canvas, "panel", new Vector2(400, 300));
         group = element.Node.AddComponent<CanvasGroup>();
         onEnd.AddListener(() => ended++);
         host.RunFrames(1);

@@ -60,9 +60,9 @@ public sealed class GridSizeChooserTests : IDisposable
             chooser.gameModel = GameModel.GameSixPuzzle;
             chooser.isUsePreData = preset;
             chooser.GridSize = 9;
-            chooser.text = SceneKit.Text(h, canvas, "Text", "-", 40f, new Vector2(200f, 80f), Vector2.Zero);
-            chooser.buttonLeft = SceneKit.Button(h, canvas, "Left", "<", new Vector2(80f, 80f), new Vector2(-200f, 0f));
-            chooser.buttonRight = SceneKit.Button(h, canvas, "Right", ">", new Vector2(80f, 80f), new Vector2(200f, 0f));
+            chooser.text = SceneKit.Text(canvas, "Text", "-", 40f, new Vector2(200f, 80f), Vector2.Zero);
+            chooser.buttonLeft = SceneKit.Button(canvas, "Left", "<", new Vector2(80f, 80f), new Vector2(-200f, 0f));
+            chooser.buttonRight = SceneKit.Button(canvas, "Right", ">", new Vector2(80f, 80f), new Vector2(200f, 0f));
         });
         host.Scenes.Load("chooser");
         return chooser!;

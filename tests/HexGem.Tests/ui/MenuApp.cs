@@ -5,17 +5,14 @@ using HexGem.Runtime.UI;
 using HexNew;
 
 /// <summary>
-/// The whole game on a headless host, started on one scene, with the app-wide static state reset.
+/// The whole game on a headless host (a new run: the app-wide values start afresh), started on one scene.
 /// Buttons and cards are pressed where they are drawn, through the pointer router.
 /// </summary>
 internal sealed class MenuApp : IDisposable
 {
-    private readonly string oldData = AppPaths.persistentDataPath;
-    private readonly string oldAssets = AppPaths.streamingAssetsPath;
-
     public MenuApp(string scene = MainMenuSceneBuilder.Name, Action<HeadlessHost>? beforeLoad = null)
     {
-        ResetStatics();
+        AppState.Reset();
         Host = new HeadlessHost(seed: 11);
         GameBoot.Install(Host);
         beforeLoad?.Invoke(Host);
@@ -72,13 +69,7 @@ internal sealed class MenuApp : IDisposable
         return grid.hexRenderers.ToDictionary(h => h.OffsetCoord, h => h.GetComponent<HexTileForSixGem>()!.itemID);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-        AppPaths.persistentDataPath = oldData;
-        AppPaths.streamingAssetsPath = oldAssets;
-    }
+    public void Dispose() => Host.Dispose();
 
     private static Node? Find(Node node, string name)
     {
@@ -96,13 +87,5 @@ internal sealed class MenuApp : IDisposable
         }
 
         return null;
-    }
-
-    private static void ResetStatics()
-    {
-        EventCenter.Clear();
-        GameManager.SceneName = SceneName.Game2048;
-        GameRulerSixGemLabyrinth.CanGetInput = true;
-        Score_Display.score_text = null;
     }
 }

@@ -121,11 +121,11 @@ public sealed class PageStackTests : IDisposable
     [Fact]
     public void ButtonsPushTheirPagesOnceAfterReactivationAndCloseButtonsPop()
     {
-        var open = SceneKit.Button(host, canvas, "open", "打开", new Vector2(300, 120), new Vector2(0, -600));
+        var open = SceneKit.Button(canvas, "open", "打开", new Vector2(300, 120), new Vector2(0, -600));
         var controller = canvas.AddComponent<PageController>();
         controller.menuController = menu;
         controller.buttonAndPage = [new ButtonAndPage { button = open, page = b }];
-        var close = SceneKit.Button(host, b.Node, "close", "关闭", new Vector2(300, 120), Vector2.Zero);
+        var close = SceneKit.Button(b.Node, "close", "关闭", new Vector2(300, 120), Vector2.Zero);
         var closer = close.Node.AddComponent<PageCloseButton>();
         closer.menuController = menu;
         closer.waitBool = true;
@@ -167,7 +167,7 @@ public sealed class PageStackTests : IDisposable
 
     private Page NewPage(string name, EntryMode mode, bool exitOnPush)
     {
-        var rt = SceneKit.Group(host, canvas, name, new Vector2(800, 1200));
+        var rt = SceneKit.Group(canvas, name, new Vector2(800, 1200));
 
         // authored values are in place before the page's creation step, as in a built scene
         rt.Node.SetActive(false);

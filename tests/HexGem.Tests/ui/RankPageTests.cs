@@ -13,7 +13,7 @@ public sealed class RankPageTests : IDisposable
 
     public RankPageTests()
     {
-        EventCenter.Clear();
+        AppState.Reset();
         GameBoot.Install(host);
         var ranks = host.Assets.Get<GameSixGemRankDataSO>();
         for (var i = 0; i < 10; i++)
@@ -26,7 +26,7 @@ public sealed class RankPageTests : IDisposable
         {
             var canvas = SceneKit.ScreenCanvas(h);
             menu = canvas.AddComponent<MenuController>();
-            var bottom = SceneKit.Fill(h, canvas, "Bottom").Node;
+            var bottom = SceneKit.Fill(canvas, "Bottom").Node;
             menu.InitialPage = bottom.AddComponent<Page>();
             page = RankPageBuilder.Build(h, canvas, menu);
         });
@@ -39,7 +39,6 @@ public sealed class RankPageTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        EventCenter.Clear();
     }
 
     [Theory]

@@ -12,11 +12,7 @@ public sealed class SmallCarouselTests : IDisposable
 
     public SmallCarouselTests() => GameManager.SceneName = SceneName.GameSixGem;
 
-    public void Dispose()
-    {
-        host.Dispose();
-        GameManager.SceneName = SceneName.Game2048;
-    }
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(-90f, 2)]
@@ -69,8 +65,8 @@ public sealed class SmallCarouselTests : IDisposable
         host.Scenes.Register("carousel", h =>
         {
             var canvas = SceneKit.ScreenCanvas(h);
-            var node = SceneKit.Box(h, canvas, "View", new Vector2(1000f, 400f), Vector2.Zero, Color.clear).Node;
-            content = SceneKit.Group(h, node, "Content", new Vector2(200f, 300f));
+            var node = SceneKit.Box(canvas, "View", new Vector2(1000f, 400f), Vector2.Zero, Color.clear).Node;
+            content = SceneKit.Group(node, "Content", new Vector2(200f, 300f));
             content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 0.5f);
             var grid = content.Node.AddComponent<GridLayout>();
             grid.cellSize = new Vector2(200f, 300f);
@@ -78,7 +74,7 @@ public sealed class SmallCarouselTests : IDisposable
             SceneName[] modes = [SceneName.GameSixGem, SceneName.Game2048, SceneName.GameSixPuzzle];
             for (var i = 0; i < cells; i++)
             {
-                var cell = SceneKit.Box(h, content.Node, "Cell" + i, Vector2.Zero, Vector2.Zero, Color.white).Node;
+                var cell = SceneKit.Box(content.Node, "Cell" + i, Vector2.Zero, Vector2.Zero, Color.white).Node;
                 cell.AddComponent<Button>();
                 cell.AddComponent<AutoCenterItem>().index = i;
                 cell.AddComponent<GameModelCell>().sceneName = modes[i];

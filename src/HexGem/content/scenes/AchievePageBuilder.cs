@@ -16,12 +16,12 @@ public static class AchievePageBuilder
     {
         ArgumentNullException.ThrowIfNull(host);
         var data = host.Assets.Get<GameAchieveDataSO>();
-        var page = ScreenFrame.Build(host, canvas, menuController, "AchievePage", "成就");
+        var page = ScreenFrame.Build(canvas, menuController, "AchievePage", "成就");
         var root = page.Node;
-        var summary = SceneKit.Text(host, root, "Summary", string.Empty, 40f, new Vector2(700f, 60f), new Vector2(0f, 730f), color: ScreenFrame.Dim);
+        var summary = SceneKit.Text(root, "Summary", string.Empty, 40f, new Vector2(700f, 60f), new Vector2(0f, 730f), color: ScreenFrame.Dim);
 
-        ScreenFrame.Panel(host, root, new Vector2(960f, 1500f), new Vector2(0f, -60f));
-        var rows = SceneKit.Group(host, root, "Rows", new Vector2(900f, 1460f), new Vector2(0f, -60f)).Node;
+        ScreenFrame.Panel(root, new Vector2(960f, 1500f), new Vector2(0f, -60f));
+        var rows = SceneKit.Group(root, "Rows", new Vector2(900f, 1460f), new Vector2(0f, -60f)).Node;
         var layout = rows.AddComponent<VerticalLayoutGroup>();
         layout.paddingTop = 10f;
         layout.spacing = 16f;
@@ -52,13 +52,13 @@ public static class AchievePageBuilder
         fill.raycastTarget = false;
 
         // hidden until the row knows its achievement, so no blank square shows
-        var badge = SceneKit.Box(host, node, "Badge", new Vector2(112f, 112f), new Vector2(-370f, 0f), Color.white);
+        var badge = SceneKit.Box(node, "Badge", new Vector2(112f, 112f), new Vector2(-370f, 0f), Color.white);
         badge.enabled = false;
         badge.preserveAspect = true;
         badge.raycastTarget = false;
-        var name = SceneKit.Text(host, node, "TextName", string.Empty, 46f, new Vector2(700f, 60f), new Vector2(66f, 24f), TextAnchor.MiddleLeft, SceneKit.Accent);
+        var name = SceneKit.Text(node, "TextName", string.Empty, 46f, new Vector2(700f, 60f), new Vector2(66f, 24f), TextAnchor.MiddleLeft, SceneKit.Accent);
         name.bold = true;
-        var desc = SceneKit.Text(host, node, "TextDesc", string.Empty, 34f, new Vector2(700f, 50f), new Vector2(66f, -30f), TextAnchor.MiddleLeft, ScreenFrame.Dim);
+        var desc = SceneKit.Text(node, "TextDesc", string.Empty, 34f, new Vector2(700f, 50f), new Vector2(66f, -30f), TextAnchor.MiddleLeft, ScreenFrame.Dim);
 
         var row = node.AddComponent<AchieveRow>();
         row.textName = name;

@@ -30,9 +30,9 @@ public static class AppServices
     {
         var root = SceneKit.ScreenCanvas(host, "SceneLoadManager", CoverOrder);
         var group = root.AddComponent<CanvasGroup>();
-        var cover = SceneKit.Box(host, root, "Cover", Vector2.Zero, Vector2.Zero, CoverColor);
+        var cover = SceneKit.Box(root, "Cover", Vector2.Zero, Vector2.Zero, CoverColor);
         cover.rectTransform.Stretch();
-        var progress = SceneKit.Text(host, root, "LoadText", string.Empty, 46f, new Vector2(900, 90), new Vector2(0, -760), color: SceneKit.Accent);
+        var progress = SceneKit.Text(root, "LoadText", string.Empty, 46f, new Vector2(900, 90), new Vector2(0, -760), color: SceneKit.Accent);
 
         var loader = root.AddComponent<SceneLoadManager>();
         loader.canvasGroup = group;
@@ -51,21 +51,21 @@ public static class AppServices
         var manager = root.AddComponent<Remind_Window_Manager>();
 
         (manager.remind_topic_panel, manager.remind_topic_image, manager.remind_topic_text) =
-            Channel(host, root, "TopicPanel", new Vector2(980, 150), new Vector2(0, TopicBannerY), BannerColor, 48f);
-        manager.remind_topic_icon = TopicIcon(host, manager.remind_topic_panel.Node);
+            Channel(root, "TopicPanel", new Vector2(980, 150), new Vector2(0, TopicBannerY), BannerColor, 48f);
+        manager.remind_topic_icon = TopicIcon(manager.remind_topic_panel.Node);
         manager.topicIconOf = message =>
             AchieveAnnouncement.Recognise(message, host.Assets.Get<GameAchieveDataSO>()) is { } achieved ? AchieveIcons.Of(achieved.AchieveTypeName, earned: true) : null;
         // opaque: it shows over the menu's cards, whose titles would read through it
         (manager.remind_middle_panel, manager.remind_middle_image, manager.remind_middle_text) =
-            Channel(host, root, "MiddlePanel", new Vector2(860, 180), Vector2.Zero, MenuLook.Opaque(ToastColor), 50f);
+            Channel(root, "MiddlePanel", new Vector2(860, 180), Vector2.Zero, MenuLook.Opaque(ToastColor), 50f);
         (manager.remind_middle_Single_panel, manager.remind_middle_Single_image, manager.remind_middle_Single_text) =
-            Channel(host, root, "MiddleSinglePanel", new Vector2(760, 130), new Vector2(0, -420), ToastColor, 42f);
+            Channel(root, "MiddleSinglePanel", new Vector2(760, 130), new Vector2(0, -420), ToastColor, 42f);
 
-        var window = Panel(host, root, "TopicScrollingPanel");
-        var strip = SceneKit.Box(host, window.Node, "Strip", new Vector2(1000, 84), new Vector2(0, 660), ToastColor, 30);
+        var window = Panel(root, "TopicScrollingPanel");
+        var strip = SceneKit.Box(window.Node, "Strip", new Vector2(1000, 84), new Vector2(0, 660), ToastColor, 30);
         strip.raycastTarget = false;
         strip.Node.AddComponent<RectMask>();
-        var scrolling = SceneKit.Text(host, strip.Node, "Text", string.Empty, 40f, new Vector2(960, 84), Vector2.Zero, TextAnchor.MiddleLeft);
+        var scrolling = SceneKit.Text(strip.Node, "Text", string.Empty, 40f, new Vector2(960, 84), Vector2.Zero, TextAnchor.MiddleLeft);
         scrolling.wrap = false;
         manager.topic_window_panel = window;
         manager.text_topic_scrolling = scrolling;
@@ -73,28 +73,28 @@ public static class AppServices
     }
 
     // the badge of an announced achievement, placed beside the text when one shows
-    private static Image TopicIcon(Host host, Node panel)
+    private static Image TopicIcon(Node panel)
     {
-        var icon = SceneKit.Box(host, panel, "Icon", new Vector2(124, 124), new Vector2(0, TopicBannerY), Color.white);
+        var icon = SceneKit.Box(panel, "Icon", new Vector2(124, 124), new Vector2(0, TopicBannerY), Color.white);
         icon.preserveAspect = true;
         icon.raycastTarget = false;
         return icon;
     }
 
-    private static (Canvas Panel, Image Image, Label Text) Channel(Host host, Node root, string name, Vector2 size, Vector2 position, Color fill, float fontSize)
+    private static (Canvas Panel, Image Image, Label Text) Channel(Node root, string name, Vector2 size, Vector2 position, Color fill, float fontSize)
     {
-        var panel = Panel(host, root, name);
-        var image = SceneKit.Box(host, panel.Node, "Image", size, position, fill, (int)MathF.Min(size.Y / 2.5f, 44f));
+        var panel = Panel(root, name);
+        var image = SceneKit.Box(panel.Node, "Image", size, position, fill, (int)MathF.Min(size.Y / 2.5f, 44f));
         image.raycastTarget = false;
         image.Node.AddComponent<Transfrom_Image>();
-        var text = SceneKit.Text(host, panel.Node, "Text", string.Empty, fontSize, size - new Vector2(60, 20), position);
+        var text = SceneKit.Text(panel.Node, "Text", string.Empty, fontSize, size - new Vector2(60, 20), position);
         return (panel, image, text);
     }
 
     // each channel is its own screen canvas so that disabling it hides exactly that channel
-    private static Canvas Panel(Host host, Node root, string name)
+    private static Canvas Panel(Node root, string name)
     {
-        var node = host.CreateNode(name, root);
+        var node = root.Host.CreateNode(name, root);
         node.AddComponent<RectTransform>();
         var canvas = node.AddComponent<Canvas>();
         canvas.sortingOrder = RemindOrder;

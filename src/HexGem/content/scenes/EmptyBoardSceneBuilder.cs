@@ -25,33 +25,22 @@ public static class EmptyBoardSceneBuilder
         var size = host.Assets.Get<GameModelDataSO>().GetGridSize(model);
 
         AppServices.Build(host);
-        var camera = SceneKit.Camera(host, 11f, new Color(0.07f, 0.08f, 0.15f));
-        Background(host, camera);
-
-        var board = host.CreateNode("HexGrid");
-        var grid = board.AddComponent<HexGrid>();
+        BoardSceneKit.Background(BoardSceneKit.Camera(host));
+        var grid = BoardSceneKit.Grid(host, size, BoardSceneKit.CameraOffset(size.x));
         grid.hexTemplate = TileTemplate(host, numberTiles);
-        grid.gridSize = size;
-        grid.isXYPlane = true;
-        grid.cameraSizeFit = GemSceneBuilder.CameraSizes;
-        grid.offsetForCamera = GemSceneBuilder.CameraOffset(size.x);
-        board.AddComponent<EmptyBoardMaker>();
+        grid.Node.AddComponent<EmptyBoardMaker>();
 
         var canvas = SceneKit.ScreenCanvas(host, "GameCanvas");
-        SceneKit.Text(host, canvas, "Title", title, 84f, new Vector2(700f, 120f), new Vector2(0f, 790f)).bold = true;
-        SceneKit.Text(host, canvas, "GridSize", $"{size.x}X{size.y}", 48f, new Vector2(400f, 70f), new Vector2(0f, 690f), color: SceneKit.Accent);
+        SceneKit.Text(canvas, "Title", title, 84f, new Vector2(700f, 120f), new Vector2(0f, 790f)).bold = true;
+        SceneKit.Text(canvas, "GridSize", $"{size.x}X{size.y}", 48f, new Vector2(400f, 70f), new Vector2(0f, 690f), color: SceneKit.Accent);
 
         var menu = InGameMenuBuilder.Build<G2048MenuController>(host, "这一局会结束，回到主菜单。");
-        InGameMenuBuilder.MenuButton(host, menu);
+        InGameMenuBuilder.MenuButton(menu);
     }
 
     private static Node TileTemplate(Host host, bool numberTiles)
     {
-        var template = host.CreateNode("HexTile");
-        template.SetActive(false);
-        template.AddComponent<Hex>();
-        var renderer = template.AddComponent<MeshRenderer>();
-        renderer.mesh = Mesh.CreateHexagon(0.97f);
+        var renderer = BoardSceneKit.TileTemplate(host, 0.97f);
         if (numberTiles)
         {
             var material = new Material(GemLook.NumberShader, "NumberTile") { mainTexture = TileArt.NumberTile.Texture };
@@ -64,18 +53,6 @@ public static class EmptyBoardSceneBuilder
             renderer.sharedMaterial = new Material(Shader.Default, "TileFace") { mainTexture = GemLook.TileFace() };
         }
 
-        return template;
-    }
-
-    private static void Background(Host host, Node camera)
-    {
-        var node = host.CreateNode("Background", camera);
-        node.Transform.localPosition = new Vector3(0f, 0f, 20f);
-        var picture = GemLook.Background;
-        var size = picture.WorldSize;
-        node.Transform.localScale = new Vector3(40f / size.X, 40f / size.Y, 1f);
-        var renderer = node.AddComponent<SpriteRenderer>();
-        renderer.sprite = picture;
-        renderer.sortingOrder = -100;
+        return renderer.Node;
     }
 }

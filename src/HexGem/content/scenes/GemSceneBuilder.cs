@@ -13,23 +13,6 @@ using HexNew;
 /// </summary>
 public static class GemSceneBuilder
 {
-    /// <summary>Camera sizes that fit 5, 7 and 9 columns of unit cells across the portrait screen with a margin.</summary>
-    public static readonly float[] CameraSizes = [9.5f, 12.5f, 16f];
-
-    // an eighth of the screen's half-height: the header takes the top sixth of the screen
-    private const float BoardDrop = 0.125f;
-
-    /// <summary>
-    /// Where the camera looks, against the board's centre cell: even rows sit half a cell to the
-    /// right, so the board's middle lies a quarter cell left of an even centre row and right of an
-    /// odd one. The board sits low enough to be centred in the room the score and clock leave.
-    /// </summary>
-    public static Vector3 CameraOffset(int columns)
-    {
-        var half = CameraSizes[Math.Clamp((columns - 5) / 2, 0, CameraSizes.Length - 1)];
-        return new(((columns - 1) / 2) % 2 == 0 ? 0.433f : -0.433f, -0.5f - (BoardDrop * half), 0f);
-    }
-
     public static void Build(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -39,21 +22,16 @@ public static class GemSceneBuilder
 
         AppServices.Build(host);
         SceneKit.Gestures(host);
-        var camera = SceneKit.Camera(host, 11f, new Color(0.07f, 0.08f, 0.15f));
-        Background(host, camera);
+        BoardSceneKit.Background(BoardSceneKit.Camera(host));
         host.CreateNode("ScoreManager").AddComponent<ScoreManager>();
         var achievements = host.CreateNode("GameAchieveManager").AddComponent<GameAchieveManager>();
         achievements.GameAchieveDataSO = host.Assets.Get<GameAchieveDataSO>();
 
         var template = TileTemplate(host, skins, kinds);
 
-        var board = host.CreateNode("HexGrid");
-        var grid = board.AddComponent<HexGrid>();
+        var grid = BoardSceneKit.Grid(host, model.GridSizeForSixGem, BoardSceneKit.CameraOffset(kinds));
         grid.hexTemplate = template;
-        grid.gridSize = model.GridSizeForSixGem;
-        grid.isXYPlane = true;
-        grid.cameraSizeFit = CameraSizes;
-        grid.offsetForCamera = CameraOffset(kinds);
+        var board = grid.Node;
         var ruler = board.AddComponent<GameRulerSixGemLabyrinth>();
         ruler.gameAchieveManager = achievements;
         ruler.GameModelDataSO = model;
@@ -64,17 +42,17 @@ public static class GemSceneBuilder
         ruler.ImageListDataSO9 = skins.ImageListDataSO9;
         ruler.time = host.Assets.Get<GemRoundLength>().seconds;
         board.AddComponent<RoundScoreReset>();
-        TouchFeedback(host, board, grid);
+        TouchFeedback(board, grid);
 
         var canvas = SceneKit.ScreenCanvas(host, "GameCanvas");
-        ScoreHeader(host, canvas);
-        var clock = Clock(host, canvas);
+        ScoreHeader(canvas);
+        var clock = Clock(canvas);
 
         // the question has its own canvas above this one; the menu button is made before the
         // game-over panel, which then covers it
         var menu = InGameMenuBuilder.Build<GameSixGemLabyrinthMenuController>(host, "棋盘会保存，回到主菜单后\n选择“继续上局”即可接着玩。");
-        MenuButton(host, canvas, menu);
-        var gameOver = GameOverPanel(host, canvas, ruler.GameSixGemRankDataSO!, kinds);
+        MenuButton(canvas, menu);
+        var gameOver = GameOverPanel(canvas, ruler.GameSixGemRankDataSO!, kinds);
         var back = menu.Node.Parent!.GetComponent<InGameBackKey>()!;
         back.gameOver = gameOver;
         back.entrance = gameOver.Node.GetComponent<GameOverEntrance>();
@@ -87,38 +65,20 @@ public static class GemSceneBuilder
         goals.gameOver = gameOver;
         goals.gridSize = kinds;
         board.AddComponent<RoundScoreRecord>().gameOver = gameOver;
-        GemRoundSounds.Wire(host, ruler);
-    }
-
-    /// <summary>A gradient behind the board that moves with the camera and covers the largest board's view.</summary>
-    private static void Background(Host host, Node camera)
-    {
-        var node = host.CreateNode("Background", camera);
-        node.Transform.localPosition = new Vector3(0f, 0f, 20f);
-        var picture = GemLook.Background;
-        var size = picture.WorldSize;
-        node.Transform.localScale = new Vector3(40f / size.X, 40f / size.Y, 1f);
-        var renderer = node.AddComponent<SpriteRenderer>();
-        renderer.sprite = picture;
-        renderer.sortingOrder = -100;
+        GemRoundSounds.Wire(ruler);
     }
 
     /// <summary>A hexagon tile: its face, the gem through the dissolve material, the tap area and the score label.</summary>
     private static Node TileTemplate(Host host, SkinLibraries skins, int kinds)
     {
-        var template = host.CreateNode("HexTile");
-        template.SetActive(false);
-        template.AddComponent<Hex>();
-        var renderer = template.AddComponent<MeshRenderer>();
-        renderer.mesh = Mesh.CreateHexagon(0.97f);
+        var renderer = BoardSceneKit.TileTemplate(host, 0.97f);
+        var template = renderer.Node;
         var face = new Material(Shader.Default, "TileFace") { mainTexture = GemLook.TileFace() };
         var dissolve = new Material(GemLook.DissolveShader, "GemDissolve");
         dissolve.SetFloat(TileMaterials.DissolvePercent, 1f);
         dissolve.SetColor(TileMaterials.DissolveColor, GemLook.DissolveEdge);
         renderer.sharedMaterials = [face, dissolve];
-        var hit = template.AddComponent<HitArea>();
-        hit.shape = HitShape.PointyHexagon;
-        hit.radius = 1f;
+        BoardSceneKit.TapArea(template);
 
         var labelCanvas = host.CreateNode("ScoreCanvas", template);
         labelCanvas.Transform.localPosition = new Vector3(0f, 0f, -0.1f);
@@ -127,7 +87,7 @@ public static class GemSceneBuilder
         var worldCanvas = labelCanvas.AddComponent<Canvas>();
         worldCanvas.renderMode = RenderMode.WorldSpace;
         worldCanvas.sortingOrder = 10;
-        var label = SceneKit.Text(host, labelCanvas, "TextScore", string.Empty, 80f, new Vector2(200f, 120f), Vector2.Zero, color: SceneKit.Accent);
+        var label = SceneKit.Text(labelCanvas, "TextScore", string.Empty, 80f, new Vector2(200f, 120f), Vector2.Zero, color: SceneKit.Accent);
         label.bold = true;
 
         // cyan and yellow gems would swallow gold digits without a dark rim
@@ -147,21 +107,21 @@ public static class GemSceneBuilder
     }
 
     /// <summary>Outlines for the ring under the mouse and a glow for the pressed tile, drawn above the gems.</summary>
-    private static void TouchFeedback(Host host, Node board, HexGrid grid)
+    private static void TouchFeedback(Node board, HexGrid grid)
     {
         var feedback = board.AddComponent<BoardTouchFeedback>();
         feedback.hexGrid = grid;
         var mesh = Mesh.CreateHexagon(1f);
         var ring = new Material(Shader.Default, "RingOutline") { mainTexture = TileArt.Outline, color = new Color(1f, 0.86f, 0.45f, 0.85f) };
         var press = new Material(Shader.Default, "PressGlow") { mainTexture = TileArt.Press, color = new Color(1f, 0.95f, 0.8f, 0.9f) };
-        feedback.ringMarks = [.. Enumerable.Range(0, 6).Select(i => Mark(host, board, "RingMark" + i, mesh, ring, 4))];
-        feedback.pressMark = Mark(host, board, "PressMark", mesh, press, 5);
-        feedback.busySound = ScreenSounds.Unit(host, board, "BusySound", SoundBank.Busy, AudioType.SFX);
+        feedback.ringMarks = [.. Enumerable.Range(0, 6).Select(i => Mark(board, "RingMark" + i, mesh, ring, 4))];
+        feedback.pressMark = Mark(board, "PressMark", mesh, press, 5);
+        feedback.busySound = ScreenSounds.Unit(board, "BusySound", SoundBank.Busy, AudioType.SFX);
     }
 
-    private static Node Mark(Host host, Node parent, string name, Mesh mesh, Material material, int order)
+    private static Node Mark(Node parent, string name, Mesh mesh, Material material, int order)
     {
-        var node = host.CreateNode(name, parent);
+        var node = parent.Host.CreateNode(name, parent);
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.sharedMaterial = material;
@@ -181,17 +141,17 @@ public static class GemSceneBuilder
         return [.. library.defaultTexList.Select(static t => t is null ? null : Sprite.FromTexture(t))];
     }
 
-    private static void ScoreHeader(Host host, Node canvas)
+    private static void ScoreHeader(Node canvas)
     {
-        SceneKit.Text(host, canvas, "ScoreTitle", "得分", 44f, new Vector2(400f, 60f), new Vector2(0f, 860f), color: SceneKit.Accent);
-        var score = SceneKit.Text(host, canvas, "Score", "0", 110f, new Vector2(600f, 130f), new Vector2(0f, 770f));
+        SceneKit.Text(canvas, "ScoreTitle", "得分", 44f, new Vector2(400f, 60f), new Vector2(0f, 860f), color: SceneKit.Accent);
+        var score = SceneKit.Text(canvas, "Score", "0", 110f, new Vector2(600f, 130f), new Vector2(0f, 770f));
         score.bold = true;
         score.Node.AddComponent<Score_Display>();
     }
 
-    private static TimeUI Clock(Host host, Node canvas)
+    private static TimeUI Clock(Node canvas)
     {
-        var text = SceneKit.Text(host, canvas, "Clock", "00:00:00", 56f, new Vector2(400f, 80f), new Vector2(0f, 660f));
+        var text = SceneKit.Text(canvas, "Clock", "00:00:00", 56f, new Vector2(400f, 80f), new Vector2(0f, 660f));
         var clock = text.Node.AddComponent<TimeUI>();
         clock.text = text;
 
@@ -203,44 +163,44 @@ public static class GemSceneBuilder
         return clock;
     }
 
-    private static void MenuButton(Host host, Node canvas, BackToMainMenuController menu)
+    private static void MenuButton(Node canvas, BackToMainMenuController menu)
     {
-        var button = SceneKit.Button(host, canvas, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
+        var button = SceneKit.Button(canvas, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
         button.onClick.AddListener(() => InGameMenuBuilder.Open(menu));
     }
 
-    private static GameOverScreenForSixGem GameOverPanel(Host host, Node canvas, GameSixGemRankDataSO rankData, int gridSize)
+    private static GameOverScreenForSixGem GameOverPanel(Node canvas, GameSixGemRankDataSO rankData, int gridSize)
     {
-        var holder = SceneKit.Fill(host, canvas, "GameOverScreen").Node;
+        var holder = SceneKit.Fill(canvas, "GameOverScreen").Node;
         var screen = holder.AddComponent<GameOverScreenForSixGem>();
         screen.rankData = rankData;
         screen.gridSize = gridSize;
-        var panel = SceneKit.Fill(host, holder, "Panel").Node;
+        var panel = SceneKit.Fill(holder, "Panel").Node;
 
         // the dim takes every touch from the first frame, so no late tap reaches the board
         var dim = panel.AddComponent<Image>();
         dim.color = new Color(0f, 0f, 0f, 0f);
 
-        var beat = SceneKit.Group(host, panel, "TimeUp", new Vector2(900f, 220f), new Vector2(0f, 40f));
+        var beat = SceneKit.Group(panel, "TimeUp", new Vector2(900f, 220f), new Vector2(0f, 40f));
         var beatGroup = beat.Node.AddComponent<CanvasGroup>();
-        var beatText = SceneKit.Text(host, beat.Node, "Text", "时间到", 170f, new Vector2(900f, 220f), Vector2.Zero, color: SceneKit.Accent);
+        var beatText = SceneKit.Text(beat.Node, "Text", "时间到", 170f, new Vector2(900f, 220f), Vector2.Zero, color: SceneKit.Accent);
         beatText.bold = true;
         beatText.outlineColor = new Color(0.10f, 0.05f, 0.02f, 0.9f);
         beatText.outlineWidth = 6f;
 
         // the card sits low enough to leave a gap under an achievement banner
-        var rim = SceneKit.Box(host, panel, "Rim", new Vector2(872f, 812f), new Vector2(0f, -60f), MenuLook.Rim, 54);
+        var rim = SceneKit.Box(panel, "Rim", new Vector2(872f, 812f), new Vector2(0f, -60f), MenuLook.Rim, 54);
         var cardGroup = rim.Node.AddComponent<CanvasGroup>();
-        var card = SceneKit.Box(host, rim.Node, "Card", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
-        SceneKit.Text(host, card, "Title", "游戏结束", 80f, new Vector2(760f, 110f), new Vector2(0f, 305f), color: SceneKit.Accent).bold = true;
-        SceneKit.Text(host, card, "ScoreTitle", "本局得分", 44f, new Vector2(760f, 64f), new Vector2(0f, 205f), color: MenuLook.Muted);
-        screen.textScore = SceneKit.Text(host, card, "TextScore", "0", 130f, new Vector2(760f, 150f), new Vector2(0f, 105f));
+        var card = SceneKit.Box(rim.Node, "Card", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
+        SceneKit.Text(card, "Title", "游戏结束", 80f, new Vector2(760f, 110f), new Vector2(0f, 305f), color: SceneKit.Accent).bold = true;
+        SceneKit.Text(card, "ScoreTitle", "本局得分", 44f, new Vector2(760f, 64f), new Vector2(0f, 205f), color: MenuLook.Muted);
+        screen.textScore = SceneKit.Text(card, "TextScore", "0", 130f, new Vector2(760f, 150f), new Vector2(0f, 105f));
         screen.textScore.bold = true;
-        screen.textBest = SceneKit.Text(host, card, "TextBest", string.Empty, 44f, new Vector2(760f, 64f), new Vector2(0f, -5f), color: MenuLook.Muted);
-        screen.textStanding = SceneKit.Text(host, card, "TextStanding", string.Empty, 54f, new Vector2(760f, 76f), new Vector2(0f, -75f), color: SceneKit.Accent);
+        screen.textBest = SceneKit.Text(card, "TextBest", string.Empty, 44f, new Vector2(760f, 64f), new Vector2(0f, -5f), color: MenuLook.Muted);
+        screen.textStanding = SceneKit.Text(card, "TextStanding", string.Empty, 54f, new Vector2(760f, 76f), new Vector2(0f, -75f), color: SceneKit.Accent);
         screen.textStanding.bold = true;
-        screen.buttonTryAgain = MenuLook.Primary(host, card, "ButtonTryAgain", "再来一局", new Vector2(560f, 116f), new Vector2(0f, -200f), 54f);
-        screen.buttonMainMenu = SceneKit.Button(host, card, "ButtonMainMenu", "主菜单", new Vector2(560f, 116f), new Vector2(0f, -330f), MenuLook.QuietFill, 52f);
+        screen.buttonTryAgain = MenuLook.Primary(card, "ButtonTryAgain", "再来一局", new Vector2(560f, 116f), new Vector2(0f, -200f), 54f);
+        screen.buttonMainMenu = SceneKit.Button(card, "ButtonMainMenu", "主菜单", new Vector2(560f, 116f), new Vector2(0f, -330f), MenuLook.QuietFill, 52f);
 
         var entrance = holder.AddComponent<GameOverEntrance>();
         entrance.screen = screen;
@@ -249,7 +209,7 @@ public static class GemSceneBuilder
         entrance.beatGroup = beatGroup;
         entrance.card = rim.rectTransform;
         entrance.cardGroup = cardGroup;
-        var timeUp = ScreenSounds.Unit(host, holder, "TimeUpSound", SoundBank.TimeUp, AudioType.SFX);
+        var timeUp = ScreenSounds.Unit(holder, "TimeUpSound", SoundBank.TimeUp, AudioType.SFX);
         entrance.onBeat.AddListener(timeUp.PlayAudio);
 
         screen.onGameOver.AddListener(() => panel.SetActive(true));

@@ -24,25 +24,25 @@ public static class InGameMenuBuilder
         var menu = canvas.AddComponent<MenuController>();
 
         // the stack never pops its bottom page, so the game screen itself is that page
-        var game = MenuLook.Page(host, canvas, "GamePage", EntryMode.DoNothing, 1f);
+        var game = MenuLook.Page(canvas, "GamePage", EntryMode.DoNothing, 1f);
         menu.InitialPage = game;
 
-        var page = MenuLook.Page(host, canvas, "BackToMenuPage", EntryMode.Fade, 4f);
+        var page = MenuLook.Page(canvas, "BackToMenuPage", EntryMode.Fade, 4f);
         page.entryClip = SoundBank.PageIn;
         page.exitClip = SoundBank.PageOut;
         var node = page.Node;
 
         // the dim catches every touch, so the board under it cannot be played while it is open
-        SceneKit.Fill(host, node, "Dim").Node.AddComponent<Image>().color = MenuLook.Dim;
-        var rim = SceneKit.Box(host, node, "Rim", new Vector2(872f, 612f), Vector2.Zero, MenuLook.Rim, 54).Node;
-        var card = SceneKit.Box(host, rim, "Card", new Vector2(860f, 600f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
-        SceneKit.Text(host, card, "Title", "返回主菜单？", 72f, new Vector2(760f, 110f), new Vector2(0f, 175f), color: SceneKit.Accent).bold = true;
-        SceneKit.Text(host, card, "Note", note, 40f, new Vector2(740f, 130f), new Vector2(0f, 45f), color: MenuLook.Muted);
+        SceneKit.Fill(node, "Dim").Node.AddComponent<Image>().color = MenuLook.Dim;
+        var rim = SceneKit.Box(node, "Rim", new Vector2(872f, 612f), Vector2.Zero, MenuLook.Rim, 54).Node;
+        var card = SceneKit.Box(rim, "Card", new Vector2(860f, 600f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
+        SceneKit.Text(card, "Title", "返回主菜单？", 72f, new Vector2(760f, 110f), new Vector2(0f, 175f), color: SceneKit.Accent).bold = true;
+        SceneKit.Text(card, "Note", note, 40f, new Vector2(740f, 130f), new Vector2(0f, 45f), color: MenuLook.Muted);
 
         var controller = node.AddComponent<T>();
-        controller.buttonCancleMainMenu = SceneKit.Button(host, card, "ButtonCancleMainMenu", "取消", new Vector2(340f, 130f), new Vector2(-195f, -170f), MenuLook.QuietFill, 54f);
+        controller.buttonCancleMainMenu = SceneKit.Button(card, "ButtonCancleMainMenu", "取消", new Vector2(340f, 130f), new Vector2(-195f, -170f), MenuLook.QuietFill, 54f);
         controller.buttonCancleMainMenu.Node.AddComponent<PageCloseButton>().menuController = menu;
-        controller.buttonSureMainMenu = MenuLook.Primary(host, card, "ButtonSureMainMenu", "确定", new Vector2(340f, 130f), new Vector2(195f, -170f), 54f);
+        controller.buttonSureMainMenu = MenuLook.Primary(card, "ButtonSureMainMenu", "确定", new Vector2(340f, 130f), new Vector2(195f, -170f), 54f);
 
         // Escape asks the question (and takes it back) instead of popping the game page itself
         menu.popOnBackKey = false;
@@ -53,12 +53,12 @@ public static class InGameMenuBuilder
     }
 
     /// <summary>A menu button on the game page that opens the confirmation through the page stack.</summary>
-    public static Button MenuButton(Host host, BackToMainMenuController controller)
+    public static Button MenuButton(BackToMainMenuController controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
         var canvas = controller.Node.Parent!;
         var menu = canvas.GetComponent<MenuController>()!;
-        var button = SceneKit.Button(host, menu.InitialPage!.Node, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
+        var button = SceneKit.Button(menu.InitialPage!.Node, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
         var pages = canvas.AddComponent<PageController>();
         pages.menuController = menu;
         pages.buttonAndPage = [new ButtonAndPage { button = button, page = controller.Node.GetComponent<Page>() }];

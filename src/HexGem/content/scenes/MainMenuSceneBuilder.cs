@@ -24,12 +24,6 @@ public static class MainMenuSceneBuilder
 
     private static readonly Color Background = new(0.06f, 0.07f, 0.17f);
 
-    /// <summary>
-    /// Builds the rank, achievement and settings screens of the menu when set: it gets the page
-    /// stack and the row's three buttons, which do nothing until it wires them.
-    /// </summary>
-    public static Action<Host, MainMenuScreens>? AddScreens { get; set; }
-
     public static void Build(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -37,7 +31,7 @@ public static class MainMenuSceneBuilder
         SceneKit.Camera(host, 5f, Background);
 
         var canvas = SceneKit.ScreenCanvas(host, "MenuCanvas");
-        Backdrop(host, canvas);
+        Backdrop(canvas);
         var menu = canvas.AddComponent<MenuController>();
         var controller = canvas.AddComponent<MainMenuController>();
         controller.Game2048SaveDataSO = host.Assets.Get<Game2048SaveDataSO>();
@@ -45,8 +39,8 @@ public static class MainMenuSceneBuilder
         controller.GameSixPuzzleSaveDataSO = host.Assets.Get<GameSixPuzzleSaveDataSO>();
         controller.GameModelDataSO = host.Assets.Get<GameModelDataSO>();
 
-        var home = HomePage(host, canvas, controller, out var screens);
-        var modes = ModePage(host, canvas, menu, controller);
+        var home = HomePage(canvas, controller, out var screens);
+        var modes = ModePage(canvas, menu, controller);
         menu.InitialPage = home;
 
         // start opens the mode page; the controller's own start handler resets the choice
@@ -54,12 +48,13 @@ public static class MainMenuSceneBuilder
         pages.menuController = menu;
         pages.buttonAndPage = [new ButtonAndPage { button = controller.buttonStartGame, page = modes }];
 
-        AddScreens?.Invoke(host, new MainMenuScreens(menu, canvas, screens[0], screens[1], screens[2]));
+        // the row's three buttons open the rank, achievement and settings screens
+        MenuScreensBuilder.Add(host, new MainMenuScreens(menu, canvas, screens[0], screens[1], screens[2]));
     }
 
-    private static void Backdrop(Host host, Node canvas)
+    private static void Backdrop(Node canvas)
     {
-        var back = SceneKit.Fill(host, canvas, "Backdrop").Node.AddComponent<Image>();
+        var back = SceneKit.Fill(canvas, "Backdrop").Node.AddComponent<Image>();
         back.sprite = TileArt.Background;
         back.raycastTarget = false;
 
@@ -71,72 +66,72 @@ public static class MainMenuSceneBuilder
         ];
         foreach (var (at, size, alpha) in cells)
         {
-            var cell = SceneKit.Box(host, canvas, "BackdropCell", new Vector2(size, size), at, new Color(1f, 1f, 1f, alpha));
+            var cell = SceneKit.Box(canvas, "BackdropCell", new Vector2(size, size), at, new Color(1f, 1f, 1f, alpha));
             cell.sprite = TileArt.Tile;
             cell.raycastTarget = false;
         }
     }
 
-    private static Page HomePage(Host host, Node canvas, MainMenuController controller, out Button[] screens)
+    private static Page HomePage(Node canvas, MainMenuController controller, out Button[] screens)
     {
-        var page = MenuLook.Page(host, canvas, "HomePage", EntryMode.Fade, 3f);
+        var page = MenuLook.Page(canvas, "HomePage", EntryMode.Fade, 3f);
         page.ExitOnNewPagePush = true;
         var node = page.Node;
 
-        var logo = SceneKit.Group(host, node, "Logo", new Vector2(520f, 480f), new Vector2(0f, 480f)).Node;
+        var logo = SceneKit.Group(node, "Logo", new Vector2(520f, 480f), new Vector2(0f, 480f)).Node;
         var gems = GemArt.CreateGemSet(7, GemLook.GemPixels);
         var at = MenuLook.Flower(160f);
         for (var i = 0; i < at.Length; i++)
         {
-            var tile = SceneKit.Box(host, logo, "Tile" + i, new Vector2(160f, 160f), at[i], Color.white);
+            var tile = SceneKit.Box(logo, "Tile" + i, new Vector2(160f, 160f), at[i], Color.white);
             tile.sprite = TileArt.Tile;
             tile.raycastTarget = false;
-            var gem = SceneKit.Box(host, tile.Node, "Gem", new Vector2(116f, 116f), Vector2.Zero, Color.white);
+            var gem = SceneKit.Box(tile.Node, "Gem", new Vector2(116f, 116f), Vector2.Zero, Color.white);
             gem.sprite = gems[(i + 2) % gems.Length];
             gem.raycastTarget = false;
         }
 
-        var title = SceneKit.Text(host, node, "Title", "六角宝石", 150f, new Vector2(1000f, 190f), new Vector2(0f, 110f));
+        var title = SceneKit.Text(node, "Title", "六角宝石", 150f, new Vector2(1000f, 190f), new Vector2(0f, 110f));
         title.bold = true;
-        SceneKit.Text(host, node, "Subtitle", "H E X   G E M", 44f, new Vector2(800f, 70f), new Vector2(0f, -5f), color: SceneKit.Accent);
+        SceneKit.Text(node, "Subtitle", "H E X   G E M", 44f, new Vector2(800f, 70f), new Vector2(0f, -5f), color: SceneKit.Accent);
 
-        controller.buttonStartGame = MenuLook.Primary(host, node, "ButtonStartGame", "开始游戏", new Vector2(640f, 150f), new Vector2(0f, -230f), 64f);
+        controller.buttonStartGame = MenuLook.Primary(node, "ButtonStartGame", "开始游戏", new Vector2(640f, 150f), new Vector2(0f, -230f), 64f);
 
-        // the other screens' row: the buttons exist here, their pages are added by AddScreens
-        var row = SceneKit.Group(host, node, "ScreensRow", new Vector2(640f, 130f), new Vector2(0f, -430f)).Node;
+        // the other screens' row: the buttons exist here, their pages are added by MenuScreensBuilder
+        var row = SceneKit.Group(node, "ScreensRow", new Vector2(640f, 130f), new Vector2(0f, -430f)).Node;
         screens =
         [
-            SceneKit.Button(host, row, "ButtonRank", "排行榜", new Vector2(200f, 120f), new Vector2(-220f, 0f), fontSize: 46f),
-            SceneKit.Button(host, row, "ButtonAchieve", "成就", new Vector2(200f, 120f), Vector2.Zero, fontSize: 46f),
-            SceneKit.Button(host, row, "ButtonSetting", "设置", new Vector2(200f, 120f), new Vector2(220f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonRank", "排行榜", new Vector2(200f, 120f), new Vector2(-220f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonAchieve", "成就", new Vector2(200f, 120f), Vector2.Zero, fontSize: 46f),
+            SceneKit.Button(row, "ButtonSetting", "设置", new Vector2(200f, 120f), new Vector2(220f, 0f), fontSize: 46f),
         ];
 
-        controller.buttonQuitGame = SceneKit.Button(host, node, "ButtonQuitGame", "退出游戏", new Vector2(640f, 120f), new Vector2(0f, -620f), MenuLook.QuietFill, 50f);
-        SceneKit.Text(host, node, "Hint", "点击一格，转动它周围的六颗宝石", 36f, new Vector2(1000f, 60f), new Vector2(0f, -850f), color: MenuLook.Muted);
+        controller.buttonQuitGame = SceneKit.Button(node, "ButtonQuitGame", "退出游戏", new Vector2(640f, 120f), new Vector2(0f, -620f), MenuLook.QuietFill, 50f);
+        SceneKit.Text(node, "Hint", "点击一格，转动它周围的六颗宝石", 36f, new Vector2(1000f, 60f), new Vector2(0f, -850f), color: MenuLook.Muted);
         return page;
     }
 
-    private static Page ModePage(Host host, Node canvas, MenuController menu, MainMenuController controller)
+    private static Page ModePage(Node canvas, MenuController menu, MainMenuController controller)
     {
-        var page = MenuLook.Page(host, canvas, "ModePage", EntryMode.Slide, 2.5f);
+        var page = MenuLook.Page(canvas, "ModePage", EntryMode.Slide, 2.5f);
         page.entryDirectionType = DirectionType.Left;
         page.exitDirectionType = DirectionType.Right;
         page.entryClip = SoundBank.PageIn;
         page.exitClip = SoundBank.PageOut;
         var node = page.Node;
 
-        var back = SceneKit.Button(host, node, "ButtonBack", "返回", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
+        var back = SceneKit.Button(node, "ButtonBack", "返回", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
         back.Node.AddComponent<PageCloseButton>().menuController = menu;
-        SceneKit.Text(host, node, "Title", "选择模式", 64f, new Vector2(600f, 100f), new Vector2(0f, 850f)).bold = true;
+        SceneKit.Text(node, "Title", "选择模式", 64f, new Vector2(600f, 100f), new Vector2(0f, 850f)).bold = true;
 
-        var (view, cards) = Carousel(host, node);
+        var (view, cards) = Carousel(node);
         var choosers = new[]
         {
-            SizeChooser(host, node, GameModel.GameSixGem),
-            SizeChooser(host, node, GameModel.Game2048),
-            SizeChooser(host, node, GameModel.GameSixPuzzle),
+            SizeChooser(node, GameModel.GameSixGem),
+            SizeChooser(node, GameModel.Game2048),
+            SizeChooser(node, GameModel.GameSixPuzzle),
         };
-        var dots = Dots(host, node, 3, new Vector2(0f, -255f));
+        var dots = Dots(node, 3, new Vector2(0f, -255f));
 
         for (var i = 0; i < cards.Length; i++)
         {
@@ -160,27 +155,27 @@ public static class MainMenuSceneBuilder
 
         node.AddComponent<GameModelChoseUI>().autoCenterView = view;
 
-        controller.buttonEnterGame = MenuLook.Primary(host, node, "ButtonEnterGame", "新的一局", new Vector2(440f, 140f), new Vector2(-235f, -660f), 58f);
-        controller.buttonLoadGame = SceneKit.Button(host, node, "ButtonLoadGame", "继续上局", new Vector2(440f, 140f), new Vector2(235f, -660f), fontSize: 58f);
+        controller.buttonEnterGame = MenuLook.Primary(node, "ButtonEnterGame", "新的一局", new Vector2(440f, 140f), new Vector2(-235f, -660f), 58f);
+        controller.buttonLoadGame = SceneKit.Button(node, "ButtonLoadGame", "继续上局", new Vector2(440f, 140f), new Vector2(235f, -660f), fontSize: 58f);
         controller.loadGroup = controller.buttonLoadGame.Node.AddComponent<CanvasGroup>();
-        SceneKit.Text(host, node, "Hint", "左右滑动或点击卡片选择玩法", 36f, new Vector2(1000f, 60f), new Vector2(0f, -850f), color: MenuLook.Muted);
+        SceneKit.Text(node, "Hint", "左右滑动或点击卡片选择玩法", 36f, new Vector2(1000f, 60f), new Vector2(0f, -850f), color: MenuLook.Muted);
         return page;
     }
 
-    private static (AutoCenterView View, GameModelCell[] Cards) Carousel(Host host, Node page)
+    private static (AutoCenterView View, GameModelCell[] Cards) Carousel(Node page)
     {
         // the view spans the portrait width so the neighbouring cards peek in at the sides
-        var viewImage = SceneKit.Box(host, page, "ModeCarousel", new Vector2(1080f, 1000f), new Vector2(0f, 250f), new Color(0f, 0f, 0f, 0f));
+        var viewImage = SceneKit.Box(page, "ModeCarousel", new Vector2(1080f, 1000f), new Vector2(0f, 250f), new Color(0f, 0f, 0f, 0f));
         var viewNode = viewImage.Node;
         viewNode.AddComponent<RectMask>();
 
         // the halo stays in the middle of the view, behind whichever card rests there
         var centred = ModeCards.Size * CentreScale;
-        var glow = SceneKit.Box(host, viewNode, "Glow", centred + new Vector2(2f * GlowSpread, 2f * GlowSpread), Vector2.Zero, Color.clear);
+        var glow = SceneKit.Box(viewNode, "Glow", centred + new Vector2(2f * GlowSpread, 2f * GlowSpread), Vector2.Zero, Color.clear);
         glow.sprite = CardGlowArt.Create(centred.X, centred.Y, 48f * CentreScale, GlowSpread);
         glow.raycastTarget = false;
 
-        var content = SceneKit.Group(host, viewNode, "Content", ModeCards.Size);
+        var content = SceneKit.Group(viewNode, "Content", ModeCards.Size);
         content.anchorMin = content.anchorMax = new Vector2(0f, 0.5f);
         content.pivot = new Vector2(0f, 0.5f);
         var grid = content.Node.AddComponent<GridLayout>();
@@ -190,14 +185,14 @@ public static class MainMenuSceneBuilder
         Color[] rims = [MenuLook.Rim, new(1f, 0.62f, 0.28f, 1f), new(0.3f, 0.82f, 0.82f, 1f)];
         GameModelCell[] cards =
         [
-            ModeCards.Card(host, content.Node, 0, SceneName.GameSixGem, "六角宝石", "转动六格 · 三连消除", rims[0], ModeCards.GemArtwork),
-            ModeCards.Card(host, content.Node, 1, SceneName.Game2048, "六角 2048", "合并数字 · 冲击 2048", rims[1], ModeCards.NumberArtwork),
-            ModeCards.Card(host, content.Node, 2, SceneName.GameSixPuzzle, "六角拼图", "拼合碎片 · 还原画面", rims[2], ModeCards.PuzzleArtwork),
+            ModeCards.Card(content.Node, 0, SceneName.GameSixGem, "六角宝石", "转动六格 · 三连消除", rims[0], ModeCards.GemArtwork),
+            ModeCards.Card(content.Node, 1, SceneName.Game2048, "六角 2048", "合并数字 · 冲击 2048", rims[1], ModeCards.NumberArtwork),
+            ModeCards.Card(content.Node, 2, SceneName.GameSixPuzzle, "六角拼图", "拼合碎片 · 还原画面", rims[2], ModeCards.PuzzleArtwork),
         ];
 
         var focus = viewNode.AddComponent<CarouselFocus>();
         focus.glow = glow;
-        focus.shades = [.. cards.Select(c => ModeCards.Shade(host, c.Node))];
+        focus.shades = [.. cards.Select(c => ModeCards.Shade(c.Node))];
         focus.glowColors = rims;
 
         // the scroll view first: it moves the content before the carousel reads where it is
@@ -212,21 +207,21 @@ public static class MainMenuSceneBuilder
         return (view, cards);
     }
 
-    private static SetGameModelData SizeChooser(Host host, Node page, GameModel model)
+    private static SetGameModelData SizeChooser(Node page, GameModel model)
     {
-        var pill = SceneKit.Box(host, page, "GridSize" + model, new Vector2(620f, 130f), new Vector2(0f, -440f), SceneKit.Panel, 65);
+        var pill = SceneKit.Box(page, "GridSize" + model, new Vector2(620f, 130f), new Vector2(0f, -440f), SceneKit.Panel, 65);
         pill.raycastTarget = false;
         var node = pill.Node;
-        SceneKit.Text(host, node, "Caption", "棋盘大小", 38f, new Vector2(400f, 56f), new Vector2(0f, 105f), color: MenuLook.Muted);
-        var text = SceneKit.Text(host, node, "Text", "5X5", 68f, new Vector2(300f, 110f), Vector2.Zero, color: SceneKit.Accent);
+        SceneKit.Text(node, "Caption", "棋盘大小", 38f, new Vector2(400f, 56f), new Vector2(0f, 105f), color: MenuLook.Muted);
+        var text = SceneKit.Text(node, "Text", "5X5", 68f, new Vector2(300f, 110f), Vector2.Zero, color: SceneKit.Accent);
         text.bold = true;
 
         var chooser = node.AddComponent<SetGameModelData>();
-        chooser.GameModelDataSO = host.Assets.Get<GameModelDataSO>();
+        chooser.GameModelDataSO = page.Host.Assets.Get<GameModelDataSO>();
         chooser.gameModel = model;
         chooser.text = text;
-        chooser.buttonLeft = Arrow(host, node, "ButtonLeft", -230f, 180f);
-        chooser.buttonRight = Arrow(host, node, "ButtonRight", 230f, 0f);
+        chooser.buttonLeft = Arrow(node, "ButtonLeft", -230f, 180f);
+        chooser.buttonRight = Arrow(node, "ButtonRight", 230f, 0f);
         var ends = node.AddComponent<EndArrows>();
         ends.previous = chooser.buttonLeft.Node.AddComponent<CanvasGroup>();
         ends.next = chooser.buttonRight.Node.AddComponent<CanvasGroup>();
@@ -234,12 +229,12 @@ public static class MainMenuSceneBuilder
         return chooser;
     }
 
-    private static Button Arrow(Host host, Node parent, string name, float x, float turn)
+    private static Button Arrow(Node parent, string name, float x, float turn)
     {
         // a generous touch area around a small arrow
-        var hit = SceneKit.Box(host, parent, name, new Vector2(140f, 130f), new Vector2(x, 0f), new Color(1f, 1f, 1f, 0f));
+        var hit = SceneKit.Box(parent, name, new Vector2(140f, 130f), new Vector2(x, 0f), new Color(1f, 1f, 1f, 0f));
         var button = hit.Node.AddComponent<Button>();
-        var arrow = SceneKit.Box(host, hit.Node, "Arrow", new Vector2(78f, 78f), Vector2.Zero, SceneKit.Accent);
+        var arrow = SceneKit.Box(hit.Node, "Arrow", new Vector2(78f, 78f), Vector2.Zero, SceneKit.Accent);
         arrow.sprite = MenuArt.Arrow;
         arrow.raycastTarget = false;
         arrow.transform.localRotation = MathUtil.RotationZ(turn);
@@ -247,13 +242,13 @@ public static class MainMenuSceneBuilder
         return button;
     }
 
-    private static Image[] Dots(Host host, Node page, int count, Vector2 at)
+    private static Image[] Dots(Node page, int count, Vector2 at)
     {
         var dots = new Image[count];
         for (var i = 0; i < count; i++)
         {
             var x = (i - ((count - 1) / 2f)) * 44f;
-            dots[i] = SceneKit.Box(host, page, "Dot" + i, new Vector2(22f, 22f), at + new Vector2(x, 0f), MenuLook.QuietFill, 11);
+            dots[i] = SceneKit.Box(page, "Dot" + i, new Vector2(22f, 22f), at + new Vector2(x, 0f), MenuLook.QuietFill, 11);
             dots[i].raycastTarget = false;
         }
 

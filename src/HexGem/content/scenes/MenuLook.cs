@@ -1,5 +1,4 @@
 using System.Numerics;
-using HexGem.Runtime;
 using HexGem.Runtime.Mathematics;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
@@ -32,9 +31,9 @@ public static class MenuLook
     }
 
     /// <summary>The gold button that starts something: dark caption on gold.</summary>
-    public static Button Primary(Host host, Node parent, string name, string caption, Vector2 size, Vector2 position, float fontSize = 56f)
+    public static Button Primary(Node parent, string name, string caption, Vector2 size, Vector2 position, float fontSize = 56f)
     {
-        var button = SceneKit.Button(host, parent, name, caption, size, position, SceneKit.Accent, fontSize);
+        var button = SceneKit.Button(parent, name, caption, size, position, SceneKit.Accent, fontSize);
         var label = button.Node.GetComponentInChildren<Label>(includeInactive: true)!;
         label.color = DarkText;
         label.bold = true;
@@ -42,9 +41,9 @@ public static class MenuLook
     }
 
     /// <summary>A page of the page stack filling its canvas, with the opacity group a page needs.</summary>
-    public static UISystem.Page Page(Host host, Node canvas, string name, UISystem.EntryMode mode, float speed)
+    public static UISystem.Page Page(Node canvas, string name, UISystem.EntryMode mode, float speed)
     {
-        var node = SceneKit.Fill(host, canvas, name).Node;
+        var node = SceneKit.Fill(canvas, name).Node;
         node.AddComponent<CanvasGroup>();
         var page = node.AddComponent<UISystem.Page>();
         page.entryMode = page.exitMode = mode;

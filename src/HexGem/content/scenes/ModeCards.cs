@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using AutoCenter;
-using HexGem.Runtime;
 using HexGem.Runtime.Mathematics;
 using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Scene;
@@ -27,10 +26,10 @@ public static class ModeCards
     private static readonly Color Gold = new(1.00f, 0.78f, 0.25f, 1f);
 
     /// <summary>A card for the carousel: the button the tap centres, the mode it stands for.</summary>
-    public static GameModelCell Card(Host host, Node content, int index, SceneName scene, string title, string tagline, Color rim, Action<Host, Node> art)
+    public static GameModelCell Card(Node content, int index, SceneName scene, string title, string tagline, Color rim, Action<Node> art)
     {
         ArgumentNullException.ThrowIfNull(art);
-        var frame = SceneKit.Box(host, content, "Card" + scene, Size, Vector2.Zero, rim, 48);
+        var frame = SceneKit.Box(content, "Card" + scene, Size, Vector2.Zero, rim, 48);
         var button = frame.Node.AddComponent<Button>();
         button.targetGraphic = frame;
         frame.Node.AddComponent<AutoCenterItem>().index = index;
@@ -38,48 +37,48 @@ public static class ModeCards
         cell.sceneName = scene;
         cell.onChoseThis = new Signal();
 
-        var inner = SceneKit.Box(host, frame.Node, "Inner", Size - new Vector2(14f, 14f), Vector2.Zero, SceneKit.Panel, 42);
+        var inner = SceneKit.Box(frame.Node, "Inner", Size - new Vector2(14f, 14f), Vector2.Zero, SceneKit.Panel, 42);
         inner.raycastTarget = false;
-        var stage = SceneKit.Box(host, inner.Node, "Art", new Vector2(500f, 470f), new Vector2(0f, 120f), new Color(0.07f, 0.08f, 0.15f, 1f), 34);
+        var stage = SceneKit.Box(inner.Node, "Art", new Vector2(500f, 470f), new Vector2(0f, 120f), new Color(0.07f, 0.08f, 0.15f, 1f), 34);
         stage.raycastTarget = false;
         stage.Node.AddComponent<RectMask>();
-        art(host, stage.Node);
+        art(stage.Node);
 
-        var name = SceneKit.Text(host, inner.Node, "Title", title, 70f, new Vector2(520f, 100f), new Vector2(0f, -190f));
+        var name = SceneKit.Text(inner.Node, "Title", title, 70f, new Vector2(520f, 100f), new Vector2(0f, -190f));
         name.bold = true;
-        SceneKit.Text(host, inner.Node, "Tagline", tagline, 36f, new Vector2(520f, 60f), new Vector2(0f, -275f), color: MenuLook.Muted);
-        var bar = SceneKit.Box(host, inner.Node, "Bar", new Vector2(120f, 10f), new Vector2(0f, -330f), rim, 5);
+        SceneKit.Text(inner.Node, "Tagline", tagline, 36f, new Vector2(520f, 60f), new Vector2(0f, -275f), color: MenuLook.Muted);
+        var bar = SceneKit.Box(inner.Node, "Bar", new Vector2(120f, 10f), new Vector2(0f, -330f), rim, 5);
         bar.raycastTarget = false;
         return cell;
     }
 
     /// <summary>A dark overlay over the whole card, clear until the card moves away from the middle.</summary>
-    public static Image Shade(Host host, Node card)
+    public static Image Shade(Node card)
     {
-        var shade = SceneKit.Box(host, card, "Shade", Size, Vector2.Zero, new Color(0.02f, 0.02f, 0.06f, 0f), 48);
+        var shade = SceneKit.Box(card, "Shade", Size, Vector2.Zero, new Color(0.02f, 0.02f, 0.06f, 0f), 48);
         shade.raycastTarget = false;
         return shade;
     }
 
     /// <summary>Seven gems on their tiles.</summary>
-    public static void GemArtwork(Host host, Node stage)
+    public static void GemArtwork(Node stage)
     {
         var gems = GemArt.CreateGemSet(7, GemLook.GemPixels);
         var at = MenuLook.Flower(ArtCell);
         for (var i = 0; i < at.Length; i++)
         {
-            var tile = Picture(host, stage, "Tile" + i, TileArt.Tile, ArtCell, at[i]);
-            Picture(host, tile.Node, "Gem", gems[i], ArtCell * 0.72f, Vector2.Zero);
+            var tile = Picture(stage, "Tile" + i, TileArt.Tile, ArtCell, at[i]);
+            Picture(tile.Node, "Gem", gems[i], ArtCell * 0.72f, Vector2.Zero);
         }
     }
 
     /// <summary>Number tiles, 2048 in the middle.</summary>
-    public static void NumberArtwork(Host host, Node stage)
+    public static void NumberArtwork(Node stage)
     {
         var at = MenuLook.Flower(ArtCell);
         for (var i = 0; i < at.Length; i++)
         {
-            var tile = Picture(host, stage, "Tile" + i, TileArt.NumberTile, ArtCell, at[i]);
+            var tile = Picture(stage, "Tile" + i, TileArt.NumberTile, ArtCell, at[i]);
             tile.material = NumberMaterial(i == 0 ? Gold : NumberTints[i - 1]);
             var value = Numbers[i].ToString(CultureInfo.InvariantCulture);
             var size = value.Length switch
@@ -88,20 +87,20 @@ public static class ModeCards
                 2 => 54f,
                 _ => 36f,
             };
-            var label = SceneKit.Text(host, tile.Node, "Value", value, size, new Vector2(ArtCell * 0.8f, ArtCell * 0.5f), Vector2.Zero, color: MenuLook.DarkText);
+            var label = SceneKit.Text(tile.Node, "Value", value, size, new Vector2(ArtCell * 0.8f, ArtCell * 0.5f), Vector2.Zero, color: MenuLook.DarkText);
             label.bold = true;
         }
     }
 
     /// <summary>A picture cut into hexagon pieces, one of them lifted out and turned.</summary>
-    public static void PuzzleArtwork(Host host, Node stage)
+    public static void PuzzleArtwork(Node stage)
     {
         var at = MenuLook.Flower(ArtCell);
         var pieces = PuzzlePieces.Value;
         for (var i = 0; i < at.Length; i++)
         {
             var lifted = i == 2;
-            var image = Picture(host, stage, "Piece" + i, pieces[i], ArtCell, lifted ? at[i] * 1.32f : at[i]);
+            var image = Picture(stage, "Piece" + i, pieces[i], ArtCell, lifted ? at[i] * 1.32f : at[i]);
             if (lifted)
             {
                 image.transform.localRotation = MathUtil.RotationZ(-14f);
@@ -139,9 +138,9 @@ public static class ModeCards
         return sprites;
     });
 
-    private static Image Picture(Host host, Node parent, string name, Sprite sprite, float size, Vector2 position)
+    private static Image Picture(Node parent, string name, Sprite sprite, float size, Vector2 position)
     {
-        var image = SceneKit.Box(host, parent, name, new Vector2(size, size), position, Color.white);
+        var image = SceneKit.Box(parent, name, new Vector2(size, size), position, Color.white);
         image.sprite = sprite;
         image.raycastTarget = false;
         return image;

@@ -33,22 +33,22 @@ public static class RankPageBuilder
     public static Page Build(Host host, Node canvas, MenuController menuController)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var page = ScreenFrame.Build(host, canvas, menuController, "RankPage", "排行榜");
+        var page = ScreenFrame.Build(canvas, menuController, "RankPage", "排行榜");
         var root = page.Node;
 
-        var pagesNode = SceneKit.Group(host, root, "RankPages", new Vector2(960f, 1440f), new Vector2(0f, -10f)).Node;
+        var pagesNode = SceneKit.Group(root, "RankPages", new Vector2(960f, 1440f), new Vector2(0f, -10f)).Node;
         var rankStack = pagesNode.AddComponent<MenuController>();
 
         // what every page shares stays put while the pages take turns over it
-        ScreenFrame.Panel(host, pagesNode, new Vector2(960f, 1440f), Vector2.Zero);
-        SceneKit.Text(host, pagesNode, "HeaderRank", "名次", 40f, new Vector2(200f, 60f), new Vector2(-330f, 520f), color: ScreenFrame.Dim);
-        SceneKit.Text(host, pagesNode, "HeaderScore", "分数", 40f, new Vector2(300f, 60f), new Vector2(250f, 520f), TextAnchor.MiddleRight, ScreenFrame.Dim);
+        ScreenFrame.Panel(pagesNode, new Vector2(960f, 1440f), Vector2.Zero);
+        SceneKit.Text(pagesNode, "HeaderRank", "名次", 40f, new Vector2(200f, 60f), new Vector2(-330f, 520f), color: ScreenFrame.Dim);
+        SceneKit.Text(pagesNode, "HeaderScore", "分数", 40f, new Vector2(300f, 60f), new Vector2(250f, 520f), TextAnchor.MiddleRight, ScreenFrame.Dim);
 
         string[] names = ["5X5", "7X7", "9X9"];
         var contents = new PageContentFade[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            contents[i] = ChildPage(host, pagesNode, i, names[i]);
+            contents[i] = ChildPage(pagesNode, i, names[i]);
         }
 
         foreach (var content in contents)
@@ -67,33 +67,33 @@ public static class RankPageBuilder
         page.PrePopAction!.AddListener(() => controller.SetUIAcitve(false));
         page.PrePopAction.AddListener(controller.OnExit);
 
-        Footer(host, root, controller, names.Length);
+        Footer(root, controller, names.Length);
         return page;
     }
 
-    private static PageContentFade ChildPage(Host host, Node parent, int index, string name)
+    private static PageContentFade ChildPage(Node parent, int index, string name)
     {
-        var node = SceneKit.Fill(host, parent, "Rank" + name).Node;
+        var node = SceneKit.Fill(parent, "Rank" + name).Node;
         var pageGroup = node.AddComponent<CanvasGroup>();
-        var content = SceneKit.Fill(host, node, "Content").Node;
+        var content = SceneKit.Fill(node, "Content").Node;
         var contentGroup = content.AddComponent<CanvasGroup>();
-        var label = SceneKit.Text(host, content, "TextRank", name, 84f, new Vector2(600f, 110f), new Vector2(0f, 620f), color: SceneKit.Accent);
+        var label = SceneKit.Text(content, "TextRank", name, 84f, new Vector2(600f, 110f), new Vector2(0f, 620f), color: SceneKit.Accent);
         label.bold = true;
 
-        var rows = SceneKit.Group(host, content, "Rows", new Vector2(944f, RowsHeight), new Vector2(0f, -80f)).Node;
+        var rows = SceneKit.Group(content, "Rows", new Vector2(944f, RowsHeight), new Vector2(0f, -80f)).Node;
         rows.AddComponent<CanvasGroup>();
 
         // rows slide in from beyond the panel: they show only once inside it
         rows.AddComponent<RectMask>();
         for (var i = 0; i < RowCount; i++)
         {
-            Row(host, rows, i);
+            Row(rows, i);
         }
 
         var ui = node.AddComponent<RankUIForSimGem>();
         ui.textRank = label;
         ui.parent = rows.Transform;
-        ui.GameSixGemRankDataSO = host.Assets.Get<GameSixGemRankDataSO>();
+        ui.GameSixGemRankDataSO = parent.Host.Assets.Get<GameSixGemRankDataSO>();
         ui.indexOfDataSO = index;
 
         var fade = node.AddComponent<PageContentFade>();
@@ -121,17 +121,17 @@ public static class RankPageBuilder
         return fade;
     }
 
-    private static void Row(Host host, Node rows, int i)
+    private static void Row(Node rows, int i)
     {
         // rows stand in a column centred on x = 0: the slides keep each row's line
-        var box = SceneKit.Box(host, rows, "Row" + (i + 1), new Vector2(860f, RowHeight), new Vector2(0f, FirstRowY - (i * RowStep)), ScreenFrame.RowFill, 30);
+        var box = SceneKit.Box(rows, "Row" + (i + 1), new Vector2(860f, RowHeight), new Vector2(0f, FirstRowY - (i * RowStep)), ScreenFrame.RowFill, 30);
         box.raycastTarget = false;
         var node = box.Node;
-        var badge = SceneKit.Box(host, node, "Badge", new Vector2(68f, 68f), new Vector2(-370f, 0f), i < Medals.Length ? Medals[i] : PlainBadge, 34);
+        var badge = SceneKit.Box(node, "Badge", new Vector2(68f, 68f), new Vector2(-370f, 0f), i < Medals.Length ? Medals[i] : PlainBadge, 34);
         badge.raycastTarget = false;
-        var rank = SceneKit.Text(host, badge.Node, "TextRank", string.Empty, 40f, new Vector2(68f, 68f), Vector2.Zero, color: i < Medals.Length ? new Color(0.12f, 0.12f, 0.18f, 1f) : SceneKit.Ink);
+        var rank = SceneKit.Text(badge.Node, "TextRank", string.Empty, 40f, new Vector2(68f, 68f), Vector2.Zero, color: i < Medals.Length ? new Color(0.12f, 0.12f, 0.18f, 1f) : SceneKit.Ink);
         rank.bold = true;
-        var score = SceneKit.Text(host, node, "TextScore", string.Empty, 50f, new Vector2(600f, 84f), new Vector2(100f, 0f), TextAnchor.MiddleRight);
+        var score = SceneKit.Text(node, "TextScore", string.Empty, 50f, new Vector2(600f, 84f), new Vector2(100f, 0f), TextAnchor.MiddleRight);
 
         node.AddComponent<CanvasGroup>();
         node.AddComponent<HexGem.Runtime.Audio.AudioSource>();
@@ -146,12 +146,12 @@ public static class RankPageBuilder
         row.entryClip = SoundBank.ButtonClick;
     }
 
-    private static void Footer(Host host, Node root, GameRankPageController controller, int pageCount)
+    private static void Footer(Node root, GameRankPageController controller, int pageCount)
     {
         var dots = new Image[pageCount];
         for (var i = 0; i < pageCount; i++)
         {
-            var dot = SceneKit.Box(host, root, "Dot" + i, new Vector2(28f, 28f), new Vector2((i - ((pageCount - 1) / 2f)) * 60f, -800f), Color.gray, 14);
+            var dot = SceneKit.Box(root, "Dot" + i, new Vector2(28f, 28f), new Vector2((i - ((pageCount - 1) / 2f)) * 60f, -800f), Color.gray, 14);
             dot.raycastTarget = false;
             dots[i] = dot;
         }
@@ -163,14 +163,14 @@ public static class RankPageBuilder
         indicator.offColor = new Color(0.42f, 0.45f, 0.60f, 1f);
 
         // the arrows swipe for the player who has no touch screen
-        var previous = SceneKit.Button(host, root, "PreviousPage", "<", new Vector2(120f, 100f), new Vector2(-300f, -800f), fontSize: 56f);
+        var previous = SceneKit.Button(root, "PreviousPage", "<", new Vector2(120f, 100f), new Vector2(-300f, -800f), fontSize: 56f);
         previous.onClick.AddListener(() => controller.onSwipeGesture(new Vector2(1f, 0f)));
-        var next = SceneKit.Button(host, root, "NextPage", ">", new Vector2(120f, 100f), new Vector2(300f, -800f), fontSize: 56f);
+        var next = SceneKit.Button(root, "NextPage", ">", new Vector2(120f, 100f), new Vector2(300f, -800f), fontSize: 56f);
         next.onClick.AddListener(() => controller.onSwipeGesture(new Vector2(-1f, 0f)));
         var ends = root.AddComponent<EndArrows>();
         ends.previous = previous.Node.AddComponent<CanvasGroup>();
         ends.next = next.Node.AddComponent<CanvasGroup>();
         ends.position = () => (controller.index, controller.childPageCount);
-        SceneKit.Text(host, root, "Hint", "左右滑动切换棋盘", 38f, new Vector2(700f, 60f), new Vector2(0f, -890f), color: ScreenFrame.Dim);
+        SceneKit.Text(root, "Hint", "左右滑动切换棋盘", 38f, new Vector2(700f, 60f), new Vector2(0f, -890f), color: ScreenFrame.Dim);
     }
 }

@@ -11,9 +11,6 @@ public static class SceneCatalog
         Register(host, SceneLoadManager.GameSixGem, GemSceneBuilder.Build);
         Register(host, SceneLoadManager.Game2048, EmptyBoardSceneBuilder.Build2048);
         Register(host, SceneLoadManager.GameSixPuzzle, EmptyBoardSceneBuilder.BuildPuzzle);
-
-        // the menu's row of buttons opens the rank, achievement and settings screens
-        MainMenuSceneBuilder.AddScreens = MenuScreensBuilder.Add;
         PreviewScenes.Register(host, Register);
     }
 

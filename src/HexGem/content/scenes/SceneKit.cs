@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using HexGem.Runtime;
 using HexGem.Runtime.Gestures;
@@ -8,7 +9,8 @@ using HexGem.Runtime.UI;
 
 /// <summary>
 /// Short helpers that scene builders use to describe a screen: canvases, panels, labels and
-/// buttons with the game's look. Nothing of the game's rules lives here.
+/// buttons with the game's look. Nothing of the game's rules lives here. A helper given a parent
+/// builds under it through the parent's own host, so callers pass the parent alone.
 /// </summary>
 public static class SceneKit
 {
@@ -19,7 +21,8 @@ public static class SceneKit
     public static readonly Color Accent = new(0.98f, 0.73f, 0.25f, 1f);
     public static readonly Color ButtonFill = new(0.27f, 0.36f, 0.62f, 1f);
 
-    private static readonly Dictionary<(int, int, int), Sprite> RoundedCache = [];
+    // shared by every host, and hosts may build scenes side by side (parallel tests)
+    private static readonly ConcurrentDictionary<(int, int, int), Sprite> RoundedCache = new();
 
     public static Node Camera(Host host, float orthographicSize = 5f, Color? background = null)
     {
@@ -53,9 +56,10 @@ public static class SceneKit
     }
 
     /// <summary>A plain layout node (a page or a group).</summary>
-    public static RectTransform Group(Host host, Node parent, string name, Vector2 size, Vector2? position = null)
+    public static RectTransform Group(Node parent, string name, Vector2 size, Vector2? position = null)
     {
-        var node = host.CreateNode(name, parent);
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = parent.Host.CreateNode(name, parent);
         var rt = node.AddComponent<RectTransform>();
         rt.sizeDelta = size;
         rt.anchoredPosition = position ?? Vector2.Zero;
@@ -63,16 +67,16 @@ public static class SceneKit
     }
 
     /// <summary>A node filling its parent.</summary>
-    public static RectTransform Fill(Host host, Node parent, string name)
+    public static RectTransform Fill(Node parent, string name)
     {
-        var rt = Group(host, parent, name, Vector2.Zero);
+        var rt = Group(parent, name, Vector2.Zero);
         rt.Stretch();
         return rt;
     }
 
-    public static Image Box(Host host, Node parent, string name, Vector2 size, Vector2 position, Color color, int cornerRadius = 0)
+    public static Image Box(Node parent, string name, Vector2 size, Vector2 position, Color color, int cornerRadius = 0)
     {
-        var rt = Group(host, parent, name, size, position);
+        var rt = Group(parent, name, size, position);
         var image = rt.Node.AddComponent<Image>();
         image.color = color;
         if (cornerRadius > 0)
@@ -83,9 +87,9 @@ public static class SceneKit
         return image;
     }
 
-    public static Label Text(Host host, Node parent, string name, string text, float size, Vector2 boxSize, Vector2 position, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
+    public static Label Text(Node parent, string name, string text, float size, Vector2 boxSize, Vector2 position, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
     {
-        var rt = Group(host, parent, name, boxSize, position);
+        var rt = Group(parent, name, boxSize, position);
         var label = rt.Node.AddComponent<Label>();
         label.text = text;
         label.fontSize = size;
@@ -96,12 +100,12 @@ public static class SceneKit
     }
 
     /// <summary>A rounded button with a centred caption.</summary>
-    public static Button Button(Host host, Node parent, string name, string caption, Vector2 size, Vector2 position, Color? fill = null, float fontSize = 52f)
+    public static Button Button(Node parent, string name, string caption, Vector2 size, Vector2 position, Color? fill = null, float fontSize = 52f)
     {
-        var image = Box(host, parent, name, size, position, fill ?? ButtonFill, (int)MathF.Min(size.Y / 2.4f, 48f));
+        var image = Box(parent, name, size, position, fill ?? ButtonFill, (int)MathF.Min(size.Y / 2.4f, 48f));
         var button = image.Node.AddComponent<Button>();
         button.targetGraphic = image;
-        Text(host, image.Node, "Text", caption, fontSize, size, Vector2.Zero);
+        Text(image.Node, "Text", caption, fontSize, size, Vector2.Zero);
         return button;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HexGem.Runtime;
 using HexGem.Runtime.Mathematics;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
@@ -14,19 +13,19 @@ public static class ScreenFrame
     public static readonly Color Dim = new(0.72f, 0.74f, 0.84f, 1f);
     public static readonly Color RowFill = new(0.20f, 0.23f, 0.36f, 1f);
 
-    public static Page Build(Host host, Node canvas, MenuController menuController, string name, string title)
+    public static Page Build(Node canvas, MenuController menuController, string name, string title)
     {
-        var root = SceneKit.Fill(host, canvas, name).Node;
+        var root = SceneKit.Fill(canvas, name).Node;
 
         // the backdrop takes every touch, so nothing of the screen below reacts
         var backdrop = root.AddComponent<Image>();
         backdrop.sprite = TileArt.Background;
         backdrop.color = new Color(0.55f, 0.58f, 0.75f, 1f);
 
-        var titleLabel = SceneKit.Text(host, root, "Title", title, 92f, new Vector2(600f, 130f), new Vector2(0f, 820f), color: SceneKit.Accent);
+        var titleLabel = SceneKit.Text(root, "Title", title, 92f, new Vector2(600f, 130f), new Vector2(0f, 820f), color: SceneKit.Accent);
         titleLabel.bold = true;
 
-        var back = SceneKit.Button(host, root, "BackButton", "返回", new Vector2(200f, 104f), new Vector2(-400f, 820f), fontSize: 46f);
+        var back = SceneKit.Button(root, "BackButton", "返回", new Vector2(200f, 104f), new Vector2(-400f, 820f), fontSize: 46f);
         var close = back.Node.AddComponent<PageCloseButton>();
         close.menuController = menuController;
 
@@ -46,6 +45,6 @@ public static class ScreenFrame
     }
 
     /// <summary>A rounded panel for a screen's content.</summary>
-    public static Node Panel(Host host, Node parent, Vector2 size, Vector2 position) =>
-        SceneKit.Box(host, parent, "Panel", size, position, SceneKit.Panel, 48).Node;
+    public static Node Panel(Node parent, Vector2 size, Vector2 position) =>
+        SceneKit.Box(parent, "Panel", size, position, SceneKit.Panel, 48).Node;
 }

@@ -6,9 +6,10 @@ using HexGem.Runtime.UI;
 /// <summary>Sound emitters for scene builders: one per clip, and a click on every button of a subtree.</summary>
 public static class ScreenSounds
 {
-    public static AudioUnit Unit(Host host, Node parent, string name, AudioClip clip, AudioType type = AudioType.UI)
+    public static AudioUnit Unit(Node parent, string name, AudioClip clip, AudioType type = AudioType.UI)
     {
-        var node = host.CreateNode(name, parent);
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = parent.Host.CreateNode(name, parent);
         node.AddComponent<AudioSource>();
         var unit = node.AddComponent<AudioUnit>();
         unit.audioType = type;

@@ -19,32 +19,32 @@ public static class SettingsPageBuilder
     {
         ArgumentNullException.ThrowIfNull(host);
         var settings = host.Assets.Get<GameSettingSO>();
-        var page = ScreenFrame.Build(host, canvas, menuController, "SettingsPage", "设置");
+        var page = ScreenFrame.Build(canvas, menuController, "SettingsPage", "设置");
         var root = page.Node;
-        var panel = ScreenFrame.Panel(host, root, new Vector2(960f, 1200f), new Vector2(0f, 60f));
+        var panel = ScreenFrame.Panel(root, new Vector2(960f, 1200f), new Vector2(0f, 60f));
 
-        Caption(host, panel, "FrameCaption", "帧率", 470f);
-        var toggleRow = SceneKit.Group(host, panel, "FrameToggles", new Vector2(900f, 120f), new Vector2(0f, 360f)).Node;
+        Caption(panel, "FrameCaption", "帧率", 470f);
+        var toggleRow = SceneKit.Group(panel, "FrameToggles", new Vector2(900f, 120f), new Vector2(0f, 360f)).Node;
         var group = toggleRow.AddComponent<ToggleGroup>();
         string[] captions = ["10", "60", "120", "默认"];
         var toggles = new Toggle?[captions.Length];
         for (var i = 0; i < captions.Length; i++)
         {
-            toggles[i] = FrameToggle(host, toggleRow, captions[i], new Vector2(-330f + (i * 220f), 0f), group);
+            toggles[i] = FrameToggle(toggleRow, captions[i], new Vector2(-330f + (i * 220f), 0f), group);
         }
 
-        var dpi = NumberRow(host, panel, "Dpi", "触控密度", settings.min_dpi, settings.max_dpi, 150f);
-        var volume = NumberRow(host, panel, "Volume", "音量", settings.min_volume, settings.max_volume, -80f);
+        var dpi = NumberRow(panel, "Dpi", "触控密度", settings.min_dpi, settings.max_dpi, 150f);
+        var volume = NumberRow(panel, "Volume", "音量", settings.min_volume, settings.max_volume, -80f);
 
-        var save = SceneKit.Button(host, panel, "SaveButton", "保存", new Vector2(520f, 130f), new Vector2(0f, -330f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
-        var saved = SceneKit.Text(host, panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -450f), color: ScreenFrame.Dim);
+        var save = SceneKit.Button(panel, "SaveButton", "保存", new Vector2(520f, 130f), new Vector2(0f, -330f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
+        var saved = SceneKit.Text(panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -450f), color: ScreenFrame.Dim);
 
         var manager = root.AddComponent<GameSettingManager>();
         manager.gameSettingSO = settings;
         manager.toggles = toggles;
         manager.textDPI = dpi;
         manager.textVolume = volume;
-        manager.FrameChangedAudioUnit = ScreenSounds.Unit(host, root, "FrameSound", SoundBank.ButtonClick);
+        manager.FrameChangedAudioUnit = ScreenSounds.Unit(root, "FrameSound", SoundBank.ButtonClick);
         save.onClick.AddListener(manager.Save);
         save.onClick.AddListener(() => saved.text = "已保存");
 
@@ -59,7 +59,7 @@ public static class SettingsPageBuilder
         });
         page.PrePopAction!.AddListener(() => manager.SetFrameAudioActicve = false);
         // taps click like every button; a held stepper also clicks at each repeat
-        var click = ScreenSounds.Unit(host, root, "StepSound", SoundBank.ButtonClick);
+        var click = ScreenSounds.Unit(root, "StepSound", SoundBank.ButtonClick);
         foreach (var stepper in root.GetComponentsInChildren<Press_Button>(includeInactive: true))
         {
             stepper.onPress.AddListener(click.PlayAudio);
@@ -68,20 +68,20 @@ public static class SettingsPageBuilder
         return page;
     }
 
-    private static void Caption(Host host, Node parent, string name, string text, float y) =>
-        SceneKit.Text(host, parent, name, text, 50f, new Vector2(820f, 70f), new Vector2(0f, y), TextAnchor.MiddleLeft);
+    private static void Caption(Node parent, string name, string text, float y) =>
+        SceneKit.Text(parent, name, text, 50f, new Vector2(820f, 70f), new Vector2(0f, y), TextAnchor.MiddleLeft);
 
-    private static Toggle FrameToggle(Host host, Node parent, string caption, Vector2 position, ToggleGroup group)
+    private static Toggle FrameToggle(Node parent, string caption, Vector2 position, ToggleGroup group)
     {
         var size = new Vector2(200f, 110f);
-        var node = SceneKit.Box(host, parent, "Toggle" + caption, size, position, ToggleFill, 40).Node;
+        var node = SceneKit.Box(parent, "Toggle" + caption, size, position, ToggleFill, 40).Node;
 
         // a gold ring around an inner face of the plain colour marks the chosen rate
-        var ring = SceneKit.Box(host, node, "Checkmark", size, Vector2.Zero, SceneKit.Accent, 40);
+        var ring = SceneKit.Box(node, "Checkmark", size, Vector2.Zero, SceneKit.Accent, 40);
         ring.raycastTarget = false;
-        var face = SceneKit.Box(host, node, "Face", size - new Vector2(14f, 14f), Vector2.Zero, ToggleFill, 34);
+        var face = SceneKit.Box(node, "Face", size - new Vector2(14f, 14f), Vector2.Zero, ToggleFill, 34);
         face.raycastTarget = false;
-        var label = SceneKit.Text(host, node, "Label", caption, 48f, size, Vector2.Zero);
+        var label = SceneKit.Text(node, "Label", caption, 48f, size, Vector2.Zero);
         label.bold = true;
 
         var toggle = node.AddComponent<Toggle>();
@@ -91,18 +91,18 @@ public static class SettingsPageBuilder
     }
 
     /// <summary>A caption with its range, then minus, the number and plus; returns the number label.</summary>
-    private static Label NumberRow(Host host, Node parent, string name, string caption, int min, int max, float y)
+    private static Label NumberRow(Node parent, string name, string caption, int min, int max, float y)
     {
-        SceneKit.Text(host, parent, name + "Caption", caption, 50f, new Vector2(420f, 70f), new Vector2(-200f, y + 20f), TextAnchor.MiddleLeft);
-        SceneKit.Text(host, parent, name + "Range", string.Create(CultureInfo.InvariantCulture, $"{min} – {max}"), 34f, new Vector2(420f, 50f), new Vector2(-200f, y - 40f), TextAnchor.MiddleLeft, ScreenFrame.Dim);
+        SceneKit.Text(parent, name + "Caption", caption, 50f, new Vector2(420f, 70f), new Vector2(-200f, y + 20f), TextAnchor.MiddleLeft);
+        SceneKit.Text(parent, name + "Range", string.Create(CultureInfo.InvariantCulture, $"{min} – {max}"), 34f, new Vector2(420f, 50f), new Vector2(-200f, y - 40f), TextAnchor.MiddleLeft, ScreenFrame.Dim);
 
-        var box = SceneKit.Box(host, parent, name + "Box", new Vector2(170f, 110f), new Vector2(230f, y), NumberFill, 30);
+        var box = SceneKit.Box(parent, name + "Box", new Vector2(170f, 110f), new Vector2(230f, y), NumberFill, 30);
         box.raycastTarget = false;
-        var number = SceneKit.Text(host, box.Node, "Text" + name, min.ToString(CultureInfo.InvariantCulture), 54f, new Vector2(170f, 110f), Vector2.Zero);
+        var number = SceneKit.Text(box.Node, "Text" + name, min.ToString(CultureInfo.InvariantCulture), 54f, new Vector2(170f, 110f), Vector2.Zero);
         number.bold = true;
 
-        var minus = SceneKit.Button(host, parent, name + "Minus", "−", new Vector2(110f, 110f), new Vector2(75f, y), fontSize: 64f);
-        var plus = SceneKit.Button(host, parent, name + "Plus", "+", new Vector2(110f, 110f), new Vector2(385f, y), fontSize: 64f);
+        var minus = SceneKit.Button(parent, name + "Minus", "−", new Vector2(110f, 110f), new Vector2(75f, y), fontSize: 64f);
+        var plus = SceneKit.Button(parent, name + "Plus", "+", new Vector2(110f, 110f), new Vector2(385f, y), fontSize: 64f);
         AttachStepper(minus, number, reduce: true, bound: min);
         AttachStepper(plus, number, reduce: false, bound: max);
         return number;
