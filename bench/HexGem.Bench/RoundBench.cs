@@ -47,7 +47,7 @@ public static class RoundBench
         var dir = Directory.CreateTempSubdirectory("hexgem-bench-").FullName;
         using var host = new Host(new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, Silent = true }), new RealClock(), new StorageFolders(dir, dir), 11);
         var (_, tapper) = Start(host);
-        host.Time.targetFrameRate = 0;
+        host.Time.TargetFrameRate = 0;
         for (var i = 0; i < 60; i++)
         {
             host.RunFrame();
@@ -103,7 +103,7 @@ public static class RoundBench
             if (frame % 18 == 0)
             {
                 var tile = grid.hexRenderers[random.Next(grid.hexRenderers.Count)];
-                var p = host.MainCamera!.WorldToScreenPoint(tile.transform.position);
+                var p = host.MainCamera!.WorldToScreenPoint(tile.Node.Transform.Position);
                 point = new Vector2(p.X, p.Y);
                 headless.MouseDown(point);
                 headless.MouseUp(point);

@@ -29,7 +29,7 @@ public static class WindowBench
         GameBoot.Install(host);
         host.Scenes.Register("Board9", h => BoardSceneBuilder.Build(h, 9));
         host.Scenes.Load("Board9");
-        host.Time.targetFrameRate = 0;
+        host.Time.TargetFrameRate = 0;
         host.RunFrame();
         var grid = host.FindObjectOfType<HexGrid>()!;
         var times = new double[frames];

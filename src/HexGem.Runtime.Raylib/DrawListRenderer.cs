@@ -80,7 +80,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 }
             }
 
-            if (clip.width <= 0 || clip.height <= 0)
+            if (clip.Width <= 0 || clip.Height <= 0)
             {
                 continue;
             }
@@ -127,10 +127,10 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
     private static Rect Intersect(Rect a, Rect b)
     {
-        var x0 = MathF.Max(a.x, b.x);
-        var y0 = MathF.Max(a.y, b.y);
-        var x1 = MathF.Min(a.xMax, b.xMax);
-        var y1 = MathF.Min(a.yMax, b.yMax);
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.XMax, b.XMax);
+        var y1 = MathF.Min(a.YMax, b.YMax);
         return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
@@ -177,7 +177,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         var c = list.Colors[v];
         var p = list.Positions[v];
         var t = list.Uvs[v];
-        Rlgl.Color4ub(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
         // textures are uploaded bottom row first, so v needs no flip
         Rlgl.TexCoord2f(t.X, t.Y);

@@ -49,17 +49,17 @@ internal sealed class InputQueue
     /// <summary>Fills the frame's mouse, wheel and mouse finger: the oldest waiting edge, or the state now.</summary>
     public void TakeMouse(InputState input)
     {
-        input.mousePresent = true;
+        input.MousePresent = true;
         if (edges.TryDequeue(out var edge))
         {
-            input.mousePosition = edge.Position;
+            input.MousePosition = edge.Position;
             input.MouseHeld = edge.Down;
             input.MousePressedThisFrame = edge.Down;
             input.MouseReleasedThisFrame = !edge.Down;
         }
         else
         {
-            input.mousePosition = position;
+            input.MousePosition = position;
             input.MouseHeld = down;
         }
 

@@ -37,5 +37,5 @@ public readonly record struct Letterbox(int OffsetX, int OffsetY, int Width, int
 
     /// <summary>A viewport rectangle (lower-left corner and size) as a window rectangle (top-left corner and size).</summary>
     public (float X, float Y, float Width, float Height) ToWindow(Rendering.Rect viewport) =>
-        (OffsetX + viewport.x, OffsetY + Height - viewport.yMax, viewport.width, viewport.height);
+        (OffsetX + viewport.X, OffsetY + Height - viewport.YMax, viewport.Width, viewport.Height);
 }

@@ -31,7 +31,7 @@ internal sealed class TouchTracker
             }
 
             last[id] = position;
-            input.AddTouch(new Touch { fingerId = FirstFingerId + id, position = position, deltaPosition = delta, phase = phase });
+            input.AddTouch(new Touch { FingerId = FirstFingerId + id, Position = position, DeltaPosition = delta, Phase = phase });
         }
 
         gone.Clear();
@@ -45,7 +45,7 @@ internal sealed class TouchTracker
 
         foreach (var id in gone)
         {
-            input.AddTouch(new Touch { fingerId = FirstFingerId + id, position = last[id], phase = TouchPhase.Ended });
+            input.AddTouch(new Touch { FingerId = FirstFingerId + id, Position = last[id], Phase = TouchPhase.Ended });
             last.Remove(id);
         }
     }

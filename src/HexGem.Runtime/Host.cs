@@ -170,12 +170,12 @@ public class Host : IDisposable
         var fixedSteps = 0;
 
         // the tolerance keeps float steps such as 3 × 0.02 in 0.06 from losing a step
-        while (Time.FixedAccumulator >= Time.fixedDeltaTime - 1e-6 && fixedSteps < MaxFixedStepsPerFrame)
+        while (Time.FixedAccumulator >= Time.FixedDeltaTime - 1e-6 && fixedSteps < MaxFixedStepsPerFrame)
         {
             Time.InFixedStep = true;
             Lifecycle.RunFixedUpdates();
             Time.InFixedStep = false;
-            Time.FixedAccumulator -= Time.fixedDeltaTime;
+            Time.FixedAccumulator -= Time.FixedDeltaTime;
             fixedSteps++;
         }
 
@@ -189,9 +189,9 @@ public class Host : IDisposable
         Tasks.ResumeReady();
         Lifecycle.RunLateUpdates();
 
-        if (Time.targetFrameRate != appliedFrameRate)
+        if (Time.TargetFrameRate != appliedFrameRate)
         {
-            appliedFrameRate = Time.targetFrameRate;
+            appliedFrameRate = Time.TargetFrameRate;
             Platform.SetTargetFrameRate(appliedFrameRate);
         }
 

@@ -52,6 +52,6 @@ public static class GameBoot
     public static void ChooseFrameRate(Host host, int framesPerSecond)
     {
         host.Assets.Get<GameSettingSO>().frame = framesPerSecond;
-        host.Time.targetFrameRate = framesPerSecond;
+        host.Time.TargetFrameRate = framesPerSecond;
     }
 }

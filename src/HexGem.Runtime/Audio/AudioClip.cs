@@ -22,7 +22,7 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Length in seconds.</summary>
-    public float length => Samples.Length / (float)SampleRate;
+    public float Length => Samples.Length / (float)SampleRate;
 
     /// <summary>A backend's loaded form of this clip.</summary>
     public object? BackendData { get; set; }

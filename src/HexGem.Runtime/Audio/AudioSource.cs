@@ -8,40 +8,40 @@ namespace HexGem.Runtime.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    public AudioClip? clip;
-    public float volume = 1f;
-    public bool loop;
+    public AudioClip? Clip;
+    public float Volume = 1f;
+    public bool Loop;
 
-    /// <summary>Starts <see cref="clip"/> when the player becomes active.</summary>
-    public bool playOnAwake;
+    /// <summary>Starts <see cref="Clip"/> when the player becomes active.</summary>
+    public bool PlayOnAwake;
 
     private LoopHandle looping;
 
     /// <summary>Plays a clip once on top of whatever already plays.</summary>
     public void PlayOneShot(AudioClip oneShot)
     {
-        if (isActiveAndEnabled)
+        if (IsActiveAndEnabled)
         {
-            Host.Audio.PlayOnce(oneShot, Math.Clamp(volume, 0f, 1f));
+            Host.Audio.PlayOnce(oneShot, Math.Clamp(Volume, 0f, 1f));
         }
     }
 
-    /// <summary>Plays <see cref="clip"/>, as a loop when <see cref="loop"/> is set (replacing a running loop).</summary>
+    /// <summary>Plays <see cref="Clip"/>, as a loop when <see cref="Loop"/> is set (replacing a running loop).</summary>
     public void Play()
     {
-        if (clip is null || !isActiveAndEnabled)
+        if (Clip is null || !IsActiveAndEnabled)
         {
             return;
         }
 
-        if (loop)
+        if (Loop)
         {
             Stop();
-            looping = Host.Audio.PlayLoop(clip, Math.Clamp(volume, 0f, 1f));
+            looping = Host.Audio.PlayLoop(Clip, Math.Clamp(Volume, 0f, 1f));
         }
         else
         {
-            Host.Audio.PlayOnce(clip, Math.Clamp(volume, 0f, 1f));
+            Host.Audio.PlayOnce(Clip, Math.Clamp(Volume, 0f, 1f));
         }
     }
 
@@ -57,7 +57,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnActivate()
     {
-        if (playOnAwake)
+        if (PlayOnAwake)
         {
             Play();
         }

@@ -104,7 +104,7 @@ public sealed class GestureSystem : Component
         {
             foreach (var c in n.Components)
             {
-                if (c is IPointerDownHandler or IPointerClickHandler or IBeginDragHandler or IDragHandler && c.isActiveAndEnabled)
+                if (c is IPointerDownHandler or IPointerClickHandler or IBeginDragHandler or IDragHandler && c.IsActiveAndEnabled)
                 {
                     return true;
                 }
@@ -116,36 +116,36 @@ public sealed class GestureSystem : Component
 
     private void ProcessFrame()
     {
-        var now = Host.Time.unscaledTime;
-        var frameNumber = Host.Time.frameCount;
+        var now = Host.Time.UnscaledTime;
+        var frameNumber = Host.Time.FrameCount;
         frame.Clear();
         var touches = Host.Input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
-            if (t.phase == TouchPhase.Began)
+            if (t.Phase == TouchPhase.Began)
             {
-                fingers[t.fingerId] = new Finger(t.position, now, !ReachesGestures(t.position));
+                fingers[t.FingerId] = new Finger(t.Position, now, !ReachesGestures(t.Position));
             }
 
-            if (!fingers.TryGetValue(t.fingerId, out var f))
+            if (!fingers.TryGetValue(t.FingerId, out var f))
             {
                 // pressed while the system was off: not ours
                 continue;
             }
 
             f.Seen = frameNumber;
-            var lifted = t.phase is TouchPhase.Ended or TouchPhase.Canceled;
+            var lifted = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
             if (!f.Captured)
             {
-                var previous = t.phase == TouchPhase.Began ? t.position : f.Last;
-                frame.Add(new GestureTouch(t.fingerId, t.position, previous, f.Start, f.StartTime, t.phase));
+                var previous = t.Phase == TouchPhase.Began ? t.Position : f.Last;
+                frame.Add(new GestureTouch(t.FingerId, t.Position, previous, f.Start, f.StartTime, t.Phase));
             }
 
-            f.Last = t.position;
+            f.Last = t.Position;
             if (lifted)
             {
-                fingers.Remove(t.fingerId);
+                fingers.Remove(t.FingerId);
             }
         }
 
@@ -169,7 +169,7 @@ public sealed class GestureSystem : Component
         }
 
         frame.Sort(static (a, b) => a.StartTime != b.StartTime ? a.StartTime.CompareTo(b.StartTime) : a.Id.CompareTo(b.Id));
-        var dt = Host.Time.unscaledDeltaTime;
+        var dt = Host.Time.UnscaledDeltaTime;
         // a snapshot: a state callback may add or remove recognizers
         stepping.Clear();
         stepping.AddRange(recognizers);

@@ -12,10 +12,10 @@ public sealed class InputState
     private readonly HashSet<Key> pressed = [];
     private readonly HashSet<Key> held = [];
 
-    public bool mousePresent { get; set; } = true;
+    public bool MousePresent { get; set; } = true;
 
     /// <summary>Mouse position in viewport pixels (origin bottom left, y up).</summary>
-    public Vector2 mousePosition { get; set; }
+    public Vector2 MousePosition { get; set; }
 
     public bool MouseHeld { get; set; }
 
@@ -29,7 +29,7 @@ public sealed class InputState
 
     public IReadOnlyList<Touch> Touches => touches;
 
-    public int touchCount => touches.Count;
+    public int TouchCount => touches.Count;
 
     public Touch GetTouch(int index) => touches[index];
 

@@ -10,13 +10,13 @@ public static class MouseAsFinger
         var phase = input.MousePressedThisFrame ? TouchPhase.Began
             : input.MouseReleasedThisFrame ? TouchPhase.Ended
             : TouchPhase.Moved;
-        var delta = phase == TouchPhase.Began ? Vector2.Zero : input.mousePosition - input.LastFingerPosition;
+        var delta = phase == TouchPhase.Began ? Vector2.Zero : input.MousePosition - input.LastFingerPosition;
         if (phase == TouchPhase.Moved && delta == Vector2.Zero)
         {
             phase = TouchPhase.Stationary;
         }
 
-        input.LastFingerPosition = input.mousePosition;
-        input.AddTouch(new Touch { fingerId = 0, position = input.mousePosition, deltaPosition = delta, phase = phase });
+        input.LastFingerPosition = input.MousePosition;
+        input.AddTouch(new Touch { FingerId = 0, Position = input.MousePosition, DeltaPosition = delta, Phase = phase });
     }
 }

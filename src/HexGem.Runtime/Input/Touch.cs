@@ -5,8 +5,8 @@ namespace HexGem.Runtime.Input;
 /// <summary>One finger this frame, in viewport pixels (origin bottom left, y up).</summary>
 public struct Touch
 {
-    public int fingerId;
-    public Vector2 position;
-    public Vector2 deltaPosition;
-    public TouchPhase phase;
+    public int FingerId;
+    public Vector2 Position;
+    public Vector2 DeltaPosition;
+    public TouchPhase Phase;
 }

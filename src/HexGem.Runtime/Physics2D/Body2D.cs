@@ -11,26 +11,26 @@ namespace HexGem.Runtime.Physics2D;
 public sealed class Body2D : Component
 {
     /// <summary>World units per second.</summary>
-    public Vector2 velocity;
+    public Vector2 Velocity;
 
     /// <summary>Degrees per second, anticlockwise.</summary>
-    public float angularVelocity;
+    public float AngularVelocity;
 
-    public float mass = 1f;
+    public float Mass = 1f;
 
     /// <summary>Resistance to spin (mass × distance²).</summary>
-    public float inertia = 1f;
+    public float Inertia = 1f;
 
     private Vector2 force;
     private float torque;
     private Vector2? moveTarget;
 
     /// <summary>The body's world x and y.</summary>
-    public Vector2 position
+    public Vector2 Position
     {
         get
         {
-            var p = transform.position;
+            var p = Node.Transform.Position;
             return new Vector2(p.X, p.Y);
         }
     }
@@ -41,7 +41,7 @@ public sealed class Body2D : Component
     public void AddForceAtPosition(Vector2 worldForce, Vector2 worldPoint)
     {
         force += worldForce;
-        var arm = worldPoint - position;
+        var arm = worldPoint - Position;
         torque += (arm.X * worldForce.Y) - (arm.Y * worldForce.X);
     }
 
@@ -50,27 +50,27 @@ public sealed class Body2D : Component
 
     protected internal override void OnFixedUpdate()
     {
-        var dt = Host.Time.fixedDeltaTime;
-        if (mass > 0)
+        var dt = Host.Time.FixedDeltaTime;
+        if (Mass > 0)
         {
-            velocity += force / mass * dt;
+            Velocity += force / Mass * dt;
         }
 
-        if (inertia > 0)
+        if (Inertia > 0)
         {
-            angularVelocity += torque / inertia * dt * (180f / MathF.PI);
+            AngularVelocity += torque / Inertia * dt * (180f / MathF.PI);
         }
 
         force = Vector2.Zero;
         torque = 0f;
 
-        var p = transform.position;
-        var next = moveTarget ?? (new Vector2(p.X, p.Y) + (velocity * dt));
+        var p = Node.Transform.Position;
+        var next = moveTarget ?? (new Vector2(p.X, p.Y) + (Velocity * dt));
         moveTarget = null;
-        transform.position = new Vector3(next, p.Z);
-        if (angularVelocity != 0)
+        Node.Transform.Position = new Vector3(next, p.Z);
+        if (AngularVelocity != 0)
         {
-            transform.rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angularVelocity * dt * (MathF.PI / 180f));
+            Node.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, AngularVelocity * dt * (MathF.PI / 180f));
         }
     }
 }

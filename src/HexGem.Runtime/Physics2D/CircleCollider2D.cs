@@ -6,13 +6,13 @@ namespace HexGem.Runtime.Physics2D;
 /// <summary>A circle at the node's world x-y that casts can hit; scaled by the node's larger x-y scale.</summary>
 public sealed class CircleCollider2D : Component
 {
-    public float radius = 0.5f;
+    public float Radius = 0.5f;
 
     public Vector2 Center
     {
         get
         {
-            var p = transform.position;
+            var p = Node.Transform.Position;
             return new Vector2(p.X, p.Y);
         }
     }
@@ -21,13 +21,13 @@ public sealed class CircleCollider2D : Component
     {
         get
         {
-            var s = transform.lossyScale;
-            return radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+            var s = Node.Transform.LossyScale;
+            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
         }
     }
 
     /// <summary>The body this collider moves with: on its node or up the chain.</summary>
-    public Body2D? attachedBody => GetComponentInParent<Body2D>();
+    public Body2D? AttachedBody => GetComponentInParent<Body2D>();
 
     protected internal override void OnActivate() => PhysicsWorld2D.Of(Host).Add(this);
 

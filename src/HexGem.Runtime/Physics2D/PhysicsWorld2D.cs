@@ -54,7 +54,7 @@ public sealed class PhysicsWorld2D
             var centroid = origin + (dir * t);
             var toward = centroid - center;
             var normal = toward.LengthSquared() > 0 ? Vector2.Normalize(toward) : -dir;
-            hits.Add(new CircleCastHit(c, c.attachedBody, center + (normal * c.WorldRadius), t));
+            hits.Add(new CircleCastHit(c, c.AttachedBody, center + (normal * c.WorldRadius), t));
         }
 
         // stable: equal distances keep the order the colliders became active

@@ -71,7 +71,7 @@ public sealed class HeadlessPlatform : IPlatform
             script.Dequeue()(input);
         }
 
-        input.mousePosition = mouse;
+        input.MousePosition = mouse;
         input.MouseHeld = mouseHeld;
         if (input.MouseHeld || input.MouseReleasedThisFrame)
         {

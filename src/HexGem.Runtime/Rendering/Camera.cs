@@ -10,29 +10,29 @@ namespace HexGem.Runtime.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    public float orthographicSize = 5f;
-    public Color backgroundColor = new(0.08f, 0.09f, 0.14f, 1f);
+    public float OrthographicSize = 5f;
+    public Color BackgroundColor = new(0.08f, 0.09f, 0.14f, 1f);
 
     /// <summary>World units per viewport pixel inverted: how many pixels one unit spans.</summary>
-    public float PixelsPerUnit => Host.ScreenSize.y / (2f * MathF.Max(orthographicSize, 0.0001f));
+    public float PixelsPerUnit => Host.ScreenSize.Y / (2f * MathF.Max(OrthographicSize, 0.0001f));
 
     /// <summary>Maps world space to viewport pixels.</summary>
     public Matrix4x4 WorldToViewport
     {
         get
         {
-            var p = transform.position;
+            var p = Node.Transform.Position;
             var size = Host.ScreenSize;
             var ppu = PixelsPerUnit;
             return Matrix4x4.CreateTranslation(-p.X, -p.Y, 0) * Matrix4x4.CreateScale(ppu, ppu, 1) *
-                   Matrix4x4.CreateTranslation(size.x / 2f, size.y / 2f, 0);
+                   Matrix4x4.CreateTranslation(size.X / 2f, size.Y / 2f, 0);
         }
     }
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = Vector3.Transform(world, WorldToViewport);
-        return new Vector3(v.X, v.Y, world.Z - transform.position.Z);
+        return new Vector3(v.X, v.Y, world.Z - Node.Transform.Position.Z);
     }
 
     /// <summary>A screen point on the plane z = screen.z in front of the camera (z is the distance).</summary>
@@ -40,7 +40,7 @@ public sealed class Camera : Component
     {
         Matrix4x4.Invert(WorldToViewport, out var inv);
         var v = Vector3.Transform(new Vector3(screen.X, screen.Y, 0), inv);
-        return new Vector3(v.X, v.Y, transform.position.Z + screen.Z);
+        return new Vector3(v.X, v.Y, Node.Transform.Position.Z + screen.Z);
     }
 
     protected internal override void OnActivate() => Host.Drawing.AddCamera(this);

@@ -14,7 +14,7 @@ public sealed class DrawList
     private Color[] colors = new Color[1024];
     private int[] indices = new int[2048];
 
-    public Color Background { get; set; } = Color.black;
+    public Color Background { get; set; } = Color.Black;
 
     public Vector2 ViewportSize { get; set; }
 
@@ -55,10 +55,10 @@ public sealed class DrawList
         positions[v + 1] = tl;
         positions[v + 2] = tr;
         positions[v + 3] = br;
-        uvs[v] = new Vector2(uv.x, uv.y);
-        uvs[v + 1] = new Vector2(uv.x, uv.yMax);
-        uvs[v + 2] = new Vector2(uv.xMax, uv.yMax);
-        uvs[v + 3] = new Vector2(uv.xMax, uv.y);
+        uvs[v] = new Vector2(uv.X, uv.Y);
+        uvs[v + 1] = new Vector2(uv.X, uv.YMax);
+        uvs[v + 2] = new Vector2(uv.XMax, uv.YMax);
+        uvs[v + 3] = new Vector2(uv.XMax, uv.Y);
         colors[v] = color;
         colors[v + 1] = color;
         colors[v + 2] = color;
@@ -85,7 +85,7 @@ public sealed class DrawList
             var p = Vector3.Transform(mesh.Vertices[k], toViewport);
             positions[v + k] = new Vector2(p.X, p.Y);
             var t = mesh.Uv[k];
-            uvs[v + k] = new Vector2(uvRect.x + (t.X * uvRect.width), uvRect.y + (t.Y * uvRect.height));
+            uvs[v + k] = new Vector2(uvRect.X + (t.X * uvRect.Width), uvRect.Y + (t.Y * uvRect.Height));
             colors[v + k] = color;
         }
 

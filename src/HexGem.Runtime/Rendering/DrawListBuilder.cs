@@ -27,7 +27,7 @@ public sealed class DrawListBuilder
 
     internal ReadOnlySpan<Canvas> ScreenCanvasOrder => canvasOrder.AsSpan(0, ScreenCanvasCount);
 
-    public Matrix4x4 WorldToViewport => MainCamera?.WorldToViewport ?? Matrix4x4.CreateTranslation(host.ScreenSize.x / 2f, host.ScreenSize.y / 2f, 0);
+    public Matrix4x4 WorldToViewport => MainCamera?.WorldToViewport ?? Matrix4x4.CreateTranslation(host.ScreenSize.X / 2f, host.ScreenSize.Y / 2f, 0);
 
     internal void AddCamera(Camera c) => cameras.Add(c);
 
@@ -52,8 +52,8 @@ public sealed class DrawListBuilder
     {
         list.Clear();
         var size = host.ScreenSize;
-        list.ViewportSize = new Vector2(size.x, size.y);
-        list.Background = MainCamera?.backgroundColor ?? Mathematics.Color.black;
+        list.ViewportSize = new Vector2(size.X, size.Y);
+        list.Background = MainCamera?.BackgroundColor ?? Mathematics.Color.Black;
         var m = WorldToViewport;
 
         SortWorld();
@@ -113,7 +113,7 @@ public sealed class DrawListBuilder
         {
             var x = canvasOrder[i];
             var j = i - 1;
-            while (j >= 0 && canvasOrder[j].sortingOrder > x.sortingOrder)
+            while (j >= 0 && canvasOrder[j].SortingOrder > x.SortingOrder)
             {
                 canvasOrder[j + 1] = canvasOrder[j];
                 j--;

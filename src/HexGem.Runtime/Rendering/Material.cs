@@ -54,13 +54,13 @@ public sealed class Material
 
     public IReadOnlyDictionary<string, Texture2D?> Textures => textures;
 
-    public Texture2D? mainTexture
+    public Texture2D? MainTexture
     {
         get => GetTexture(MainTexProperty);
         set => SetTexture(MainTexProperty, value);
     }
 
-    public Color color
+    public Color Color
     {
         get => GetColor(ColorProperty);
         set => SetColor(ColorProperty, value);
@@ -72,10 +72,10 @@ public sealed class Material
 
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetColor(string name, Color value) => vectors[name] = new Vector4(value.r, value.g, value.b, value.a);
+    public void SetColor(string name, Color value) => vectors[name] = new Vector4(value.R, value.G, value.B, value.A);
 
     public Color GetColor(string name) =>
-        vectors.TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.white;
+        vectors.TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.White;
 
     public void SetVector(string name, Vector4 value) => vectors[name] = value;
 

@@ -8,20 +8,20 @@ public sealed class MeshRenderer : Renderer
 {
     private static readonly Rect FullUv = new(0, 0, 1, 1);
 
-    public Mesh? mesh;
+    public Mesh? Mesh;
 
     public override void Draw(DrawList list, Matrix4x4 worldToViewport)
     {
-        if (mesh is null)
+        if (Mesh is null)
         {
             return;
         }
 
-        var m = transform.localToWorldMatrix * worldToViewport;
+        var m = Node.Transform.LocalToWorldMatrix * worldToViewport;
         foreach (var mat in DrawMaterials)
         {
-            var tint = mat?.HasProperty(Material.ColorProperty) == true ? mat.color : Color.white;
-            list.AddMesh(mat?.mainTexture, mat, mesh, m, FullUv, tint, name);
+            var tint = mat?.HasProperty(Material.ColorProperty) == true ? mat.Color : Color.White;
+            list.AddMesh(mat?.MainTexture, mat, Mesh, m, FullUv, tint, Node.Name);
         }
     }
 }

@@ -12,20 +12,20 @@ public sealed class ParticleBurst : Renderer
 {
     public const int MaxParticles = 128;
 
-    public Sprite? sprite;
-    public Color startColor = Color.white;
-    public float lifetime = 0.8f;
-    public float cycle = 1.2f;
-    public bool loop = true;
-    public float speed = 1.5f;
-    public float startSize = 0.35f;
+    public Sprite? Sprite;
+    public Color StartColor = Color.White;
+    public float Lifetime = 0.8f;
+    public float Cycle = 1.2f;
+    public bool Loop = true;
+    public float Speed = 1.5f;
+    public float StartSize = 0.35f;
 
     private readonly Particle[] particles = new Particle[MaxParticles];
     private readonly RandomSource random = new(0x5eed);
     private int burstCount;
     private float cycleTime;
 
-    public bool isPlaying { get; private set; }
+    public bool IsPlaying { get; private set; }
 
     public int AliveCount { get; private set; }
 
@@ -38,12 +38,12 @@ public sealed class ParticleBurst : Renderer
 
     public void Play()
     {
-        if (isPlaying)
+        if (IsPlaying)
         {
             return;
         }
 
-        isPlaying = true;
+        IsPlaying = true;
         cycleTime = 0f;
         Emit();
     }
@@ -51,7 +51,7 @@ public sealed class ParticleBurst : Renderer
     /// <summary>Stops emitting and clears the particles in flight.</summary>
     public void Stop()
     {
-        isPlaying = false;
+        IsPlaying = false;
         AliveCount = 0;
     }
 
@@ -62,29 +62,29 @@ public sealed class ParticleBurst : Renderer
             return;
         }
 
-        var m = transform.localToWorldMatrix * worldToViewport;
+        var m = Node.Transform.LocalToWorldMatrix * worldToViewport;
         var uv = new Rect(0, 0, 1, 1);
         var material = DrawMaterials[0];
         for (var i = 0; i < AliveCount; i++)
         {
             ref readonly var p = ref particles[i];
-            var k = p.Age / lifetime;
-            var half = startSize * (1f - (0.6f * k)) / 2f;
-            var c = startColor;
-            c.a *= 1f - k;
-            list.AddQuad(sprite?.Texture, material, V(p.Position, -half, -half, m), V(p.Position, -half, half, m), V(p.Position, half, half, m), V(p.Position, half, -half, m), uv, c, name);
+            var k = p.Age / Lifetime;
+            var half = StartSize * (1f - (0.6f * k)) / 2f;
+            var c = StartColor;
+            c.A *= 1f - k;
+            list.AddQuad(Sprite?.Texture, material, V(p.Position, -half, -half, m), V(p.Position, -half, half, m), V(p.Position, half, half, m), V(p.Position, half, -half, m), uv, c, Node.Name);
         }
     }
 
     protected internal override void OnUpdate()
     {
-        var dt = Host.Time.deltaTime;
+        var dt = Host.Time.DeltaTime;
         var n = 0;
         for (var i = 0; i < AliveCount; i++)
         {
             var p = particles[i];
             p.Age += dt;
-            if (p.Age < lifetime)
+            if (p.Age < Lifetime)
             {
                 p.Position += p.Velocity * dt;
                 particles[n++] = p;
@@ -92,22 +92,22 @@ public sealed class ParticleBurst : Renderer
         }
 
         AliveCount = n;
-        if (!isPlaying)
+        if (!IsPlaying)
         {
             return;
         }
 
         cycleTime += dt;
-        if (cycleTime >= cycle)
+        if (cycleTime >= Cycle)
         {
-            cycleTime -= cycle;
-            if (loop)
+            cycleTime -= Cycle;
+            if (Loop)
             {
                 Emit();
             }
             else
             {
-                isPlaying = false;
+                IsPlaying = false;
             }
         }
     }
@@ -123,7 +123,7 @@ public sealed class ParticleBurst : Renderer
         for (var i = 0; i < burstCount && AliveCount < MaxParticles; i++)
         {
             var angle = random.Range(0f, MathF.Tau);
-            var v = speed * random.Range(0.5f, 1.5f);
+            var v = Speed * random.Range(0.5f, 1.5f);
             particles[AliveCount++] = new Particle { Velocity = new Vector2(MathF.Cos(angle) * v, MathF.Sin(angle) * v) };
         }
     }

@@ -4,24 +4,21 @@ using HexGem.Runtime.Scene;
 namespace HexGem.Runtime.Rendering;
 
 /// <summary>
-/// Base of world renderers. <see cref="sharedMaterial"/> is the authored one; <see cref="material"/>
+/// Base of world renderers. <see cref="SharedMaterial"/> is the authored one; <see cref="Material"/>
 /// hands out this renderer's own copy the first time it is read, so changes stay on this renderer.
 /// </summary>
 public abstract class Renderer : Component, IWorldDrawable
 {
-    public int sortingLayerID;
-    public int sortingOrder;
+    public int SortingLayer { get; set; }
+
+    public int SortingOrder { get; set; }
 
     /// <summary>Which render layers the renderer belongs to, for effects that pick renderers by layer; drawing ignores it.</summary>
-    public uint renderingLayerMask = 1;
+    public uint RenderingLayerMask = 1;
     private Material?[] materials = [null];
     private bool[] owned = [false];
 
-    public int SortingLayer => sortingLayerID;
-
-    public int SortingOrder => sortingOrder;
-
-    public Material? sharedMaterial
+    public Material? SharedMaterial
     {
         get => materials[0];
         set
@@ -32,13 +29,13 @@ public abstract class Renderer : Component, IWorldDrawable
     }
 
     /// <summary>This renderer's own copy of the first material.</summary>
-    public Material? material
+    public Material? Material
     {
         get => GetMaterialInstance(0);
-        set => sharedMaterial = value;
+        set => SharedMaterial = value;
     }
 
-    public Material?[] sharedMaterials
+    public Material?[] SharedMaterials
     {
         get => [.. materials];
         set

@@ -28,7 +28,7 @@ public sealed class Sprite
     public string Name { get; set; } = string.Empty;
 
     /// <summary>Size in world units.</summary>
-    public Vector2 WorldSize => new(Rect.width / PixelsPerUnit, Rect.height / PixelsPerUnit);
+    public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit) =>
         new(texture, rect, pivot, pixelsPerUnit);

@@ -6,36 +6,36 @@ namespace HexGem.Runtime.Rendering;
 /// <summary>Draws a picture at its node, sized by the picture's pixels per unit.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? sprite;
-    public Color color = Color.white;
-    public bool flipX;
+    public Sprite? Sprite;
+    public Color Color = Color.White;
+    public bool FlipX;
 
     public override void Draw(DrawList list, Matrix4x4 worldToViewport)
     {
-        if (sprite is null || color.a <= 0f)
+        if (Sprite is null || Color.A <= 0f)
         {
             return;
         }
 
-        var size = sprite.WorldSize;
-        var x0 = -sprite.Pivot.X * size.X;
-        var y0 = -sprite.Pivot.Y * size.Y;
-        var m = transform.localToWorldMatrix * worldToViewport;
+        var size = Sprite.WorldSize;
+        var x0 = -Sprite.Pivot.X * size.X;
+        var y0 = -Sprite.Pivot.Y * size.Y;
+        var m = Node.Transform.LocalToWorldMatrix * worldToViewport;
         var bl = V(x0, y0, m);
         var tl = V(x0, y0 + size.Y, m);
         var tr = V(x0 + size.X, y0 + size.Y, m);
         var br = V(x0 + size.X, y0, m);
-        var t = sprite.Texture;
-        var r = sprite.Rect;
-        var uv = new Rect(r.x / t.Width, r.y / t.Height, r.width / t.Width, r.height / t.Height);
-        if (flipX)
+        var t = Sprite.Texture;
+        var r = Sprite.Rect;
+        var uv = new Rect(r.X / t.Width, r.Y / t.Height, r.Width / t.Width, r.Height / t.Height);
+        if (FlipX)
         {
-            uv = new Rect(uv.xMax, uv.y, -uv.width, uv.height);
+            uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
         }
 
         foreach (var mat in DrawMaterials)
         {
-            list.AddQuad(t, mat, bl, tl, tr, br, uv, color, name);
+            list.AddQuad(t, mat, bl, tl, tr, br, uv, Color, Node.Name);
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class TextRun
     /// <summary>Font size in canvas units.</summary>
     public float Size { get; set; }
 
-    public Color Color { get; set; } = Color.white;
+    public Color Color { get; set; } = Color.White;
 
     public bool Bold { get; set; }
 

@@ -22,14 +22,10 @@ public abstract class Component
 
     public Node Node { get; private set; } = null!;
 
-    public Transform transform => Node.Transform;
-
     public Host Host => Node.Host;
 
-    public string name => Node.Name;
-
     /// <summary>A disabled component skips its every-frame steps but keeps its node.</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => isEnabled;
         set
@@ -40,7 +36,7 @@ public abstract class Component
             }
 
             isEnabled = value;
-            if (Node is null || !Node.activeInHierarchy)
+            if (Node is null || !Node.ActiveInHierarchy)
             {
                 return;
             }
@@ -56,7 +52,7 @@ public abstract class Component
         }
     }
 
-    public bool isActiveAndEnabled => IsActive;
+    public bool IsActiveAndEnabled => IsActive;
 
     public bool IsDestroyed { get; internal set; }
 

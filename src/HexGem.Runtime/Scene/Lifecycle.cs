@@ -29,7 +29,7 @@ public sealed class Lifecycle
     {
         // checked again after the creation step, and by callers in a loop: any step may switch
         // the node off (or this component on) before this call gets to it
-        if (c.IsDestroyed || c.IsActive || !c.Node.activeInHierarchy)
+        if (c.IsDestroyed || c.IsActive || !c.Node.ActiveInHierarchy)
         {
             return;
         }
@@ -39,13 +39,13 @@ public sealed class Lifecycle
             c.Created = true;
             c.Steps = StepsOf(c.GetType());
             Guard(c, static x => x.OnCreate());
-            if (c.IsDestroyed || c.IsActive || !c.Node.activeInHierarchy)
+            if (c.IsDestroyed || c.IsActive || !c.Node.ActiveInHierarchy)
             {
                 return;
             }
         }
 
-        if (!c.enabled)
+        if (!c.Enabled)
         {
             return;
         }
@@ -66,7 +66,7 @@ public sealed class Lifecycle
     internal void Deactivate(Component c)
     {
         // an earlier step of the same deactivation may have switched the node back on
-        if (c.enabled && c.Node is { activeInHierarchy: true })
+        if (c.Enabled && c.Node is { ActiveInHierarchy: true })
         {
             return;
         }
@@ -79,7 +79,7 @@ public sealed class Lifecycle
             Guard(c, static x => x.OnDeactivate());
         }
 
-        if (c.Node is not null && (!c.Node.activeInHierarchy || c.Node.IsDestroyed))
+        if (c.Node is not null && (!c.Node.ActiveInHierarchy || c.Node.IsDestroyed))
         {
             host.Tasks.StopAll(c);
         }

@@ -32,10 +32,10 @@ public sealed class Node
 
     public GameScene Scene { get; private set; }
 
-    public bool activeSelf => isActiveSelf;
+    public bool ActiveSelf => isActiveSelf;
 
     /// <summary>Active itself, under active parents, in a live scene.</summary>
-    public bool activeInHierarchy { get; private set; }
+    public bool ActiveInHierarchy { get; private set; }
 
     public bool IsDestroyed { get; internal set; }
 
@@ -64,7 +64,7 @@ public sealed class Node
 
         component.Attach(this);
         components.Add(component);
-        if (activeInHierarchy)
+        if (ActiveInHierarchy)
         {
             Host.Lifecycle.Activate(component);
         }
@@ -102,7 +102,7 @@ public sealed class Node
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
     {
-        if (!includeInactive && !activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
         {
             return null;
         }
@@ -175,9 +175,9 @@ public sealed class Node
             }
         }
 
-        var worldPos = Transform.position;
-        var worldRot = Transform.rotation;
-        var worldScale = Transform.lossyScale;
+        var worldPos = Transform.Position;
+        var worldRot = Transform.Rotation;
+        var worldScale = Transform.LossyScale;
         if (Parent is not null)
         {
             Parent.children.Remove(this);
@@ -200,10 +200,10 @@ public sealed class Node
 
         if (worldPositionStays)
         {
-            Transform.position = worldPos;
-            Transform.rotation = worldRot;
-            var parentScale = newParent?.Transform.lossyScale ?? System.Numerics.Vector3.One;
-            Transform.localScale = new System.Numerics.Vector3(
+            Transform.Position = worldPos;
+            Transform.Rotation = worldRot;
+            var parentScale = newParent?.Transform.LossyScale ?? System.Numerics.Vector3.One;
+            Transform.LocalScale = new System.Numerics.Vector3(
                 parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
@@ -255,13 +255,13 @@ public sealed class Node
     /// <summary>Recomputes the hierarchy activation and runs activation or deactivation steps.</summary>
     internal void RefreshActivation()
     {
-        var now = !IsDestroyed && isActiveSelf && (Parent?.activeInHierarchy ?? Scene.IsLive);
-        if (now == activeInHierarchy)
+        var now = !IsDestroyed && isActiveSelf && (Parent?.ActiveInHierarchy ?? Scene.IsLive);
+        if (now == ActiveInHierarchy)
         {
             return;
         }
 
-        activeInHierarchy = now;
+        ActiveInHierarchy = now;
         if (now)
         {
             foreach (var c in components.ToArray())
@@ -299,7 +299,7 @@ public sealed class Node
     private void CollectInChildren<T>(List<T> list, bool includeInactive)
         where T : class
     {
-        if (!includeInactive && !activeInHierarchy)
+        if (!includeInactive && !ActiveInHierarchy)
         {
             return;
         }

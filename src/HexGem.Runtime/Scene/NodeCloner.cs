@@ -34,13 +34,13 @@ internal static class NodeCloner
 
         if (!worldPositionStays)
         {
-            copy.Transform.localPosition = template.Transform.localPosition;
-            copy.Transform.localRotation = template.Transform.localRotation;
-            copy.Transform.localScale = template.Transform.localScale;
+            copy.Transform.LocalPosition = template.Transform.LocalPosition;
+            copy.Transform.LocalRotation = template.Transform.LocalRotation;
+            copy.Transform.LocalScale = template.Transform.LocalScale;
         }
         else
         {
-            copy.Transform.position = template.Transform.position;
+            copy.Transform.Position = template.Transform.Position;
         }
 
         foreach (var c in copy.GetComponentsInChildren<Component>(includeInactive: true))
@@ -49,7 +49,7 @@ internal static class NodeCloner
         }
 
         // activation last, so creation steps see every copied value
-        copy.SetActiveSelfRaw(template.activeSelf);
+        copy.SetActiveSelfRaw(template.ActiveSelf);
         copy.RefreshActivation();
         return copy;
     }
@@ -60,9 +60,9 @@ internal static class NodeCloner
         node.SetActive(false);
         map[source] = node;
         map[source.Transform] = node.Transform;
-        node.Transform.localPosition = source.Transform.localPosition;
-        node.Transform.localRotation = source.Transform.localRotation;
-        node.Transform.localScale = source.Transform.localScale;
+        node.Transform.LocalPosition = source.Transform.LocalPosition;
+        node.Transform.LocalRotation = source.Transform.LocalRotation;
+        node.Transform.LocalScale = source.Transform.LocalScale;
         foreach (var c in source.Components)
         {
             if (c.IsDestroyed)
@@ -71,7 +71,7 @@ internal static class NodeCloner
             }
 
             var copy = c.CloneRaw();
-            copy.SetEnabledRaw(c.enabled);
+            copy.SetEnabledRaw(c.Enabled);
             map[c] = copy;
             node.AddComponent(copy);
         }
@@ -81,7 +81,7 @@ internal static class NodeCloner
             if (!child.IsDestroyed)
             {
                 var cc = CopyStructure(host, child, node, map);
-                cc.SetActiveSelfRaw(child.activeSelf);
+                cc.SetActiveSelfRaw(child.ActiveSelf);
             }
         }
 

@@ -4,7 +4,7 @@ namespace HexGem.Runtime.Scene;
 
 /// <summary>
 /// A scene loading in the background. Progress reaches 0.9 when the scene is built; with
-/// activation held it stays there until <see cref="allowSceneActivation"/> is set.
+/// activation held it stays there until <see cref="AllowSceneActivation"/> is set.
 /// </summary>
 public sealed class SceneLoadOperation : IWaitable
 {
@@ -12,13 +12,11 @@ public sealed class SceneLoadOperation : IWaitable
 
     public string SceneName { get; }
 
-    public float progress { get; internal set; }
+    public float Progress { get; internal set; }
 
-    public bool allowSceneActivation { get; set; } = true;
+    public bool AllowSceneActivation { get; set; } = true;
 
-    public bool isDone { get; internal set; }
-
-    public bool IsDone => isDone;
+    public bool IsDone { get; internal set; }
 
     internal GameScene? Built { get; set; }
 

@@ -72,25 +72,25 @@ public sealed class SceneManager
         if (op.Built is null)
         {
             op.FramesWaited++;
-            op.progress = Math.Min(0.9f, 0.9f * op.FramesWaited / LoadFrames);
+            op.Progress = Math.Min(0.9f, 0.9f * op.FramesWaited / LoadFrames);
             if (op.FramesWaited < LoadFrames)
             {
                 return;
             }
 
             op.Built = Build(op.SceneName);
-            op.progress = 0.9f;
+            op.Progress = 0.9f;
         }
 
-        if (!op.allowSceneActivation)
+        if (!op.AllowSceneActivation)
         {
             return;
         }
 
         pending = null;
         Activate(op.Built);
-        op.progress = 1f;
-        op.isDone = true;
+        op.Progress = 1f;
+        op.IsDone = true;
     }
 
     internal GameScene Target => Building ?? Active;

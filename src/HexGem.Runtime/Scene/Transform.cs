@@ -24,13 +24,13 @@ public sealed class Transform
 
     public Node Node { get; }
 
-    public Transform? parent => Node.Parent?.Transform;
+    public Transform? Parent => Node.Parent?.Transform;
 
-    public int childCount => Node.Children.Count;
+    public int ChildCount => Node.Children.Count;
 
     public Transform GetChild(int index) => Node.Children[index].Transform;
 
-    public Vector3 localPosition
+    public Vector3 LocalPosition
     {
         get => pos;
         set
@@ -40,7 +40,7 @@ public sealed class Transform
         }
     }
 
-    public Quaternion localRotation
+    public Quaternion LocalRotation
     {
         get => rot;
         set
@@ -51,7 +51,7 @@ public sealed class Transform
         }
     }
 
-    public Vector3 localScale
+    public Vector3 LocalScale
     {
         get => scl;
         set
@@ -62,7 +62,7 @@ public sealed class Transform
     }
 
     /// <summary>Local to world.</summary>
-    public Matrix4x4 localToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
@@ -71,29 +71,29 @@ public sealed class Transform
         }
     }
 
-    public Vector3 position
+    public Vector3 Position
     {
-        get => parent is null ? pos : Vector3.Transform(pos, parent.localToWorldMatrix);
+        get => Parent is null ? pos : Vector3.Transform(pos, Parent.LocalToWorldMatrix);
         set
         {
-            if (parent is null)
+            if (Parent is null)
             {
-                localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
-            localPosition = parent.WorldToLocal(value, pos);
+            LocalPosition = Parent.WorldToLocal(value, pos);
         }
     }
 
-    public Quaternion rotation
+    public Quaternion Rotation
     {
-        get => parent is null ? localRotation : parent.rotation * localRotation;
-        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
+        get => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>The product of the scales up the chain (rotation ignored).</summary>
-    public Vector3 lossyScale => parent is null ? localScale : localScale * parent.lossyScale;
+    public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
 
     /// <summary>Moves the node under another parent (or to the scene root with null).</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true) =>
@@ -110,7 +110,7 @@ public sealed class Transform
 
     private void Refresh()
     {
-        var p = parent;
+        var p = Parent;
         var pv = p?.WorldVersion ?? 0;
         if (cachedLocalVersion == localVersion && ReferenceEquals(cachedParent, p) && cachedParentVersion == pv)
         {
@@ -127,11 +127,11 @@ public sealed class Transform
 
     public Transform? Find(string name) => Node.Find(name)?.Transform;
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(localToWorldMatrix, out var inv);
+        Matrix4x4.Invert(LocalToWorldMatrix, out var inv);
         return Vector3.Transform(world, inv);
     }
 
@@ -142,13 +142,13 @@ public sealed class Transform
     /// </summary>
     private Vector3 WorldToLocal(Vector3 world, Vector3 fallback)
     {
-        if (Matrix4x4.Invert(localToWorldMatrix, out var inv))
+        if (Matrix4x4.Invert(LocalToWorldMatrix, out var inv))
         {
             return Vector3.Transform(world, inv);
         }
 
-        var d = Vector3.Transform(world - position, Quaternion.Inverse(rotation));
-        var s = lossyScale;
+        var d = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        var s = LossyScale;
         return new Vector3(
             s.X != 0 ? d.X / s.X : fallback.X,
             s.Y != 0 ? d.Y / s.Y : fallback.Y,

@@ -29,7 +29,7 @@ public sealed class TaskScheduler
     internal TaskHandle Start(Component owner, IEnumerator routine)
     {
         var handle = new TaskHandle(this, owner, routine);
-        if (owner.Node is null || !owner.Node.activeInHierarchy)
+        if (owner.Node is null || !owner.Node.ActiveInHierarchy)
         {
             Log.Warning($"任务无法启动：'{owner.Node?.Name}' 未激活");
             handle.IsRunning = false;
@@ -84,7 +84,7 @@ public sealed class TaskScheduler
             for (var i = 0; i < n; i++)
             {
                 var h = buffer[i];
-                if (h.IsRunning && h.LastStepFrame < Time.frameCount && IsReady(h))
+                if (h.IsRunning && h.LastStepFrame < Time.FrameCount && IsReady(h))
                 {
                     Step(h);
                 }
@@ -100,9 +100,9 @@ public sealed class TaskScheduler
 
     private bool IsReady(TaskHandle h) => h.Wait switch
     {
-        WaitForFrames => Time.frameCount >= h.ResumeFrame,
-        WaitForSeconds => Time.time >= h.Deadline,
-        WaitForSecondsRealtime => Time.unscaledTime >= h.Deadline,
+        WaitForFrames => Time.FrameCount >= h.ResumeFrame,
+        WaitForSeconds => Time.Time >= h.Deadline,
+        WaitForSecondsRealtime => Time.UnscaledTime >= h.Deadline,
         WaitUntil u => u.Condition(),
         WaitWhile w => !w.Condition(),
         IWaitable x => x.IsDone,
@@ -111,7 +111,7 @@ public sealed class TaskScheduler
 
     private void Step(TaskHandle h)
     {
-        h.LastStepFrame = Time.frameCount;
+        h.LastStepFrame = Time.FrameCount;
         h.Wait = null;
         while (h.IsRunning && h.Stack.Count > 0)
         {
@@ -156,11 +156,11 @@ public sealed class TaskScheduler
                     h.Wait = f;
                     return;
                 case WaitForSeconds s:
-                    h.Deadline = Time.time + s.Seconds;
+                    h.Deadline = Time.Time + s.Seconds;
                     h.Wait = s;
                     return;
                 case WaitForSecondsRealtime r:
-                    h.Deadline = Time.unscaledTime + r.Seconds;
+                    h.Deadline = Time.UnscaledTime + r.Seconds;
                     h.Wait = r;
                     return;
                 case null or WaitUntil or WaitWhile or IWaitable:

@@ -2,7 +2,7 @@ namespace HexGem.Runtime.Timing;
 
 /// <summary>
 /// The frame's times. Every component sees the same values within a frame; inside a fixed
-/// step, <see cref="deltaTime"/> is the fixed step.
+/// step, <see cref="DeltaTime"/> is the fixed step.
 /// </summary>
 public sealed class GameTime
 {
@@ -13,28 +13,28 @@ public sealed class GameTime
 
     internal bool InFixedStep { get; set; }
 
-    public float timeScale
+    public float TimeScale
     {
         get => scale;
         set => scale = value < 0 ? 0 : value;
     }
 
     /// <summary>Scaled seconds of this frame (the fixed step inside a fixed step).</summary>
-    public float deltaTime => InFixedStep ? fixedDeltaTime : frameDelta * timeScale;
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta * TimeScale;
 
-    public float unscaledDeltaTime => frameDelta;
+    public float UnscaledDeltaTime => frameDelta;
 
     /// <summary>Scaled seconds since start.</summary>
-    public float time { get; private set; }
+    public float Time { get; private set; }
 
-    public float unscaledTime { get; private set; }
+    public float UnscaledTime { get; private set; }
 
-    public float fixedDeltaTime { get; set; } = 0.02f;
+    public float FixedDeltaTime { get; set; } = 0.02f;
 
-    public int frameCount { get; private set; }
+    public int FrameCount { get; private set; }
 
     /// <summary>Wanted frames per second; -1 is the platform's default.</summary>
-    public int targetFrameRate { get; set; } = -1;
+    public int TargetFrameRate { get; set; } = -1;
 
     internal double FixedAccumulator { get; set; }
 
@@ -43,9 +43,9 @@ public sealed class GameTime
     internal void BeginFrame(float unscaledDelta)
     {
         frameDelta = Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime);
-        frameCount++;
-        unscaledTime += frameDelta;
-        time += frameDelta * timeScale;
-        FixedAccumulator += frameDelta * timeScale;
+        FrameCount++;
+        UnscaledTime += frameDelta;
+        Time += frameDelta * TimeScale;
+        FixedAccumulator += frameDelta * TimeScale;
     }
 }

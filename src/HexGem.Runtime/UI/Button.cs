@@ -11,12 +11,12 @@ namespace HexGem.Runtime.UI;
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerExitHandler
 {
-    public Signal onClick = new();
-    public bool interactable = true;
-    public Graphic? targetGraphic;
-    public Color normalColor = Color.white;
-    public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
-    public Color disabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
+    public Signal OnClick = new();
+    public bool Interactable = true;
+    public Graphic? TargetGraphic;
+    public Color NormalColor = Color.White;
+    public Color PressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     private bool pressed;
     private bool pressBeganInteractable;
@@ -24,7 +24,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     private Color? baseColor;
 
     /// <summary>Interactable itself and not inside a non-interactable opacity group.</summary>
-    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Node);
+    public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Node);
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -50,14 +50,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (IsInteractable() && pressBeganInteractable)
         {
             pressBeganInteractable = false;
-            onClick.Invoke();
+            OnClick.Invoke();
         }
     }
 
     protected internal override void OnCreate()
     {
-        targetGraphic ??= GetComponent<Graphic>();
-        baseColor = targetGraphic?.color;
+        TargetGraphic ??= GetComponent<Graphic>();
+        baseColor = TargetGraphic?.Color;
     }
 
     // a page closing under the pointer tints its buttons disabled; they must brighten again when
@@ -78,14 +78,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     private void Tint()
     {
-        if (targetGraphic is null || baseColor is not { } c)
+        if (TargetGraphic is null || baseColor is not { } c)
         {
             return;
         }
 
         var interactable = IsInteractable();
         tintedInteractable = interactable;
-        var tint = !interactable ? disabledColor : pressed ? pressedColor : normalColor;
-        targetGraphic.color = c * tint;
+        var tint = !interactable ? DisabledColor : pressed ? PressedColor : NormalColor;
+        TargetGraphic.Color = c * tint;
     }
 }

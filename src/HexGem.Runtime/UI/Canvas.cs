@@ -11,51 +11,48 @@ namespace HexGem.Runtime.UI;
 /// </summary>
 public sealed class Canvas : Component, IWorldDrawable
 {
-    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
-    public int sortingOrder;
-    public int sortingLayerID;
-    public Vector2 referenceResolution = new(1080f, 1920f);
+    public RenderMode RenderMode = RenderMode.ScreenSpaceOverlay;
+    public int SortingOrder { get; set; }
+
+    public int SortingLayer { get; set; }
+    public Vector2 ReferenceResolution = new(1080f, 1920f);
 
     private readonly List<HitEntry> hits = [];
 
-    public int SortingLayer => sortingLayerID;
-
-    public int SortingOrder => sortingOrder;
-
     /// <summary>Canvas units to viewport pixels.</summary>
-    public float scaleFactor { get; private set; } = 1f;
+    public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>The graphics drawn last frame in draw order, for pointer hit tests.</summary>
     internal List<HitEntry> Hits => hits;
 
     /// <summary>Maps the canvas node's parent space to viewport pixels.</summary>
-    internal Matrix4x4 ParentToViewport => renderMode == RenderMode.ScreenSpaceOverlay
+    internal Matrix4x4 ParentToViewport => RenderMode == RenderMode.ScreenSpaceOverlay
         ? Matrix4x4.Identity
-        : (Node.Parent?.Transform.localToWorldMatrix ?? Matrix4x4.Identity) * Host.Drawing.WorldToViewport;
+        : (Node.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity) * Host.Drawing.WorldToViewport;
 
     internal Matrix4x4 RootLocalMatrix => GetComponent<RectTransform>() is { } rt ? rt.LocalMatrix : Matrix4x4.Identity;
 
     /// <summary>Puts a screen canvas over the viewport at the reference resolution's scale.</summary>
     internal void PlaceRoot()
     {
-        if (renderMode != RenderMode.ScreenSpaceOverlay || GetComponent<RectTransform>() is not { } rt)
+        if (RenderMode != RenderMode.ScreenSpaceOverlay || GetComponent<RectTransform>() is not { } rt)
         {
             return;
         }
 
         var screen = Host.ScreenSize;
-        scaleFactor = screen.y / referenceResolution.Y;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = new Vector2(screen.x / scaleFactor, referenceResolution.Y);
-        transform.localPosition = new Vector3(screen.x / 2f, screen.y / 2f, 0f);
-        transform.localScale = new Vector3(scaleFactor, scaleFactor, 1f);
-        transform.localRotation = Quaternion.Identity;
+        ScaleFactor = screen.Y / ReferenceResolution.Y;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(screen.X / ScaleFactor, ReferenceResolution.Y);
+        Node.Transform.LocalPosition = new Vector3(screen.X / 2f, screen.Y / 2f, 0f);
+        Node.Transform.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        Node.Transform.LocalRotation = Quaternion.Identity;
     }
 
     public void Draw(DrawList list, Matrix4x4 worldToViewport)
     {
-        if (renderMode == RenderMode.WorldSpace)
+        if (RenderMode == RenderMode.WorldSpace)
         {
             Render(list, ParentToViewport);
         }
@@ -69,7 +66,7 @@ public sealed class Canvas : Component, IWorldDrawable
 
     protected internal override void OnActivate()
     {
-        if (renderMode == RenderMode.ScreenSpaceOverlay)
+        if (RenderMode == RenderMode.ScreenSpaceOverlay)
         {
             Host.Drawing.AddScreenCanvas(this);
         }
@@ -96,7 +93,7 @@ public sealed class Canvas : Component, IWorldDrawable
 
     private void DrawNode(DrawList list, Node node, Matrix4x4 parentToViewport, float alpha, bool raycast)
     {
-        if (!node.activeInHierarchy)
+        if (!node.ActiveInHierarchy)
         {
             return;
         }
@@ -113,32 +110,32 @@ public sealed class Canvas : Component, IWorldDrawable
         }
 
         var m = rt.LocalMatrix * parentToViewport;
-        if (node.GetComponent<CanvasGroup>() is { enabled: true } group)
+        if (node.GetComponent<CanvasGroup>() is { Enabled: true } group)
         {
-            alpha *= group.alpha;
-            raycast &= group.blocksRaycasts;
+            alpha *= group.Alpha;
+            raycast &= group.BlocksRaycasts;
         }
 
         var clipBefore = list.Clip;
-        if (node.GetComponent<RectMask>() is { enabled: true })
+        if (node.GetComponent<RectMask>() is { Enabled: true })
         {
-            var r = rt.rect;
-            var a = Vector3.Transform(new Vector3(r.x, r.y, 0), m);
-            var b = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m);
+            var r = rt.Rect;
+            var a = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
+            var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
             var box = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
             list.Clip = clipBefore is { } outer ? Intersect(outer, box) : box;
         }
 
-        if (node.GetComponent<Graphic>() is { enabled: true } graphic)
+        if (node.GetComponent<Graphic>() is { Enabled: true } graphic)
         {
             if (alpha > 0f)
             {
-                graphic.Populate(list, m, rt.rect, alpha);
+                graphic.Populate(list, m, rt.Rect, alpha);
             }
 
-            if (raycast && graphic.raycastTarget)
+            if (raycast && graphic.RaycastTarget)
             {
-                hits.Add(new HitEntry(graphic, m, rt.rect, list.Clip));
+                hits.Add(new HitEntry(graphic, m, rt.Rect, list.Clip));
             }
         }
 
@@ -152,10 +149,10 @@ public sealed class Canvas : Component, IWorldDrawable
 
     private static Rect Intersect(Rect a, Rect b)
     {
-        var x0 = MathF.Max(a.x, b.x);
-        var y0 = MathF.Max(a.y, b.y);
-        var x1 = MathF.Min(a.xMax, b.xMax);
-        var y1 = MathF.Min(a.yMax, b.yMax);
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.XMax, b.XMax);
+        var y1 = MathF.Min(a.YMax, b.YMax);
         return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 }

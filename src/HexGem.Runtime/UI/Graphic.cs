@@ -8,11 +8,11 @@ namespace HexGem.Runtime.UI;
 /// <summary>A visible UI element with a colour; a raycast target takes pointer notifications.</summary>
 public abstract class Graphic : Component
 {
-    public Color color = Color.white;
-    public bool raycastTarget = true;
-    public Material? material;
+    public Color Color = Color.White;
+    public bool RaycastTarget = true;
+    public Material? Material;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{name}' has no layout rectangle");
+    public RectTransform RectTransform => GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{Node.Name}' has no layout rectangle");
 
     /// <summary>Adds this graphic's items in viewport pixels; <paramref name="alpha"/> comes from opacity groups.</summary>
     internal abstract void Populate(DrawList list, Matrix4x4 toViewport, Rect rect, float alpha);

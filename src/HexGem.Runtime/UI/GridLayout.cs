@@ -10,11 +10,11 @@ namespace HexGem.Runtime.UI;
 /// </summary>
 public sealed class GridLayout : Component
 {
-    public Vector2 cellSize = new(100f, 100f);
-    public Vector2 spacing;
+    public Vector2 CellSize = new(100f, 100f);
+    public Vector2 Spacing;
 
     /// <summary>Cells per row; 0 puts every cell in one row.</summary>
-    public int columns;
+    public int Columns;
 
     /// <summary>Lays the cells out now; it also happens after every frame.</summary>
     public void Apply()
@@ -23,28 +23,28 @@ public sealed class GridLayout : Component
         var index = 0;
         foreach (var child in Node.Children)
         {
-            if (!child.activeSelf || child.GetComponent<LayoutElement>() is { ignoreLayout: true } || child.GetComponent<RectTransform>() is not { } rt)
+            if (!child.ActiveSelf || child.GetComponent<LayoutElement>() is { IgnoreLayout: true } || child.GetComponent<RectTransform>() is not { } rt)
             {
                 continue;
             }
 
-            var col = columns > 0 ? index % columns : index;
-            var row = columns > 0 ? index / columns : 0;
-            rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
-            rt.sizeDelta = cellSize;
-            rt.anchoredPosition = new Vector2(
-                (col * (cellSize.X + spacing.X)) + (rt.pivot.X * cellSize.X),
-                -((row * (cellSize.Y + spacing.Y)) + ((1f - rt.pivot.Y) * cellSize.Y)));
+            var col = Columns > 0 ? index % Columns : index;
+            var row = Columns > 0 ? index / Columns : 0;
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 1f);
+            rt.SizeDelta = CellSize;
+            rt.AnchoredPosition = new Vector2(
+                (col * (CellSize.X + Spacing.X)) + (rt.Pivot.X * CellSize.X),
+                -((row * (CellSize.Y + Spacing.Y)) + ((1f - rt.Pivot.Y) * CellSize.Y)));
             index++;
         }
 
         if (own is not null && index > 0)
         {
-            var cols = columns > 0 ? Math.Min(columns, index) : index;
-            var rows = columns > 0 ? ((index - 1) / columns) + 1 : 1;
+            var cols = Columns > 0 ? Math.Min(Columns, index) : index;
+            var rows = Columns > 0 ? ((index - 1) / Columns) + 1 : 1;
             own.SetSizeWithCurrentAnchors(new Vector2(
-                (cols * cellSize.X) + ((cols - 1) * spacing.X),
-                (rows * cellSize.Y) + ((rows - 1) * spacing.Y)));
+                (cols * CellSize.X) + ((cols - 1) * Spacing.X),
+                (rows * CellSize.Y) + ((rows - 1) * Spacing.Y)));
         }
     }
 

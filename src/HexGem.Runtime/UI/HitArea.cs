@@ -10,27 +10,27 @@ namespace HexGem.Runtime.UI;
 /// </summary>
 public sealed class HitArea : Component
 {
-    public HitShape shape = HitShape.Circle;
-    public float radius = 0.5f;
-    public Vector2 size = Vector2.One;
-    public int sortingLayerID;
-    public int sortingOrder;
+    public HitShape Shape = HitShape.Circle;
+    public float Radius = 0.5f;
+    public Vector2 Size = Vector2.One;
+    public int SortingLayer;
+    public int SortingOrder;
 
     public bool Contains(Vector3 world)
     {
-        var local = transform.InverseTransformPoint(world);
+        var local = Node.Transform.InverseTransformPoint(world);
         var p = new Vector2(local.X, local.Y);
-        switch (shape)
+        switch (Shape)
         {
             case HitShape.Box:
-                return MathF.Abs(p.X) <= size.X / 2f && MathF.Abs(p.Y) <= size.Y / 2f;
+                return MathF.Abs(p.X) <= Size.X / 2f && MathF.Abs(p.Y) <= Size.Y / 2f;
             case HitShape.PointyHexagon:
                 var x = MathF.Abs(p.X);
                 var y = MathF.Abs(p.Y);
-                var w = radius * 0.8660254f;
-                return x <= w && (y <= radius / 2f || (x * 0.5773503f) + y <= radius);
+                var w = Radius * 0.8660254f;
+                return x <= w && (y <= Radius / 2f || (x * 0.5773503f) + y <= Radius);
             default:
-                return p.LengthSquared() <= radius * radius;
+                return p.LengthSquared() <= Radius * Radius;
         }
     }
 

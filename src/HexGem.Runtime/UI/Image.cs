@@ -7,55 +7,55 @@ namespace HexGem.Runtime.UI;
 /// <summary>A picture (or a plain colour when it has none) stretched over its rectangle.</summary>
 public sealed class Image : Graphic
 {
-    public Sprite? sprite;
-    public bool preserveAspect;
-    public ImageType type = ImageType.Simple;
-    public float fillAmount = 1f;
+    public Sprite? Sprite;
+    public bool PreserveAspect;
+    public ImageType Type = ImageType.Simple;
+    public float FillAmount = 1f;
 
     internal override void Populate(DrawList list, Matrix4x4 toViewport, Rect rect, float alpha)
     {
-        var c = color;
-        c.a *= alpha;
-        if (c.a <= 0f)
+        var c = Color;
+        c.A *= alpha;
+        if (c.A <= 0f)
         {
             return;
         }
 
         var r = rect;
-        if (preserveAspect && sprite is not null && sprite.Rect.height > 0 && r.height > 0)
+        if (PreserveAspect && Sprite is not null && Sprite.Rect.Height > 0 && r.Height > 0)
         {
-            var aspect = sprite.Rect.width / sprite.Rect.height;
-            if (r.width / r.height > aspect)
+            var aspect = Sprite.Rect.Width / Sprite.Rect.Height;
+            if (r.Width / r.Height > aspect)
             {
-                var w = r.height * aspect;
-                r = new Rect(r.x + ((r.width - w) / 2f), r.y, w, r.height);
+                var w = r.Height * aspect;
+                r = new Rect(r.X + ((r.Width - w) / 2f), r.Y, w, r.Height);
             }
             else
             {
-                var h = r.width / aspect;
-                r = new Rect(r.x, r.y + ((r.height - h) / 2f), r.width, h);
+                var h = r.Width / aspect;
+                r = new Rect(r.X, r.Y + ((r.Height - h) / 2f), r.Width, h);
             }
         }
 
         var uv = new Rect(0, 0, 1, 1);
-        if (sprite is not null)
+        if (Sprite is not null)
         {
-            var t = sprite.Texture;
-            uv = new Rect(sprite.Rect.x / t.Width, sprite.Rect.y / t.Height, sprite.Rect.width / t.Width, sprite.Rect.height / t.Height);
+            var t = Sprite.Texture;
+            uv = new Rect(Sprite.Rect.X / t.Width, Sprite.Rect.Y / t.Height, Sprite.Rect.Width / t.Width, Sprite.Rect.Height / t.Height);
         }
 
-        var fill = MathUtil.Clamp01(fillAmount);
-        if (type == ImageType.FilledHorizontal)
+        var fill = MathUtil.Clamp01(FillAmount);
+        if (Type == ImageType.FilledHorizontal)
         {
-            r.width *= fill;
-            uv.width *= fill;
+            r.Width *= fill;
+            uv.Width *= fill;
         }
-        else if (type == ImageType.FilledVertical)
+        else if (Type == ImageType.FilledVertical)
         {
-            r.height *= fill;
-            uv.height *= fill;
+            r.Height *= fill;
+            uv.Height *= fill;
         }
 
-        list.AddQuad(sprite?.Texture, material, P(r.x, r.y, toViewport), P(r.x, r.yMax, toViewport), P(r.xMax, r.yMax, toViewport), P(r.xMax, r.y, toViewport), uv, c, name);
+        list.AddQuad(Sprite?.Texture, Material, P(r.X, r.Y, toViewport), P(r.X, r.YMax, toViewport), P(r.XMax, r.YMax, toViewport), P(r.XMax, r.Y, toViewport), uv, c, Node.Name);
     }
 }

@@ -10,17 +10,17 @@ namespace HexGem.Runtime.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    public string text = string.Empty;
-    public float fontSize = 40f;
-    public TextAnchor alignment = TextAnchor.MiddleCenter;
-    public bool richText = true;
-    public bool bold;
-    public bool wrap = true;
-    public float lineSpacing = 1f;
+    public string Text = string.Empty;
+    public float FontSize = 40f;
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    public bool RichText = true;
+    public bool Bold;
+    public bool Wrap = true;
+    public float LineSpacing = 1f;
 
     /// <summary>A dark rim around the glyphs, in canvas units (0: none), for text over busy pictures.</summary>
-    public float outlineWidth;
-    public Color outlineColor = new(0f, 0f, 0f, 0.85f);
+    public float OutlineWidth;
+    public Color OutlineColor = new(0f, 0f, 0f, 0.85f);
 
     private readonly List<TextRun> runs = [];
     private (string Text, float Size, Color Color, float Width, float Height, TextAnchor Align, bool Bold, bool Wrap, float Spacing) laidOut;
@@ -28,14 +28,14 @@ public sealed class Label : Graphic
     public IReadOnlyList<TextRun> Runs => runs;
 
     /// <summary>The text as shown, without tags.</summary>
-    public string PlainText => richText ? RichText.Strip(text) : text;
+    public string PlainText => RichText ? UI.RichText.Strip(Text) : Text;
 
     /// <summary>Width the text needs on one line, in canvas units.</summary>
-    public float preferredWidth => Host.Platform.Fonts.MeasureWidth(PlainText, fontSize);
+    public float PreferredWidth => Host.Platform.Fonts.MeasureWidth(PlainText, FontSize);
 
     internal override void Populate(DrawList list, Matrix4x4 toViewport, Rect rect, float alpha)
     {
-        if (string.IsNullOrEmpty(text))
+        if (string.IsNullOrEmpty(Text))
         {
             return;
         }
@@ -45,44 +45,44 @@ public sealed class Label : Graphic
         foreach (var run in runs)
         {
             var c = run.Color;
-            c.a *= alpha;
-            if (c.a <= 0f)
+            c.A *= alpha;
+            if (c.A <= 0f)
             {
                 continue;
             }
 
-            var p = P(rect.x + run.Offset.X, rect.yMax - run.Offset.Y, toViewport);
-            if (outlineWidth > 0f)
+            var p = P(rect.X + run.Offset.X, rect.YMax - run.Offset.Y, toViewport);
+            if (OutlineWidth > 0f)
             {
-                AddOutline(list, run, p, scale, alpha * run.Color.a);
+                AddOutline(list, run, p, scale, alpha * run.Color.A);
             }
 
-            list.AddText(run.Text, p, run.Size * scale, c, run.Bold, name);
+            list.AddText(run.Text, p, run.Size * scale, c, run.Bold, Node.Name);
         }
     }
 
     // eight copies around the glyphs, drawn first; the rim fades with the text
     private void AddOutline(DrawList list, TextRun run, Vector2 at, float scale, float fade)
     {
-        var rim = outlineColor;
-        rim.a *= Math.Clamp(fade, 0f, 1f);
-        if (rim.a <= 0f)
+        var rim = OutlineColor;
+        rim.A *= Math.Clamp(fade, 0f, 1f);
+        if (rim.A <= 0f)
         {
             return;
         }
 
-        var w = outlineWidth * scale;
+        var w = OutlineWidth * scale;
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f;
             var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * w;
-            list.AddText(run.Text, at + offset, run.Size * scale, rim, run.Bold, name);
+            list.AddText(run.Text, at + offset, run.Size * scale, rim, run.Bold, Node.Name);
         }
     }
 
     internal void Layout(Rect rect)
     {
-        var key = (text, fontSize, color, rect.width, rect.height, alignment, bold, wrap, lineSpacing);
+        var key = (Text, FontSize, Color, rect.Width, rect.Height, Alignment, Bold, Wrap, LineSpacing);
         if (key == laidOut && runs.Count > 0)
         {
             return;
@@ -91,7 +91,7 @@ public sealed class Label : Graphic
         laidOut = key;
         runs.Clear();
         var fonts = Host.Platform.Fonts;
-        var spans = richText ? RichText.Parse(text, color, fontSize, bold) : [new RichTextSpan(text, color, fontSize, bold, false)];
+        var spans = RichText ? UI.RichText.Parse(Text, Color, FontSize, Bold) : [new RichTextSpan(Text, Color, FontSize, Bold, false)];
         var lines = new List<List<TextRun>>();
         var lineWidths = new List<float>();
         var lineHeights = new List<float>();
@@ -103,7 +103,7 @@ public sealed class Label : Graphic
         {
             lines.Add(line);
             lineWidths.Add(width);
-            lineHeights.Add(height > 0 ? height : fonts.LineHeight(fontSize) * lineSpacing);
+            lineHeights.Add(height > 0 ? height : fonts.LineHeight(FontSize) * LineSpacing);
             line = [];
             width = 0f;
             height = 0f;
@@ -124,9 +124,9 @@ public sealed class Label : Graphic
                 {
                     var fit = rest.Length;
                     var w = fonts.MeasureWidth(rest, span.Size);
-                    if (wrap && width + w > rect.width && rect.width > 0)
+                    if (Wrap && width + w > rect.Width && rect.Width > 0)
                     {
-                        fit = FitCount(fonts, rest, span.Size, rect.width - width);
+                        fit = FitCount(fonts, rest, span.Size, rect.Width - width);
                         if (fit == 0 && width == 0)
                         {
                             fit = 1;
@@ -139,7 +139,7 @@ public sealed class Label : Graphic
                         var pw = fonts.MeasureWidth(piece, span.Size);
                         line.Add(new TextRun { Text = piece, Size = span.Size, Color = span.Color, Bold = span.Bold, Italic = span.Italic, Offset = new Vector2(width, 0), Width = pw });
                         width += pw;
-                        height = MathF.Max(height, fonts.LineHeight(span.Size) * lineSpacing);
+                        height = MathF.Max(height, fonts.LineHeight(span.Size) * LineSpacing);
                         rest = rest[fit..];
                     }
 
@@ -154,24 +154,24 @@ public sealed class Label : Graphic
 
         EndLine();
         var total = lineHeights.Sum();
-        var top = alignment switch
+        var top = Alignment switch
         {
-            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (rect.height - total) / 2f,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.height - total,
+            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (rect.Height - total) / 2f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Height - total,
             _ => 0f,
         };
         var y = top;
         for (var l = 0; l < lines.Count; l++)
         {
-            var x = alignment switch
+            var x = Alignment switch
             {
-                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => (rect.width - lineWidths[l]) / 2f,
-                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.width - lineWidths[l],
+                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => (rect.Width - lineWidths[l]) / 2f,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.Width - lineWidths[l],
                 _ => 0f,
             };
             foreach (var run in lines[l])
             {
-                var runHeight = fonts.LineHeight(run.Size) * lineSpacing;
+                var runHeight = fonts.LineHeight(run.Size) * LineSpacing;
                 run.Offset = new Vector2(x + run.Offset.X, y + (lineHeights[l] - runHeight) + ((runHeight - (run.Size * 1.2f)) / 2f));
                 runs.Add(run);
             }

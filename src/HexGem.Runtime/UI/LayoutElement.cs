@@ -2,8 +2,8 @@ using HexGem.Runtime.Scene;
 
 namespace HexGem.Runtime.UI;
 
-/// <summary>Per-child layout options; with <see cref="ignoreLayout"/> on, parent layouts leave the child where it is.</summary>
+/// <summary>Per-child layout options; with <see cref="IgnoreLayout"/> on, parent layouts leave the child where it is.</summary>
 public sealed class LayoutElement : Component
 {
-    public bool ignoreLayout;
+    public bool IgnoreLayout;
 }

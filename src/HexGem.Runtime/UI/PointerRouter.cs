@@ -52,11 +52,11 @@ public sealed class PointerRouter
                 var hits = wc.Hits;
                 for (var k = hits.Count - 1; k >= 0; k--)
                 {
-                    if (hits[k].Contains(point) && Better(wc.sortingLayerID, wc.sortingOrder))
+                    if (hits[k].Contains(point) && Better(wc.SortingLayer, wc.SortingOrder))
                     {
                         best = hits[k].Graphic.Node;
-                        bestLayer = wc.sortingLayerID;
-                        bestOrder = wc.sortingOrder;
+                        bestLayer = wc.SortingLayer;
+                        bestOrder = wc.SortingOrder;
                         break;
                     }
                 }
@@ -69,12 +69,12 @@ public sealed class PointerRouter
             for (var i = areas.Count - 1; i >= 0; i--)
             {
                 var a = areas[i];
-                var probe = new Vector3(worldPoint.X, worldPoint.Y, a.transform.position.Z);
-                if (a.Contains(probe) && Better(a.sortingLayerID, a.sortingOrder))
+                var probe = new Vector3(worldPoint.X, worldPoint.Y, a.Node.Transform.Position.Z);
+                if (a.Contains(probe) && Better(a.SortingLayer, a.SortingOrder))
                 {
                     best = a.Node;
-                    bestLayer = a.sortingLayerID;
-                    bestOrder = a.sortingOrder;
+                    bestLayer = a.SortingLayer;
+                    bestOrder = a.SortingOrder;
                 }
             }
         }
@@ -108,7 +108,7 @@ public sealed class PointerRouter
         for (var i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
-            switch (t.phase)
+            switch (t.Phase)
             {
                 case TouchPhase.Began:
                     Press(t);
@@ -126,50 +126,50 @@ public sealed class PointerRouter
 
     private void Press(Touch t)
     {
-        if (pointers.ContainsKey(t.fingerId))
+        if (pointers.ContainsKey(t.FingerId))
         {
             Release(t);
         }
 
-        var hit = Raycast(t.position);
-        var ev = new PointerEventData { pointerId = t.fingerId, position = t.position, pressPosition = t.position, eligibleForClick = true, pointerCurrentRaycast = hit };
+        var hit = Raycast(t.Position);
+        var ev = new PointerEventData { PointerId = t.FingerId, Position = t.Position, PressPosition = t.Position, EligibleForClick = true, PointerCurrentRaycast = hit };
         var state = new PointerState(ev)
         {
             Down = FindHandler<IPointerDownHandler>(hit),
             Click = FindHandler<IPointerClickHandler>(hit),
             Drag = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit),
         };
-        ev.pointerPress = state.Down ?? state.Click;
+        ev.PointerPress = state.Down ?? state.Click;
         state.Exit = FindHandler<IPointerExitHandler>(hit);
-        pointers[t.fingerId] = state;
+        pointers[t.FingerId] = state;
         Send<IPointerEnterHandler>(FindHandler<IPointerEnterHandler>(hit), ev, static (h, e) => h.OnPointerEnter(e));
         Send<IPointerDownHandler>(state.Down, ev, static (h, e) => h.OnPointerDown(e));
     }
 
     private void Move(Touch t)
     {
-        if (!pointers.TryGetValue(t.fingerId, out var s))
+        if (!pointers.TryGetValue(t.FingerId, out var s))
         {
             return;
         }
 
         var ev = s.Event;
-        ev.delta = t.position - ev.position;
-        ev.position = t.position;
-        if (s.Drag is not null && !ev.dragging && Vector2.Distance(ev.position, ev.pressPosition) > DragThreshold)
+        ev.Delta = t.Position - ev.Position;
+        ev.Position = t.Position;
+        if (s.Drag is not null && !ev.Dragging && Vector2.Distance(ev.Position, ev.PressPosition) > DragThreshold)
         {
-            ev.dragging = true;
-            ev.eligibleForClick = false;
-            ev.pointerDrag = s.Drag;
+            ev.Dragging = true;
+            ev.EligibleForClick = false;
+            ev.PointerDrag = s.Drag;
             Send<IBeginDragHandler>(s.Drag, ev, static (h, e) => h.OnBeginDrag(e));
         }
 
-        if (ev.dragging && ev.delta != Vector2.Zero)
+        if (ev.Dragging && ev.Delta != Vector2.Zero)
         {
             Send<IDragHandler>(s.Drag, ev, static (h, e) => h.OnDrag(e));
         }
 
-        if (s.Exit is not null && !s.Exited && !IsUnder(s.Exit, Raycast(t.position)))
+        if (s.Exit is not null && !s.Exited && !IsUnder(s.Exit, Raycast(t.Position)))
         {
             s.Exited = true;
             Send<IPointerExitHandler>(s.Exit, ev, static (h, e) => h.OnPointerExit(e));
@@ -178,23 +178,23 @@ public sealed class PointerRouter
 
     private void Release(Touch t)
     {
-        if (!pointers.Remove(t.fingerId, out var s))
+        if (!pointers.Remove(t.FingerId, out var s))
         {
             return;
         }
 
         var ev = s.Event;
-        ev.delta = t.position - ev.position;
-        ev.position = t.position;
-        var hit = Raycast(t.position);
-        ev.pointerCurrentRaycast = hit;
+        ev.Delta = t.Position - ev.Position;
+        ev.Position = t.Position;
+        var hit = Raycast(t.Position);
+        ev.PointerCurrentRaycast = hit;
         Send<IPointerUpHandler>(s.Down, ev, static (h, e) => h.OnPointerUp(e));
-        if (ev.eligibleForClick && s.Click is not null && FindHandler<IPointerClickHandler>(hit) == s.Click)
+        if (ev.EligibleForClick && s.Click is not null && FindHandler<IPointerClickHandler>(hit) == s.Click)
         {
             Send<IPointerClickHandler>(s.Click, ev, static (h, e) => h.OnPointerClick(e));
         }
 
-        if (ev.dragging)
+        if (ev.Dragging)
         {
             Send<IEndDragHandler>(s.Drag, ev, static (h, e) => h.OnEndDrag(e));
         }
@@ -227,7 +227,7 @@ public sealed class PointerRouter
             for (var i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                if (c is T && c.isActiveAndEnabled)
+                if (c is T && c.IsActiveAndEnabled)
                 {
                     return n;
                 }
@@ -247,7 +247,7 @@ public sealed class PointerRouter
 
         foreach (var c in target.Components.ToArray())
         {
-            if (c is T h && c.isActiveAndEnabled)
+            if (c is T h && c.IsActiveAndEnabled)
             {
                 call(h, ev);
             }

@@ -10,19 +10,19 @@ namespace HexGem.Runtime.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100f, 100f);
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 SizeDelta = new(100f, 100f);
 
     /// <summary>The rectangle in the node's own space (the pivot at the origin).</summary>
-    public Rect rect
+    public Rect Rect
     {
         get
         {
             var size = Size;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
@@ -32,31 +32,31 @@ public sealed class RectTransform : Component
         get
         {
             var parentSize = ParentRect?.Size ?? Vector2.Zero;
-            return ((anchorMax - anchorMin) * parentSize) + sizeDelta;
+            return ((AnchorMax - AnchorMin) * parentSize) + SizeDelta;
         }
     }
 
     /// <summary>Fills the parent completely.</summary>
     public void Stretch()
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        sizeDelta = Vector2.Zero;
-        anchoredPosition = Vector2.Zero;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
     }
 
-    public void SetSizeWithCurrentAnchors(Vector2 size) => sizeDelta = size - ((anchorMax - anchorMin) * (ParentRect?.Size ?? Vector2.Zero));
+    public void SetSizeWithCurrentAnchors(Vector2 size) => SizeDelta = size - ((AnchorMax - AnchorMin) * (ParentRect?.Size ?? Vector2.Zero));
 
     /// <summary>The four corners in viewport pixels (bottom-left, top-left, top-right, bottom-right).</summary>
     public void GetWorldCorners(Vector3[] corners)
     {
         var canvas = GetComponentInParent<Canvas>();
         var m = ApplyUp() * (canvas?.ParentToViewport ?? Matrix4x4.Identity);
-        var r = rect;
-        corners[0] = Vector3.Transform(new Vector3(r.x, r.y, 0), m);
-        corners[1] = Vector3.Transform(new Vector3(r.x, r.yMax, 0), m);
-        corners[2] = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m);
-        corners[3] = Vector3.Transform(new Vector3(r.xMax, r.y, 0), m);
+        var r = Rect;
+        corners[0] = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(r.X, r.YMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m);
     }
 
     /// <summary>Where the pivot sits in the parent's space, from anchors and anchored position.</summary>
@@ -68,12 +68,12 @@ public sealed class RectTransform : Component
             return;
         }
 
-        var pr = parent.rect;
-        var aMin = new Vector2(pr.x + (anchorMin.X * pr.width), pr.y + (anchorMin.Y * pr.height));
-        var aMax = new Vector2(pr.x + (anchorMax.X * pr.width), pr.y + (anchorMax.Y * pr.height));
-        var p = aMin + ((aMax - aMin) * pivot) + anchoredPosition;
-        var z = transform.localPosition.Z;
-        transform.localPosition = new Vector3(p.X, p.Y, z);
+        var pr = parent.Rect;
+        var aMin = new Vector2(pr.X + (AnchorMin.X * pr.Width), pr.Y + (AnchorMin.Y * pr.Height));
+        var aMax = new Vector2(pr.X + (AnchorMax.X * pr.Width), pr.Y + (AnchorMax.Y * pr.Height));
+        var p = aMin + ((aMax - aMin) * Pivot) + AnchoredPosition;
+        var z = Node.Transform.LocalPosition.Z;
+        Node.Transform.LocalPosition = new Vector3(p.X, p.Y, z);
     }
 
     /// <summary>Applies layout from the canvas down to this node and returns local-to-canvas-parent.</summary>
@@ -92,7 +92,7 @@ public sealed class RectTransform : Component
     }
 
     internal Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(transform.localScale) * Matrix4x4.CreateFromQuaternion(transform.localRotation) * Matrix4x4.CreateTranslation(transform.localPosition);
+        Matrix4x4.CreateScale(Node.Transform.LocalScale) * Matrix4x4.CreateFromQuaternion(Node.Transform.LocalRotation) * Matrix4x4.CreateTranslation(Node.Transform.LocalPosition);
 
     private RectTransform? ParentRect => Node.Parent?.GetComponent<RectTransform>();
 }

@@ -12,14 +12,14 @@ public static class RichText
 {
     private static readonly Dictionary<string, Color> Names = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = Color.white,
-        ["black"] = Color.black,
-        ["red"] = Color.red,
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+        ["red"] = Color.Red,
         ["green"] = new Color(0f, 0.5f, 0f),
-        ["blue"] = Color.blue,
+        ["blue"] = Color.Blue,
         ["yellow"] = new Color(1f, 1f, 0f),
-        ["cyan"] = Color.cyan,
-        ["magenta"] = Color.magenta,
+        ["cyan"] = Color.Cyan,
+        ["magenta"] = Color.Magenta,
         ["grey"] = new Color(0.5f, 0.5f, 0.5f),
         ["gray"] = new Color(0.5f, 0.5f, 0.5f),
         ["orange"] = new Color(1f, 0.647f, 0f),
@@ -143,5 +143,5 @@ public static class RichText
 
     /// <summary>The text without the tags this parser understands.</summary>
     public static string Strip(string text) =>
-        string.Concat(Parse(text, Color.white, 1f, false).Select(s => s.Text));
+        string.Concat(Parse(text, Color.White, 1f, false).Select(s => s.Text));
 }

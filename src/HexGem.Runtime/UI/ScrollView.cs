@@ -10,10 +10,10 @@ namespace HexGem.Runtime.UI;
 /// </summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public RectTransform? content;
-    public bool horizontal = true;
-    public bool vertical = true;
-    public ScrollMovement movementType = ScrollMovement.Clamped;
+    public RectTransform? Content;
+    public bool Horizontal = true;
+    public bool Vertical = true;
+    public ScrollMovement MovementType = ScrollMovement.Clamped;
 
     private readonly Vector3[] corners = new Vector3[4];
 
@@ -23,16 +23,16 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (content is null)
+        if (Content is null)
         {
             return;
         }
 
-        var step = eventData.delta / PixelsPerUnit();
-        var p = content.anchoredPosition;
-        p.X += horizontal ? step.X : 0f;
-        p.Y += vertical ? step.Y : 0f;
-        content.anchoredPosition = movementType == ScrollMovement.Clamped ? Clamp(p) : p;
+        var step = eventData.Delta / PixelsPerUnit();
+        var p = Content.AnchoredPosition;
+        p.X += Horizontal ? step.X : 0f;
+        p.Y += Vertical ? step.Y : 0f;
+        Content.AnchoredPosition = MovementType == ScrollMovement.Clamped ? Clamp(p) : p;
     }
 
     public void OnEndDrag(PointerEventData eventData) => Dragging = false;
@@ -41,33 +41,33 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     private float PixelsPerUnit()
     {
         var rt = GetComponent<RectTransform>();
-        if (rt is null || rt.rect.width <= 0f)
+        if (rt is null || rt.Rect.Width <= 0f)
         {
             return 1f;
         }
 
         rt.GetWorldCorners(corners);
         var pixels = MathF.Abs(corners[3].X - corners[0].X);
-        return pixels > 0f ? pixels / rt.rect.width : 1f;
+        return pixels > 0f ? pixels / rt.Rect.Width : 1f;
     }
 
     /// <summary>Keeps the view covered: a content larger than the view may not show a gap at either end.</summary>
     private Vector2 Clamp(Vector2 position)
     {
-        var view = GetComponent<RectTransform>()!.rect;
-        var c = content!;
+        var view = GetComponent<RectTransform>()!.Rect;
+        var c = Content!;
 
         // where the content's pivot lands in the view for that position, as the layout places it
-        var viewMin = new Vector2(view.x, view.y);
-        var viewSize = new Vector2(view.width, view.height);
-        var pivot = viewMin + (c.anchorMin * viewSize) + ((c.anchorMax - c.anchorMin) * viewSize * c.pivot) + position;
-        var r = c.rect;
-        var min = pivot + new Vector2(r.x, r.y);
-        var max = pivot + new Vector2(r.xMax, r.yMax);
+        var viewMin = new Vector2(view.X, view.Y);
+        var viewSize = new Vector2(view.Width, view.Height);
+        var pivot = viewMin + (c.AnchorMin * viewSize) + ((c.AnchorMax - c.AnchorMin) * viewSize * c.Pivot) + position;
+        var r = c.Rect;
+        var min = pivot + new Vector2(r.X, r.Y);
+        var max = pivot + new Vector2(r.XMax, r.YMax);
 
         // a short content rests at the start: the left end across, the top end down
-        position.X += Correction(min.X, max.X, view.x, view.xMax, atMax: false);
-        position.Y += Correction(min.Y, max.Y, view.y, view.yMax, atMax: true);
+        position.X += Correction(min.X, max.X, view.X, view.XMax, atMax: false);
+        position.Y += Correction(min.Y, max.Y, view.Y, view.YMax, atMax: true);
         return position;
     }
 

@@ -9,22 +9,22 @@ namespace HexGem.Runtime.UI;
 /// </summary>
 public sealed class Toggle : Component, IPointerClickHandler
 {
-    public Signal<bool> onValueChanged = new();
-    public bool interactable = true;
+    public Signal<bool> OnValueChanged = new();
+    public bool Interactable = true;
 
     /// <summary>Shown while the toggle is on (a check mark or a highlight).</summary>
-    public Graphic? graphic;
+    public Graphic? Graphic;
 
     private bool isOnValue;
     private ToggleGroup? groupValue;
 
-    public bool isOn
+    public bool IsOn
     {
         get => isOnValue;
         set => Set(value, notify: true);
     }
 
-    public ToggleGroup? group
+    public ToggleGroup? Group
     {
         get => groupValue;
         set
@@ -43,13 +43,13 @@ public sealed class Toggle : Component, IPointerClickHandler
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
     /// <summary>Interactable itself and not inside a non-interactable opacity group.</summary>
-    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Node);
+    public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Node);
 
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable())
         {
-            isOn = !isOn;
+            IsOn = !IsOn;
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class Toggle : Component, IPointerClickHandler
         }
 
         // the last toggle on in a group that must keep one on stays on
-        if (!value && groupValue is { allowSwitchOff: false } g && !g.AnyOtherOn(this))
+        if (!value && groupValue is { AllowSwitchOff: false } g && !g.AnyOtherOn(this))
         {
             return;
         }
@@ -87,15 +87,15 @@ public sealed class Toggle : Component, IPointerClickHandler
         ShowGraphic();
         if (notify)
         {
-            onValueChanged.Invoke(value);
+            OnValueChanged.Invoke(value);
         }
     }
 
     private void ShowGraphic()
     {
-        if (graphic is not null)
+        if (Graphic is not null)
         {
-            graphic.enabled = isOnValue;
+            Graphic.Enabled = isOnValue;
         }
     }
 }

@@ -5,15 +5,15 @@ namespace HexGem.Runtime.UI;
 /// <summary>Makes its toggles exclusive: at most one is on, and unless switching off is allowed, one stays on.</summary>
 public sealed class ToggleGroup : Component
 {
-    public bool allowSwitchOff;
+    public bool AllowSwitchOff;
 
     private readonly List<Toggle> toggles = [];
 
     public IReadOnlyList<Toggle> Toggles => toggles;
 
-    public bool AnyTogglesOn() => toggles.Exists(static t => t.isOn);
+    public bool AnyTogglesOn() => toggles.Exists(static t => t.IsOn);
 
-    internal bool AnyOtherOn(Toggle toggle) => toggles.Exists(t => t != toggle && t.isOn);
+    internal bool AnyOtherOn(Toggle toggle) => toggles.Exists(t => t != toggle && t.IsOn);
 
     internal void Register(Toggle toggle)
     {
@@ -30,14 +30,14 @@ public sealed class ToggleGroup : Component
     {
         foreach (var other in toggles.ToArray())
         {
-            if (other == toggle || !other.isOn)
+            if (other == toggle || !other.IsOn)
             {
                 continue;
             }
 
             if (notify)
             {
-                other.isOn = false;
+                other.IsOn = false;
             }
             else
             {

@@ -8,8 +8,8 @@ namespace HexGem.Runtime.UI;
 /// </summary>
 public sealed class VerticalLayoutGroup : Component
 {
-    public float paddingTop;
-    public float spacing;
+    public float PaddingTop;
+    public float Spacing;
 
     /// <summary>Places the children now; it also runs after every frame.</summary>
     public void Arrange()
@@ -19,20 +19,20 @@ public sealed class VerticalLayoutGroup : Component
             return;
         }
 
-        var parentRect = own.rect;
-        var cursor = parentRect.yMax - paddingTop;
+        var parentRect = own.Rect;
+        var cursor = parentRect.YMax - PaddingTop;
         foreach (var child in Node.Children)
         {
-            if (!child.activeSelf || child.GetComponent<RectTransform>() is not { } rt || child.GetComponent<LayoutElement>() is { ignoreLayout: true })
+            if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } rt || child.GetComponent<LayoutElement>() is { IgnoreLayout: true })
             {
                 continue;
             }
 
             var h = rt.Size.Y;
-            var pivotY = cursor - ((1f - rt.pivot.Y) * h);
-            var anchorY = parentRect.y + ((rt.anchorMin.Y + ((rt.anchorMax.Y - rt.anchorMin.Y) * rt.pivot.Y)) * parentRect.height);
-            rt.anchoredPosition = rt.anchoredPosition with { Y = pivotY - anchorY };
-            cursor -= h + spacing;
+            var pivotY = cursor - ((1f - rt.Pivot.Y) * h);
+            var anchorY = parentRect.Y + ((rt.AnchorMin.Y + ((rt.AnchorMax.Y - rt.AnchorMin.Y) * rt.Pivot.Y)) * parentRect.Height);
+            rt.AnchoredPosition = rt.AnchoredPosition with { Y = pivotY - anchorY };
+            cursor -= h + Spacing;
         }
     }
 

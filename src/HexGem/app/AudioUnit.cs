@@ -30,7 +30,7 @@ public class AudioUnit : Component
     {
         if (audioSource is not null && gameSettingSO is not null)
         {
-            audioSource.volume = gameSettingSO.RealVolume();
+            audioSource.Volume = gameSettingSO.RealVolume();
         }
     }
 
@@ -38,7 +38,7 @@ public class AudioUnit : Component
     {
         gameSettingSO ??= Host.Assets.Get<GameSettingSO>();
         audioSource = GetComponent<AudioSource>() ?? Node.AddComponent<AudioSource>();
-        audioSource.enabled = false;
+        audioSource.Enabled = false;
     }
 
     protected override void OnActivate()
@@ -51,9 +51,9 @@ public class AudioUnit : Component
 
     private IEnumerator Play(AudioClip clip)
     {
-        audioSource!.enabled = true;
+        audioSource!.Enabled = true;
         audioSource.PlayOneShot(clip);
-        yield return new WaitForSeconds(clip.length);
-        audioSource.enabled = false;
+        yield return new WaitForSeconds(clip.Length);
+        audioSource.Enabled = false;
     }
 }

@@ -22,7 +22,7 @@ public sealed class GameManager : PersistenSingleton<GameManager>
         // 0 is stored when settings were saved before any rate was chosen: that means no choice,
         // not "uncapped", so it gets the platform default like -1
         var frame = gameSettingSO.frame;
-        Host.Time.targetFrameRate = frame > 0 ? frame : -1;
+        Host.Time.TargetFrameRate = frame > 0 ? frame : -1;
     }
 
     public void GameQuit()

@@ -41,36 +41,36 @@ public class GameSettingManager : Component
     {
         // the toggle is restored before the listeners exist, so restoring does not choose again
         Load();
-        Toggle(0)?.onValueChanged.AddListener(OnSwitchToToggle_0);
-        Toggle(1)?.onValueChanged.AddListener(OnSwitchToToggle_1);
-        Toggle(2)?.onValueChanged.AddListener(OnSwitchToToggle_2);
-        Toggle(3)?.onValueChanged.AddListener(OnSwitchToToggle_3);
+        Toggle(0)?.OnValueChanged.AddListener(OnSwitchToToggle_0);
+        Toggle(1)?.OnValueChanged.AddListener(OnSwitchToToggle_1);
+        Toggle(2)?.OnValueChanged.AddListener(OnSwitchToToggle_2);
+        Toggle(3)?.OnValueChanged.AddListener(OnSwitchToToggle_3);
     }
 
     protected override void OnStart() => Load();
 
     protected override void OnDeactivate()
     {
-        Toggle(0)?.onValueChanged.RemoveListener(OnSwitchToToggle_0);
-        Toggle(1)?.onValueChanged.RemoveListener(OnSwitchToToggle_1);
-        Toggle(2)?.onValueChanged.RemoveListener(OnSwitchToToggle_2);
-        Toggle(3)?.onValueChanged.RemoveListener(OnSwitchToToggle_3);
+        Toggle(0)?.OnValueChanged.RemoveListener(OnSwitchToToggle_0);
+        Toggle(1)?.OnValueChanged.RemoveListener(OnSwitchToToggle_1);
+        Toggle(2)?.OnValueChanged.RemoveListener(OnSwitchToToggle_2);
+        Toggle(3)?.OnValueChanged.RemoveListener(OnSwitchToToggle_3);
     }
 
     private static int ReadNumber(Label? label) =>
-        label is not null && int.TryParse(label.text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        label is not null && int.TryParse(label.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     private void Load()
     {
         var settings = Settings();
         if (textDPI is not null)
         {
-            textDPI.text = settings.dpi.ToString(CultureInfo.InvariantCulture);
+            textDPI.Text = settings.dpi.ToString(CultureInfo.InvariantCulture);
         }
 
         if (textVolume is not null)
         {
-            textVolume.text = settings.volume.ToString(CultureInfo.InvariantCulture);
+            textVolume.Text = settings.volume.ToString(CultureInfo.InvariantCulture);
         }
 
         // the page starts from the stored rate: saving a volume change must not reset the frame
@@ -79,7 +79,7 @@ public class GameSettingManager : Component
         var i = Array.LastIndexOf(frames, settings.frame);
         if (i >= 0 && Toggle(i) is { } toggle)
         {
-            toggle.isOn = true;
+            toggle.IsOn = true;
         }
     }
 

@@ -11,15 +11,15 @@ public sealed class RotetaScript : Component
 
     protected override void OnUpdate()
     {
-        angle = speed * Host.Time.deltaTime;
+        angle = speed * Host.Time.DeltaTime;
         if (rotateAxis == Vector3.Zero)
         {
             return;
         }
 
-        var pivot = rotateAroundTranform?.Transform.position ?? transform.position;
+        var pivot = rotateAroundTranform?.Transform.Position ?? Node.Transform.Position;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(rotateAxis), angle * MathF.PI / 180f);
-        transform.position = pivot + Vector3.Transform(transform.position - pivot, turn);
-        transform.rotation = Quaternion.Concatenate(transform.rotation, turn);
+        Node.Transform.Position = pivot + Vector3.Transform(Node.Transform.Position - pivot, turn);
+        Node.Transform.Rotation = Quaternion.Concatenate(Node.Transform.Rotation, turn);
     }
 }

@@ -62,20 +62,20 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
     public string Get_This_Scene_Name() => Host.Scenes.Active.Name;
 
     /// <summary>The cover is up: a scene change is under way.</summary>
-    public bool IsChangingScene => thiscanvas is { enabled: true };
+    public bool IsChangingScene => thiscanvas is { Enabled: true };
 
     protected override void OnActivate()
     {
         if (text_load is not null)
         {
-            text_load.text = string.Empty;
+            text_load.Text = string.Empty;
         }
 
         SetOverlay(false);
         if (canvasGroup is not null)
         {
-            canvasGroup.alpha = 0f;
-            canvasGroup.interactable = false;
+            canvasGroup.Alpha = 0f;
+            canvasGroup.Interactable = false;
         }
     }
 
@@ -83,31 +83,31 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
     {
         if (loading_operation is not null && text_load is not null)
         {
-            text_load.text = "加载中：" + (loading_operation.progress * 100f).ToString("0.00", CultureInfo.InvariantCulture) + "%";
+            text_load.Text = "加载中：" + (loading_operation.Progress * 100f).ToString("0.00", CultureInfo.InvariantCulture) + "%";
         }
     }
 
     private IEnumerator LoadWithFade(string sceneName)
     {
         var op = Host.Scenes.LoadAsync(sceneName);
-        op.allowSceneActivation = false;
+        op.AllowSceneActivation = false;
         loading_operation = op;
 
         if (canvasGroup is not null)
         {
-            canvasGroup.alpha = 1f;
+            canvasGroup.Alpha = 1f;
         }
 
         SetOverlay(true);
         TakeColor();
         yield return FadeIn();
-        yield return new WaitUntil(() => op.progress >= LoadedProgress);
-        op.allowSceneActivation = true;
+        yield return new WaitUntil(() => op.Progress >= LoadedProgress);
+        op.AllowSceneActivation = true;
         yield return FadeOut();
         SetOverlay(false);
         if (canvasGroup is not null)
         {
-            canvasGroup.alpha = 0f;
+            canvasGroup.Alpha = 0f;
         }
     }
 
@@ -123,9 +123,9 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
 
     private IEnumerator FadeIn()
     {
-        while (color.a < 1f)
+        while (color.A < 1f)
         {
-            color.a = FadeStep.Move(color.a, Step(), 0f, 1f);
+            color.A = FadeStep.Move(color.A, Step(), 0f, 1f);
             ApplyColor();
             yield return null;
         }
@@ -133,21 +133,21 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
 
     private IEnumerator FadeOut()
     {
-        while (color.a > 0f)
+        while (color.A > 0f)
         {
-            color.a = FadeStep.Move(color.a, -Step(), 0f, 1f);
+            color.A = FadeStep.Move(color.A, -Step(), 0f, 1f);
             ApplyColor();
             yield return null;
         }
     }
 
     // no fade time means no fade: a negative one would step away from the target and never load
-    private float Step() => fade_time > 0f ? Host.Time.unscaledDeltaTime / fade_time : 1f;
+    private float Step() => fade_time > 0f ? Host.Time.UnscaledDeltaTime / fade_time : 1f;
 
     private void TakeColor()
     {
-        color = transfrom_image?.color ?? Color.black;
-        color.a = 0f;
+        color = transfrom_image?.Color ?? Color.Black;
+        color.A = 0f;
         ApplyColor();
     }
 
@@ -155,7 +155,7 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
     {
         if (transfrom_image is not null)
         {
-            transfrom_image.color = color;
+            transfrom_image.Color = color;
         }
     }
 
@@ -163,12 +163,12 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
     {
         if (thiscanvas is not null)
         {
-            thiscanvas.enabled = on;
+            thiscanvas.Enabled = on;
         }
 
         if (transfrom_image is not null)
         {
-            transfrom_image.enabled = on;
+            transfrom_image.Enabled = on;
         }
     }
 }

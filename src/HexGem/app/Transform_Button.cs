@@ -20,7 +20,7 @@ public sealed class Transform_Button : Component
     {
         button ??= GetComponent<Button>();
         text ??= Node.Children.Select(c => c.GetComponentInChildren<Label>(includeInactive: true)).FirstOrDefault(l => l is not null);
-        image ??= button?.targetGraphic as Image;
+        image ??= button?.TargetGraphic as Image;
         SetShown(false, false);
     }
 
@@ -56,17 +56,17 @@ public sealed class Transform_Button : Component
         }
 
         SetShown(true, false);
-        color_text = text.color;
-        color_button_image = image.color;
-        color_text.a = color_button_image.a = from;
+        color_text = text.Color;
+        color_button_image = image.Color;
+        color_text.A = color_button_image.A = from;
         var target = direction > 0 ? 1f : 0f;
-        while (color_text.a != target)
+        while (color_text.A != target)
         {
-            var step = direction * Host.Time.unscaledDeltaTime / fade_time;
-            color_text.a = FadeStep.Move(color_text.a, step, 0f, 1f);
-            color_button_image.a = FadeStep.Move(color_button_image.a, step, 0f, 1f);
-            text.color = color_text;
-            image.color = color_button_image;
+            var step = direction * Host.Time.UnscaledDeltaTime / fade_time;
+            color_text.A = FadeStep.Move(color_text.A, step, 0f, 1f);
+            color_button_image.A = FadeStep.Move(color_button_image.A, step, 0f, 1f);
+            text.Color = color_text;
+            image.Color = color_button_image;
             yield return null;
         }
 
@@ -77,17 +77,17 @@ public sealed class Transform_Button : Component
     {
         if (text is not null)
         {
-            text.enabled = visible;
+            text.Enabled = visible;
         }
 
         if (image is not null)
         {
-            image.enabled = visible;
+            image.Enabled = visible;
         }
 
         if (button is not null)
         {
-            button.enabled = clickable;
+            button.Enabled = clickable;
         }
     }
 }

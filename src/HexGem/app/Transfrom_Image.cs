@@ -30,8 +30,8 @@ public sealed class Transfrom_Image : Component
         image = GetComponent<Image>();
         if (image is not null)
         {
-            colorAlpha = image.color.a;
-            image.enabled = false;
+            colorAlpha = image.Color.A;
+            image.Enabled = false;
         }
     }
 
@@ -54,14 +54,14 @@ public sealed class Transfrom_Image : Component
             yield break;
         }
 
-        image.enabled = true;
-        color_image = image.color;
-        color_image.a = 0f;
-        while (color_image.a < colorAlpha)
+        image.Enabled = true;
+        color_image = image.Color;
+        color_image.A = 0f;
+        while (color_image.A < colorAlpha)
         {
             // the step is measured against a full change of 1, whatever the target alpha
-            color_image.a = FadeStep.Move(color_image.a, Host.Time.unscaledDeltaTime / fade_time, 0f, colorAlpha);
-            image.color = color_image;
+            color_image.A = FadeStep.Move(color_image.A, Host.Time.UnscaledDeltaTime / fade_time, 0f, colorAlpha);
+            image.Color = color_image;
             yield return null;
         }
     }
@@ -73,16 +73,16 @@ public sealed class Transfrom_Image : Component
             yield break;
         }
 
-        image.enabled = true;
-        color_image = image.color;
-        color_image.a = colorAlpha;
+        image.Enabled = true;
+        color_image = image.Color;
+        color_image.A = colorAlpha;
         while (true)
         {
-            color_image.a = FadeStep.Move(color_image.a, -Host.Time.unscaledDeltaTime / fade_time, 0f, colorAlpha);
-            image.color = color_image;
-            if (color_image.a <= 0f)
+            color_image.A = FadeStep.Move(color_image.A, -Host.Time.UnscaledDeltaTime / fade_time, 0f, colorAlpha);
+            image.Color = color_image;
+            if (color_image.A <= 0f)
             {
-                image.enabled = false;
+                image.Enabled = false;
                 yield break;
             }
 

@@ -18,7 +18,7 @@ public sealed class Transfrom_Text : Component
         text ??= GetComponent<Label>();
         if (text is not null)
         {
-            text.enabled = false;
+            text.Enabled = false;
         }
     }
 
@@ -55,21 +55,21 @@ public sealed class Transfrom_Text : Component
             yield break;
         }
 
-        text.enabled = true;
-        color = text.color;
-        color.a = from;
+        text.Enabled = true;
+        color = text.Color;
+        color.A = from;
         var target = direction > 0 ? 1f : 0f;
-        while (color.a != target)
+        while (color.A != target)
         {
-            color.a = FadeStep.Move(color.a, direction * Host.Time.unscaledDeltaTime / fade_time, 0f, 1f);
-            text.color = color;
+            color.A = FadeStep.Move(color.A, direction * Host.Time.UnscaledDeltaTime / fade_time, 0f, 1f);
+            text.Color = color;
             yield return null;
         }
 
         yield return null;
         if (direction < 0)
         {
-            text.enabled = false;
+            text.Enabled = false;
         }
     }
 }

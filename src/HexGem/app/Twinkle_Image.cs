@@ -22,7 +22,7 @@ public sealed class Twinkle_Image : Component
     {
         if (image is not null)
         {
-            image.enabled = set_image_bool;
+            image.Enabled = set_image_bool;
         }
 
         StopAllTasks();
@@ -38,23 +38,23 @@ public sealed class Twinkle_Image : Component
             yield break;
         }
 
-        image.enabled = true;
-        color_image = image.color;
-        color_image.a = 0f;
+        image.Enabled = true;
+        color_image = image.Color;
+        color_image.A = 0f;
 
         // written at once: the steps read the alpha back from the image, so an opaque image
         // would otherwise start its first blink by fading out
-        image.color = color_image;
+        image.Color = color_image;
         while (true)
         {
             // the alpha is read back each step so that overlapping runs share it
-            while (image.color.a < 1f)
+            while (image.Color.A < 1f)
             {
                 Step(1f);
                 yield return null;
             }
 
-            while (image.color.a > 0f)
+            while (image.Color.A > 0f)
             {
                 Step(-1f);
                 yield return null;
@@ -64,8 +64,8 @@ public sealed class Twinkle_Image : Component
 
     private void Step(float direction)
     {
-        color_image = image!.color;
-        color_image.a = FadeStep.Move(color_image.a, direction * Host.Time.unscaledDeltaTime / fade_time, 0f, 1f);
-        image.color = color_image;
+        color_image = image!.Color;
+        color_image.A = FadeStep.Move(color_image.A, direction * Host.Time.UnscaledDeltaTime / fade_time, 0f, 1f);
+        image.Color = color_image;
     }
 }

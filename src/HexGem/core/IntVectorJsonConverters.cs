@@ -17,8 +17,8 @@ internal sealed class Vector2IntJsonConverter : JsonConverter<Vector2Int>
     public override void Write(Utf8JsonWriter writer, Vector2Int value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("x", value.x);
-        writer.WriteNumber("y", value.y);
+        writer.WriteNumber("x", value.X);
+        writer.WriteNumber("y", value.Y);
         writer.WriteEndObject();
     }
 }
@@ -34,9 +34,9 @@ internal sealed class Vector3IntJsonConverter : JsonConverter<Vector3Int>
     public override void Write(Utf8JsonWriter writer, Vector3Int value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("x", value.x);
-        writer.WriteNumber("y", value.y);
-        writer.WriteNumber("z", value.z);
+        writer.WriteNumber("x", value.X);
+        writer.WriteNumber("y", value.Y);
+        writer.WriteNumber("z", value.Z);
         writer.WriteEndObject();
     }
 }

@@ -10,7 +10,7 @@ public static partial class My_Tool
         PrintArray(array, "空Vector2数组", "Vector2数组：", v => "(" + Text(v.X) + ", " + Text(v.Y) + ")");
 
     public static void PrintVector2Array(Vector2Int[]? array) =>
-        PrintArray(array, "空Vector2数组", "Vector2数组：", v => "(" + Text(v.x) + ", " + Text(v.y) + ")");
+        PrintArray(array, "空Vector2数组", "Vector2数组：", v => "(" + Text(v.X) + ", " + Text(v.Y) + ")");
 
     public static void PrintIntArray(int[]? array) => PrintArray(array, "空int数组", "int数组：", Text);
 

@@ -40,14 +40,14 @@ public sealed class BoardTouchFeedback : Component
 
         Release();
         Pressed = tile;
-        tile.transform.localScale = new Vector3(pressScale, pressScale, 1f);
+        tile.Node.Transform.LocalScale = new Vector3(pressScale, pressScale, 1f);
     }
 
     public void Release()
     {
         if (Pressed is { } tile && !tile.IsDestroyed)
         {
-            tile.transform.localScale = Vector3.One;
+            tile.Node.Transform.LocalScale = Vector3.One;
         }
 
         Pressed = null;
@@ -78,8 +78,8 @@ public sealed class BoardTouchFeedback : Component
             pressMark.SetActive(pressed is not null);
             if (pressed is not null)
             {
-                var p = pressed.transform.position;
-                pressMark.Transform.position = new Vector3(p.X, p.Y, p.Z - 0.06f);
+                var p = pressed.Node.Transform.Position;
+                pressMark.Transform.Position = new Vector3(p.X, p.Y, p.Z - 0.06f);
             }
         }
     }
@@ -87,12 +87,12 @@ public sealed class BoardTouchFeedback : Component
     private HexTileForSixGem? TileUnderMouse()
     {
         var input = Host.Input;
-        if (!input.mousePresent || Host.Pointers.IsOverScreenUI(input.mousePosition))
+        if (!input.MousePresent || Host.Pointers.IsOverScreenUI(input.MousePosition))
         {
             return null;
         }
 
-        return Host.Pointers.Raycast(input.mousePosition)?.GetComponent<HexTileForSixGem>();
+        return Host.Pointers.Raycast(input.MousePosition)?.GetComponent<HexTileForSixGem>();
     }
 
     // cells stay put while tiles slide, so the ring is placed again only when its centre changes
@@ -117,7 +117,7 @@ public sealed class BoardTouchFeedback : Component
 
                 var p = hexGrid.GetPositionForHexFromCoordinate(around, hexGrid.isXYPlane);
                 var mark = ringMarks[shown++];
-                mark.Transform.position = new Vector3(p.X, p.Y, p.Z - 0.05f);
+                mark.Transform.Position = new Vector3(p.X, p.Y, p.Z - 0.05f);
                 mark.SetActive(true);
             }
         }
@@ -141,7 +141,7 @@ public sealed class BoardTouchFeedback : Component
     // a quick decaying twist: the tile says "no" without leaving its cell
     private IEnumerator ShakeTask(HexTileForSixGem tile)
     {
-        for (var t = 0f; t < shakeTime; t += Host.Time.unscaledDeltaTime)
+        for (var t = 0f; t < shakeTime; t += Host.Time.UnscaledDeltaTime)
         {
             if (tile.IsDestroyed)
             {
@@ -150,13 +150,13 @@ public sealed class BoardTouchFeedback : Component
 
             var x = t / shakeTime;
             var angle = shakeDegrees * MathF.Sin(x * MathF.PI * 6f) * (1f - x);
-            tile.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+            tile.Node.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
             yield return null;
         }
 
         if (!tile.IsDestroyed)
         {
-            tile.transform.localRotation = Quaternion.Identity;
+            tile.Node.Transform.LocalRotation = Quaternion.Identity;
         }
 
         shakes.Remove(tile);

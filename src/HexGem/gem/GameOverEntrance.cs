@@ -42,8 +42,8 @@ public sealed class GameOverEntrance : Component
 
     protected override void OnCreate()
     {
-        cardHome = card?.anchoredPosition ?? Vector2.Zero;
-        beatHome = beat?.anchoredPosition ?? Vector2.Zero;
+        cardHome = card?.AnchoredPosition ?? Vector2.Zero;
+        beatHome = beat?.AnchoredPosition ?? Vector2.Zero;
     }
 
     protected override void OnActivate() => screen?.onGameOver.AddListener(Play);
@@ -53,46 +53,46 @@ public sealed class GameOverEntrance : Component
     private IEnumerator Entrance()
     {
         isReady = false;
-        cardGroup?.interactable = false;
-        cardGroup?.alpha = 0f;
-        beatGroup?.alpha = 0f;
+        cardGroup?.Interactable = false;
+        cardGroup?.Alpha = 0f;
+        beatGroup?.Alpha = 0f;
         onBeat.Invoke();
 
         // "时间到" drops in large and settles
-        for (var t = 0f; t < 1f; t += Host.Time.unscaledDeltaTime / 0.25f)
+        for (var t = 0f; t < 1f; t += Host.Time.UnscaledDeltaTime / 0.25f)
         {
             SetDim(0.6f * t);
-            beatGroup?.alpha = t;
-            beat?.transform.localScale = Vector3.One * (1f + (0.8f * Cube(1f - t)));
+            beatGroup?.Alpha = t;
+            beat?.Node.Transform.LocalScale = Vector3.One * (1f + (0.8f * Cube(1f - t)));
             yield return null;
         }
 
-        beatGroup?.alpha = 1f;
-        beat?.transform.localScale = Vector3.One;
-        for (var wait = 0f; wait < beatTime - 0.25f; wait += Host.Time.unscaledDeltaTime)
+        beatGroup?.Alpha = 1f;
+        beat?.Node.Transform.LocalScale = Vector3.One;
+        for (var wait = 0f; wait < beatTime - 0.25f; wait += Host.Time.UnscaledDeltaTime)
         {
             yield return null;
         }
 
         // the card rises into place while the beat lifts away
-        for (var t = 0f; t < 1f; t += Host.Time.unscaledDeltaTime / cardTime)
+        for (var t = 0f; t < 1f; t += Host.Time.UnscaledDeltaTime / cardTime)
         {
             var e = 1f - Cube(1f - t);
             SetDim(0.6f + (0.4f * e));
-            beatGroup?.alpha = 1f - e;
-            beat?.anchoredPosition = beatHome + new Vector2(0f, 140f * e);
-            cardGroup?.alpha = e;
-            card?.anchoredPosition = cardHome - new Vector2(0f, 90f * (1f - e));
-            card?.transform.localScale = Vector3.One * (0.92f + (0.08f * e));
+            beatGroup?.Alpha = 1f - e;
+            beat?.AnchoredPosition = beatHome + new Vector2(0f, 140f * e);
+            cardGroup?.Alpha = e;
+            card?.AnchoredPosition = cardHome - new Vector2(0f, 90f * (1f - e));
+            card?.Node.Transform.LocalScale = Vector3.One * (0.92f + (0.08f * e));
             yield return null;
         }
 
         SetDim(1f);
-        beatGroup?.alpha = 0f;
-        card?.anchoredPosition = cardHome;
-        card?.transform.localScale = Vector3.One;
-        cardGroup?.alpha = 1f;
-        cardGroup?.interactable = true;
+        beatGroup?.Alpha = 0f;
+        card?.AnchoredPosition = cardHome;
+        card?.Node.Transform.LocalScale = Vector3.One;
+        cardGroup?.Alpha = 1f;
+        cardGroup?.Interactable = true;
         isReady = true;
         onReady.Invoke();
     }
@@ -101,9 +101,9 @@ public sealed class GameOverEntrance : Component
     {
         if (dim is not null)
         {
-            var c = dim.color;
-            c.a = dimAlpha * share;
-            dim.color = c;
+            var c = dim.Color;
+            c.A = dimAlpha * share;
+            dim.Color = c;
         }
     }
 

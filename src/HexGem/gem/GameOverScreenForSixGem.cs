@@ -29,7 +29,7 @@ public class GameOverScreenForSixGem : Component
     public void DisplayGameOverScreen(int score)
     {
         this.score = score;
-        textScore?.text = score.ToString(CultureInfo.InvariantCulture);
+        textScore?.Text = score.ToString(CultureInfo.InvariantCulture);
         ShowStanding();
         isShown = true;
         onGameOver.Invoke();
@@ -41,14 +41,14 @@ public class GameOverScreenForSixGem : Component
 
     protected override void OnActivate()
     {
-        buttonTryAgain?.onClick.AddListener(OnButtonTryAgainClick);
-        buttonMainMenu?.onClick.AddListener(OnButtonMainMenuClick);
+        buttonTryAgain?.OnClick.AddListener(OnButtonTryAgainClick);
+        buttonMainMenu?.OnClick.AddListener(OnButtonMainMenuClick);
     }
 
     protected override void OnDeactivate()
     {
-        buttonTryAgain?.onClick.RemoveListener(OnButtonTryAgainClick);
-        buttonMainMenu?.onClick.RemoveListener(OnButtonMainMenuClick);
+        buttonTryAgain?.OnClick.RemoveListener(OnButtonTryAgainClick);
+        buttonMainMenu?.OnClick.RemoveListener(OnButtonMainMenuClick);
     }
 
     private void ShowStanding()
@@ -61,8 +61,8 @@ public class GameOverScreenForSixGem : Component
             _ => null,
         };
         standing = GameOverStanding.Of(table, score);
-        textBest?.text = "最高分 " + standing.Best.ToString(CultureInfo.InvariantCulture);
-        textStanding?.text = standing switch
+        textBest?.Text = "最高分 " + standing.Best.ToString(CultureInfo.InvariantCulture);
+        textStanding?.Text = standing switch
         {
             { IsNewRecord: true } => "新纪录！",
             { Place: { } place } => $"排名 第{place}名",

@@ -56,7 +56,7 @@ public class GameRulerSixGemLabyrinth : Component, IGestureInput
         set => AppState.Current.GemInput = value;
     }
 
-    private int GridColumns => GameModelDataSO?.GridSizeForSixGem.x ?? hexGrid?.gridSize.x ?? 0;
+    private int GridColumns => GameModelDataSO?.GridSizeForSixGem.X ?? hexGrid?.gridSize.X ?? 0;
 
     public virtual void onTapGesture()
     {

@@ -40,13 +40,13 @@ public class HexTileForAnimation : Component
 
         valueFor2048 = value;
         tempvalueFor2048 = value;
-        textMesh?.text = value.ToString(CultureInfo.InvariantCulture);
+        textMesh?.Text = value.ToString(CultureInfo.InvariantCulture);
         SetMaterial();
     }
 
     public void SetNullValue()
     {
-        textMesh?.text = string.Empty;
+        textMesh?.Text = string.Empty;
         valueFor2048 = -1;
         tempvalueFor2048 = -1;
         SetMaterial();
@@ -56,8 +56,8 @@ public class HexTileForAnimation : Component
     {
         var v = valueFor2048;
         var layer = v >= 0 ? 2u : 0u;
-        meshRenderer?.renderingLayerMask = layer;
-        vfxForHighScore?.renderingLayerMask = layer;
+        meshRenderer?.RenderingLayerMask = layer;
+        vfxForHighScore?.RenderingLayerMask = layer;
         if (v < 0)
         {
             SetFirstMaterial(material_Noitem);
@@ -71,7 +71,7 @@ public class HexTileForAnimation : Component
             var k = v >= 2 ? (int)Math.Log2(v) : 0;
             if (k >= 1 && k - 1 < colors.Length)
             {
-                meshRenderer?.material?.SetColor(TileMaterials.InnerColor, colors[k - 1]);
+                meshRenderer?.Material?.SetColor(TileMaterials.InnerColor, colors[k - 1]);
             }
 
             vfxForHighScore?.Stop();
@@ -110,7 +110,7 @@ public class HexTileForAnimation : Component
     protected override void OnCreate()
     {
         hex = GetComponent<Hex>();
-        textMesh?.text = string.Empty;
+        textMesh?.Text = string.Empty;
         meshRenderer = GetComponent<MeshRenderer>();
         dissolve = TileMaterials.Second(meshRenderer);
     }
@@ -129,14 +129,14 @@ public class HexTileForAnimation : Component
         }
 
         // only the first slot changes; the dissolve material stays second
-        var materials = meshRenderer.sharedMaterials;
+        var materials = meshRenderer.SharedMaterials;
         materials[0] = m;
         if (materials.Length > 1)
         {
             materials[1] = dissolve;
         }
 
-        meshRenderer.sharedMaterials = materials;
+        meshRenderer.SharedMaterials = materials;
     }
 
     private IEnumerator DelayDisableTask(float dissolveTime)

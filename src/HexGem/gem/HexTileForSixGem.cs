@@ -29,7 +29,7 @@ public class HexTileForSixGem : Component, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        Log.Info(name.To_Markup(Markup.Green) + " " + hex?.OffsetCoord);
+        Log.Info(Node.Name.To_Markup(Markup.Green) + " " + hex?.OffsetCoord);
         if (GameRulerSixGemLabyrinth.CanGetInput)
         {
             Rotate();
@@ -54,11 +54,11 @@ public class HexTileForSixGem : Component, IPointerClickHandler
     {
         // a saved gem restored onto a shorter picture set shows no picture rather than failing
         var sprite = itemID >= 0 && itemID < sprites.Length ? sprites[itemID] : null;
-        firstImage?.sprite = sprite;
+        firstImage?.Sprite = sprite;
         if (dissolve is not null)
         {
-            dissolve.mainTexture = sprite is null ? null : TilePictures.TextureOf(sprite);
-            dissolve.color = sprite is null ? Color.clear : Color.white;
+            dissolve.MainTexture = sprite is null ? null : TilePictures.TextureOf(sprite);
+            dissolve.Color = sprite is null ? Color.Clear : Color.White;
         }
     }
 

@@ -37,8 +37,8 @@ public sealed class RoundScoreRecord : Component
 
     private IEnumerator SaveWhenShown()
     {
-        var until = Host.Time.unscaledTime + longestWait;
-        yield return new WaitUntil(() => ScoreManager.Instance[Host] is not { } m || m.current_score >= m.score || Host.Time.unscaledTime >= until);
+        var until = Host.Time.UnscaledTime + longestWait;
+        yield return new WaitUntil(() => ScoreManager.Instance[Host] is not { } m || m.current_score >= m.score || Host.Time.UnscaledTime >= until);
         Save();
     }
 

@@ -24,7 +24,7 @@ public class ScoreLabelClip : Component
 
         if (!hasRest)
         {
-            restPosition = label.rectTransform.anchoredPosition;
+            restPosition = label.RectTransform.AnchoredPosition;
             hasRest = true;
         }
 
@@ -34,8 +34,8 @@ public class ScoreLabelClip : Component
 
     private IEnumerator PlayTask(Label target)
     {
-        target.enabled = true;
-        var baseColor = target.color;
+        target.Enabled = true;
+        var baseColor = target.Color;
         var t = 0f;
         while (t < length)
         {
@@ -43,18 +43,18 @@ public class ScoreLabelClip : Component
 
             // a quick swell in the first fifth, then a slow fade while it rises
             var scale = k < 0.2f ? 0.6f + (2f * k) : 1f;
-            target.transform.localScale = new Vector3(scale, scale, 1f);
-            target.rectTransform.anchoredPosition = restPosition + new Vector2(0f, rise * k);
+            target.Node.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            target.RectTransform.AnchoredPosition = restPosition + new Vector2(0f, rise * k);
             var c = baseColor;
-            c.a = k < 0.5f ? 1f : 1f - ((k - 0.5f) * 2f);
-            target.color = c;
+            c.A = k < 0.5f ? 1f : 1f - ((k - 0.5f) * 2f);
+            target.Color = c;
             yield return null;
-            t += Host.Time.deltaTime;
+            t += Host.Time.DeltaTime;
         }
 
-        target.color = baseColor;
-        target.rectTransform.anchoredPosition = restPosition;
-        target.transform.localScale = Vector3.One;
-        target.enabled = false;
+        target.Color = baseColor;
+        target.RectTransform.AnchoredPosition = restPosition;
+        target.Node.Transform.LocalScale = Vector3.One;
+        target.Enabled = false;
     }
 }

@@ -18,7 +18,7 @@ public class ScorePopup : Component
 
     public void PlayGetScoreAnimation(int score)
     {
-        textScore?.text = "+" + score.ToString(CultureInfo.InvariantCulture);
+        textScore?.Text = "+" + score.ToString(CultureInfo.InvariantCulture);
         animation?.Play();
         ScoreManager.Instance[Host]?.AddScore(score);
     }
@@ -35,7 +35,7 @@ public class ScorePopup : Component
         dissolve = TileMaterials.Second(meshRenderer);
     }
 
-    protected override void OnActivate() => textScore?.enabled = false;
+    protected override void OnActivate() => textScore?.Enabled = false;
 
     private IEnumerator ReCreatMateialTask(Color color)
     {
@@ -49,7 +49,7 @@ public class ScorePopup : Component
         var t = 0f;
         while (t < 1f)
         {
-            t += Host.Time.unscaledDeltaTime;
+            t += Host.Time.UnscaledDeltaTime;
             dissolve?.SetFloat(TileMaterials.DissolvePercent, t);
             yield return null;
         }

@@ -14,12 +14,12 @@ public class Score_Display : Component
 
     public static void Update_Score_Text(int _score)
     {
-        score_text?.text = _score.ToString(CultureInfo.InvariantCulture);
+        score_text?.Text = _score.ToString(CultureInfo.InvariantCulture);
     }
 
     public static void Update_Scale_Text(Vector3 _scale)
     {
-        score_text?.transform.localScale = _scale;
+        score_text?.Node.Transform.LocalScale = _scale;
     }
 
     protected override void OnCreate() => score_text = GetComponent<Label>();

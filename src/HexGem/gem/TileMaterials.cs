@@ -28,7 +28,7 @@ public static class TileMaterials
         var t = 1f;
         do
         {
-            t -= clock.unscaledDeltaTime / time;
+            t -= clock.UnscaledDeltaTime / time;
             dissolve?.SetFloat(DissolvePercent, t);
             yield return null;
         }
@@ -45,7 +45,7 @@ public static class TileMaterials
         var t = 0f;
         while (true)
         {
-            t += clock.unscaledDeltaTime / time;
+            t += clock.UnscaledDeltaTime / time;
             dissolve?.SetFloat(DissolvePercent, t);
             if (t >= 1f)
             {

@@ -14,7 +14,7 @@ public static class TilePictures
         ArgumentNullException.ThrowIfNull(sprite);
         var t = sprite.Texture;
         var r = sprite.Rect;
-        if ((int)r.x == 0 && (int)r.y == 0 && (int)r.width == t.Width && (int)r.height == t.Height)
+        if ((int)r.X == 0 && (int)r.Y == 0 && (int)r.Width == t.Width && (int)r.Height == t.Height)
         {
             return t;
         }
@@ -22,10 +22,10 @@ public static class TilePictures
         return Cut.GetValue(sprite, static s =>
         {
             var r = s.Rect;
-            var w = Math.Max(1, (int)r.width);
-            var h = Math.Max(1, (int)r.height);
+            var w = Math.Max(1, (int)r.Width);
+            var h = Math.Max(1, (int)r.Height);
             var copy = new Texture2D(w, h) { Name = s.Texture.Name + "/" + s.Name, Bilinear = s.Texture.Bilinear, Mipmapped = s.Texture.Mipmapped };
-            copy.SetPixels(s.Texture.GetPixels((int)r.x, (int)r.y, w, h));
+            copy.SetPixels(s.Texture.GetPixels((int)r.X, (int)r.Y, w, h));
             copy.Apply();
             return copy;
         });

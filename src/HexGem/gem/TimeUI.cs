@@ -66,11 +66,11 @@ public class TimeUI : Component
                 return;
             }
 
-            total_second -= Host.Time.deltaTime;
+            total_second -= Host.Time.DeltaTime;
         }
         else
         {
-            total_second += Host.Time.deltaTime;
+            total_second += Host.Time.DeltaTime;
         }
 
         timeSpan = TimeSpan.FromSeconds(total_second);
@@ -78,10 +78,10 @@ public class TimeUI : Component
 
         // the text shows whole seconds: format only when it would change
         var shown = dateTime.Ticks / TimeSpan.TicksPerSecond;
-        if (shown != shownSecond || text?.text.Length == 0)
+        if (shown != shownSecond || text?.Text.Length == 0)
         {
             shownSecond = shown;
-            text?.text = dateTime.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+            text?.Text = dateTime.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
         }
     }
 }

@@ -22,7 +22,7 @@ public sealed class TimeWarningPulse : Component
     /// <summary>0 outside the warning, else how strongly the current second's beat shows (1 as it begins).</summary>
     public float Beat { get; private set; }
 
-    protected override void OnCreate() => calmColor = text?.color ?? Color.white;
+    protected override void OnCreate() => calmColor = text?.Color ?? Color.White;
 
     protected override void OnUpdate()
     {
@@ -39,8 +39,8 @@ public sealed class TimeWarningPulse : Component
             {
                 warned = false;
                 Beat = 0f;
-                text.color = calmColor;
-                text.transform.localScale = Vector3.One;
+                text.Color = calmColor;
+                text.Node.Transform.LocalScale = Vector3.One;
             }
 
             return;
@@ -49,12 +49,12 @@ public sealed class TimeWarningPulse : Component
         if (!warned)
         {
             warned = true;
-            text.color = warnColor;
+            text.Color = warnColor;
         }
 
         // the fraction of the shown second that has passed: the text changes as it reaches 0
         var intoSecond = clock.isEnd ? 1f : 1f - (left - MathF.Floor(left));
         Beat = clock.isEnd ? 0f : MathF.Exp(-intoSecond * 5f);
-        text.transform.localScale = Vector3.One * (1f + (beatScale * Beat));
+        text.Node.Transform.LocalScale = Vector3.One * (1f + (beatScale * Beat));
     }
 }

@@ -18,7 +18,7 @@ public struct Cube : IEquatable<Cube>
     }
 
     public Cube(Vector3Int v)
-        : this(v.x, v.y, v.z)
+        : this(v.X, v.Y, v.Z)
     {
     }
 

@@ -15,5 +15,5 @@ public class Hex : Component
     public OffsetCoord OffsetCoord { get; set; }
 
     /// <summary>Moves the tile's node under another transform; with v true it keeps its world position.</summary>
-    public void SetParent(Transform transform, bool v) => this.transform.SetParent(transform, v);
+    public void SetParent(Transform transform, bool v) => Node.Transform.SetParent(transform, v);
 }

@@ -58,7 +58,7 @@ public class HexGrid : Component
 
     /// <summary>The rectangle's middle cell; hexagons are centred on (0, 0).</summary>
     public OffsetCoord CenterCoordinate() =>
-        gridType == GridType.方形 ? new OffsetCoord((gridSize.x - 1) / 2, (gridSize.y - 1) / 2) : new OffsetCoord(0, 0);
+        gridType == GridType.方形 ? new OffsetCoord((gridSize.X - 1) / 2, (gridSize.Y - 1) / 2) : new OffsetCoord(0, 0);
 
     public bool IsContainGridArray(OffsetCoord offsetCoord) => hexGridHashSet.Contains(offsetCoord);
 
@@ -157,9 +157,9 @@ public class HexGrid : Component
     {
         var cells = new OrderedSet<OffsetCoord>();
         var cubes = new OrderedSet<Cube>();
-        for (var row = 0; row < gridSize.y; row++)
+        for (var row = 0; row < gridSize.Y; row++)
         {
-            for (var col = 0; col < gridSize.x; col++)
+            for (var col = 0; col < gridSize.X; col++)
             {
                 var cell = new OffsetCoord(col, row);
                 cells.Add(cell);
@@ -173,12 +173,12 @@ public class HexGrid : Component
 
     private void CiccleMap()
     {
-        if (gridSize.x % 2 == 0 || gridSize.x != gridSize.y || gridSize.y % 2 == 0)
+        if (gridSize.X % 2 == 0 || gridSize.X != gridSize.Y || gridSize.Y % 2 == 0)
         {
             Log.Warning("错误，GridSize应该为奇数,并且x=y");
         }
 
-        CircleMapRadius = ((gridSize.x - 1) / 2) + 1;
+        CircleMapRadius = ((gridSize.X - 1) / 2) + 1;
         hexGridHashSetCube.UnionWith(HexGridExtension.CircleMap(CircleMapRadius));
         hexGridHashSet.UnionWith(HexGridExtension.CubeToEven_R(hexGridHashSetCube));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "六边形网格格子数{0}", hexGridHashSet.Count));
@@ -199,7 +199,7 @@ public class HexGrid : Component
                 ?? throw new InvalidOperationException("The hexTemplate carries no Hex component.");
 
             var position = GetPositionForHexFromCoordinate(cell, isXYPlane);
-            copy.Transform.position = position;
+            copy.Transform.Position = position;
 
             // a second layout of the same cell throws here: a board lays out once
             cubeAndPos_Dic.Add(HexGridExtension.Even_RToCube(cell), position);
@@ -208,7 +208,7 @@ public class HexGrid : Component
             hex.OffsetCoord = cell;
             hex.outSize = radius;
             hex.isXYPlane = isXYPlane;
-            hex.SetParent(transform, true);
+            hex.SetParent(Node.Transform, true);
             hexRenderers.Add(hex);
 
             // the template may be kept inactive; tiles go live only once placed, so their creation steps see their cell
@@ -226,13 +226,13 @@ public class HexGrid : Component
         }
 
         var center = GetPositionForHexFromCoordinate(CenterCoordinate(), isXYPlane);
-        var z = camera.transform.position.Z;
-        camera.transform.position = new Vector3(
+        var z = camera.Node.Transform.Position.Z;
+        camera.Node.Transform.Position = new Vector3(
             center.X - offsetForCamera.X,
             center.Y - offsetForCamera.Y,
             z + center.Z - offsetForCamera.Z);
 
-        camera.orthographicSize = gridSize.x switch
+        camera.OrthographicSize = gridSize.X switch
         {
             5 => cameraSizeFit[0],
             7 => cameraSizeFit[1],
@@ -256,7 +256,7 @@ public class HexGrid : Component
         }
         else
         {
-            hex.transform.position = position;
+            hex.Node.Transform.Position = position;
         }
 
         return hex;
@@ -268,16 +268,16 @@ public class HexGrid : Component
     /// </summary>
     private IEnumerator MoveAndRotateTask(Hex hex, Vector3 newPos)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}开始移动", hex.name));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}开始移动", hex.Node.Name));
         yield return null;
 
-        var start = hex.transform.position;
+        var start = hex.Node.Transform.Position;
         var t = 0f;
         while (t < 1f)
         {
-            t += Host.Time.deltaTime;
+            t += Host.Time.DeltaTime;
             // the last step lands exactly on the cell, with no rounding left from the blend
-            hex.transform.position = t >= 1f ? newPos : start + ((newPos - start) * Math.Clamp(t, 0f, 1f));
+            hex.Node.Transform.Position = t >= 1f ? newPos : start + ((newPos - start) * Math.Clamp(t, 0f, 1f));
             yield return null;
         }
     }

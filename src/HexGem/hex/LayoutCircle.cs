@@ -19,7 +19,7 @@ public class LayoutCircle : Component
     /// <summary>A child that ignores layout keeps its place but still uses up its angle step.</summary>
     public void Layout()
     {
-        childCount = transform.childCount;
+        childCount = Node.Transform.ChildCount;
         childsPos.Clear();
 
         for (var i = 0; i < childCount; i++)
@@ -36,13 +36,13 @@ public class LayoutCircle : Component
 
         for (var i = 0; i < childCount; i++)
         {
-            if (!IgnoresLayout(i) && transform.GetChild(i).Node.GetComponent<RectTransform>() is { } rect)
+            if (!IgnoresLayout(i) && Node.Transform.GetChild(i).Node.GetComponent<RectTransform>() is { } rect)
             {
-                rect.anchoredPosition = new Vector2(childsPos[i].X, childsPos[i].Y);
+                rect.AnchoredPosition = new Vector2(childsPos[i].X, childsPos[i].Y);
             }
         }
     }
 
     private bool IgnoresLayout(int index) =>
-        transform.GetChild(index).Node.GetComponent<LayoutElement>() is { ignoreLayout: true };
+        Node.Transform.GetChild(index).Node.GetComponent<LayoutElement>() is { IgnoreLayout: true };
 }

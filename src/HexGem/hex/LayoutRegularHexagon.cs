@@ -19,7 +19,7 @@ public class LayoutRegularHexagon : Component
     /// <summary>A seventh child has no neighbour place and throws before any child is moved.</summary>
     public void Layout()
     {
-        childCount = transform.childCount;
+        childCount = Node.Transform.ChildCount;
         childsPos.Clear();
 
         var neighbours = HexGridExtension.GetCube_Neighbors(default);
@@ -33,9 +33,9 @@ public class LayoutRegularHexagon : Component
         for (var i = 0; i < childCount; i++)
         {
             // a child without a layout rectangle has no anchored position to set
-            if (transform.GetChild(i).Node.GetComponent<RectTransform>() is { } rect)
+            if (Node.Transform.GetChild(i).Node.GetComponent<RectTransform>() is { } rect)
             {
-                rect.anchoredPosition = childsPos[i];
+                rect.AnchoredPosition = childsPos[i];
             }
         }
     }

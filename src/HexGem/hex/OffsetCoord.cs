@@ -16,7 +16,7 @@ public struct OffsetCoord : IEquatable<OffsetCoord>
     }
 
     public OffsetCoord(Vector2Int v)
-        : this(v.x, v.y)
+        : this(v.X, v.Y)
     {
     }
 

@@ -126,7 +126,7 @@ public sealed class GestureInput : Component
         ArgumentNullException.ThrowIfNull(gesture);
         if (gesture.State == GestureState.Executing && Earth is not null)
         {
-            Earth.Transform.position += new Vector3(gesture.Delta * PanUnitsPerPixel, 0);
+            Earth.Transform.Position += new Vector3(gesture.Delta * PanUnitsPerPixel, 0);
         }
     }
 
@@ -134,7 +134,7 @@ public sealed class GestureInput : Component
     {
         if (gesture is ScaleGestureRecognizer { State: GestureState.Executing } pinch && Earth is not null)
         {
-            Earth.Transform.localScale *= pinch.ScaleMultiplier;
+            Earth.Transform.LocalScale *= pinch.ScaleMultiplier;
         }
     }
 
@@ -143,7 +143,7 @@ public sealed class GestureInput : Component
         if (gesture is RotateGestureRecognizer { State: GestureState.Executing } twist && Earth is not null)
         {
             // about its own z axis, as far as the fingers turned
-            Earth.Transform.localRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, twist.RotationRadiansDelta);
+            Earth.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, twist.RotationRadiansDelta);
         }
     }
 
@@ -180,8 +180,8 @@ public sealed class GestureInput : Component
         {
             draggingObj = h.Collider.Node;
             draggingBody = body;
-            body.velocity = Vector2.Zero;
-            body.angularVelocity = 0f;
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0f;
             return;
         }
 
@@ -206,13 +206,13 @@ public sealed class GestureInput : Component
 
         if (Host.MainCamera is { } cam)
         {
-            body.velocity = World(cam, velocityXScreen, velocityYScreen) - World(cam, 0, 0);
+            body.Velocity = World(cam, velocityXScreen, velocityYScreen) - World(cam, 0, 0);
         }
 
-        body.angularVelocity = Host.Random.Range(5f, 45f);
+        body.AngularVelocity = Host.Random.Range(5f, 45f);
         draggingObj = null;
         draggingBody = null;
-        DebugText("松开速度: {0}, {1}", body.velocity.X, body.velocity.Y);
+        DebugText("松开速度: {0}, {1}", body.Velocity.X, body.Velocity.Y);
     }
 
     /// <summary>Pushes every body along the swipe's path with the swipe's speed.</summary>

@@ -81,7 +81,7 @@ public sealed class Press_Button : Component, IPointerDownHandler, IPointerUpHan
             return;
         }
 
-        var dt = Host.Time.deltaTime;
+        var dt = Host.Time.DeltaTime;
         downTime += dt;
         if (downTime <= pressDurationTime)
         {
@@ -104,13 +104,13 @@ public sealed class Press_Button : Component, IPointerDownHandler, IPointerUpHan
             return;
         }
 
-        if (int.TryParse(text_num.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        if (int.TryParse(text_num.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
             num = value;
         }
         else
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "数字按钮 {0} 读不出数值 \"{1}\"，沿用 {2}", name, text_num.text, num));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "数字按钮 {0} 读不出数值 \"{1}\"，沿用 {2}", Node.Name, text_num.Text, num));
         }
     }
 
@@ -120,7 +120,7 @@ public sealed class Press_Button : Component, IPointerDownHandler, IPointerUpHan
         num = (int)(Is_Reduce ? Math.Max((long)num - n, minNum) : Math.Min((long)num + n, maxMum));
         if (text_num is not null)
         {
-            text_num.text = num.ToString(CultureInfo.InvariantCulture);
+            text_num.Text = num.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

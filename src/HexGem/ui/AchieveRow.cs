@@ -15,15 +15,15 @@ public sealed class AchieveRow : Component
 
     /// <summary>A medal tinted with <see cref="earnedColor"/> or <see cref="lockedColor"/> (optional).</summary>
     public Image? badge;
-    public Color earnedColor = Color.white;
-    public Color lockedColor = Color.gray;
+    public Color earnedColor = Color.White;
+    public Color lockedColor = Color.Gray;
 
     /// <summary>The badge picture of an achievement, earned or not (optional); without a picture the badge hides.</summary>
     public Func<AchieveTypeName, bool, Sprite?>? iconOf;
 
     /// <summary>Colours of the name label, earned and not (applied when they differ).</summary>
-    public Color earnedNameColor = Color.white;
-    public Color lockedNameColor = Color.white;
+    public Color earnedNameColor = Color.White;
+    public Color lockedNameColor = Color.White;
 
     public void DisPlay()
     {
@@ -32,17 +32,17 @@ public sealed class AchieveRow : Component
         SetText(textDesc, earned ? AchieveData!.achieveDesc : HiddenDesc);
         if (badge is not null)
         {
-            badge.color = earned ? earnedColor : lockedColor;
+            badge.Color = earned ? earnedColor : lockedColor;
             if (iconOf is not null)
             {
-                badge.sprite = AchieveData is null ? null : iconOf(AchieveData.AchieveTypeName, earned);
-                badge.enabled = badge.sprite is not null;
+                badge.Sprite = AchieveData is null ? null : iconOf(AchieveData.AchieveTypeName, earned);
+                badge.Enabled = badge.Sprite is not null;
             }
         }
 
         if (textName is not null && earnedNameColor != lockedNameColor)
         {
-            textName.color = earned ? earnedNameColor : lockedNameColor;
+            textName.Color = earned ? earnedNameColor : lockedNameColor;
         }
     }
 
@@ -56,7 +56,7 @@ public sealed class AchieveRow : Component
     {
         if (label is not null)
         {
-            label.text = text;
+            label.Text = text;
         }
     }
 }

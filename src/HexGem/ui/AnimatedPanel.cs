@@ -80,22 +80,22 @@ public abstract class AnimatedPanel : Component
         canvasGroup = GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
 
         // the player is switched on only while a clip of this panel plays
-        audioSource.enabled = false;
-        audioSource.playOnAwake = false;
-        audioSource.loop = false;
+        audioSource.Enabled = false;
+        audioSource.PlayOnAwake = false;
+        audioSource.Loop = false;
         switch (entryMode)
         {
             case EntryMode.Slide:
                 PlaceBeforeSlideIn(rectTransform);
                 break;
             case EntryMode.Zoom:
-                transform.localScale = Vector3.Zero;
+                Node.Transform.LocalScale = Vector3.Zero;
                 break;
             case EntryMode.Fade:
-                rectTransform.anchoredPosition = Vector2.Zero;
-                canvasGroup.alpha = 0f;
-                canvasGroup.blocksRaycasts = false;
-                canvasGroup.interactable = false;
+                rectTransform.AnchoredPosition = Vector2.Zero;
+                canvasGroup.Alpha = 0f;
+                canvasGroup.BlocksRaycasts = false;
+                canvasGroup.Interactable = false;
                 break;
         }
     }
@@ -114,12 +114,12 @@ public abstract class AnimatedPanel : Component
     private IEnumerator PlayClip(AudioClip clip)
     {
         var player = audioSource!;
-        player.enabled = true;
+        player.Enabled = true;
 
         // panel sounds follow the player's volume setting like every other sound
-        player.volume = Host.Assets.Get<GameSettingSO>().RealVolume();
+        player.Volume = Host.Assets.Get<GameSettingSO>().RealVolume();
         player.PlayOneShot(clip);
-        yield return new WaitForSeconds(clip.length);
-        player.enabled = false;
+        yield return new WaitForSeconds(clip.Length);
+        player.Enabled = false;
     }
 }

@@ -43,7 +43,7 @@ public static class AnimationHelper
     public static IEnumerator SlideInNotPage(RectTransform rectTransform, DirectionType entryDirectionType, float animationSpeed, Signal? onEnd)
     {
         var size = ScreenSize(rectTransform);
-        var p = rectTransform.anchoredPosition;
+        var p = rectTransform.AnchoredPosition;
         var (start, end) = entryDirectionType switch
         {
             DirectionType.Up => (new Vector2(p.X, -size.Y), new Vector2(p.X, 0)),
@@ -58,7 +58,7 @@ public static class AnimationHelper
     public static IEnumerator SlideOutNotPage(RectTransform rectTransform, DirectionType exitDirectionType, float animationSpeed, Signal? onEnd)
     {
         var size = ScreenSize(rectTransform);
-        var p = rectTransform.anchoredPosition;
+        var p = rectTransform.AnchoredPosition;
         var end = exitDirectionType switch
         {
             DirectionType.Up => new Vector2(p.X, size.Y),
@@ -70,16 +70,16 @@ public static class AnimationHelper
     }
 
     public static IEnumerator ZoomIn(RectTransform rectTransform, float animationSpeed, Signal? onEnd) =>
-        Run(rectTransform.Host, animationSpeed, onEnd, p => rectTransform.transform.localScale = new Vector3(p));
+        Run(rectTransform.Host, animationSpeed, onEnd, p => rectTransform.Node.Transform.LocalScale = new Vector3(p));
 
     public static IEnumerator ZoomOut(RectTransform rectTransform, float animationSpeed, Signal? onEnd) =>
-        Run(rectTransform.Host, animationSpeed, onEnd, p => rectTransform.transform.localScale = new Vector3(1f - p));
+        Run(rectTransform.Host, animationSpeed, onEnd, p => rectTransform.Node.Transform.LocalScale = new Vector3(1f - p));
 
     public static IEnumerator FadeIn(CanvasGroup canvasGroup, float animationSpeed, Signal? onEnd) =>
-        Run(canvasGroup.Host, animationSpeed, onEnd, p => canvasGroup.alpha = p, () => SetTouchable(canvasGroup, true));
+        Run(canvasGroup.Host, animationSpeed, onEnd, p => canvasGroup.Alpha = p, () => SetTouchable(canvasGroup, true));
 
     public static IEnumerator FadeOut(CanvasGroup canvasGroup, float animationSpeed, Signal? onEnd) =>
-        Run(canvasGroup.Host, animationSpeed, onEnd, p => canvasGroup.alpha = 1f - p, () => SetTouchable(canvasGroup, false));
+        Run(canvasGroup.Host, animationSpeed, onEnd, p => canvasGroup.Alpha = 1f - p, () => SetTouchable(canvasGroup, false));
 
     /// <summary>
     /// The screen in the element's anchored-position units: on a screen canvas that is the canvas
@@ -89,17 +89,17 @@ public static class AnimationHelper
     {
         var screen = rectTransform.Host.ScreenSize;
         var canvas = rectTransform.GetComponentInParent<Canvas>();
-        if (canvas is null || canvas.renderMode != RenderMode.ScreenSpaceOverlay || screen.y <= 0)
+        if (canvas is null || canvas.RenderMode != RenderMode.ScreenSpaceOverlay || screen.Y <= 0)
         {
-            return new Vector2(screen.x, screen.y);
+            return new Vector2(screen.X, screen.Y);
         }
 
-        var scale = screen.y / canvas.referenceResolution.Y;
-        return new Vector2(screen.x / scale, canvas.referenceResolution.Y);
+        var scale = screen.Y / canvas.ReferenceResolution.Y;
+        return new Vector2(screen.X / scale, canvas.ReferenceResolution.Y);
     }
 
     private static IEnumerator Slide(RectTransform rectTransform, Vector2 start, Vector2 end, float speed, Signal? onEnd) =>
-        Run(rectTransform.Host, speed, onEnd, p => rectTransform.anchoredPosition = p >= 1f ? end : Vector2.Lerp(start, end, p));
+        Run(rectTransform.Host, speed, onEnd, p => rectTransform.AnchoredPosition = p >= 1f ? end : Vector2.Lerp(start, end, p));
 
     // apply(1) must give the exact final value; the start actions run in the task's first step
     private static IEnumerator Run(Host host, float speed, Signal? onEnd, Action<float> apply, Action? startActions = null)
@@ -110,7 +110,7 @@ public static class AnimationHelper
         yield return null;
         while (true)
         {
-            p += host.Time.deltaTime * speed;
+            p += host.Time.DeltaTime * speed;
             if (p >= 1f)
             {
                 apply(1f);
@@ -125,7 +125,7 @@ public static class AnimationHelper
 
     private static void SetTouchable(CanvasGroup group, bool on)
     {
-        group.blocksRaycasts = on;
-        group.interactable = on;
+        group.BlocksRaycasts = on;
+        group.Interactable = on;
     }
 }

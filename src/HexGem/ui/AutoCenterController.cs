@@ -24,7 +24,7 @@ public sealed class AutoCenterController : Component
             return;
         }
 
-        for (var i = 0; i < container.childCount; i++)
+        for (var i = 0; i < container.ChildCount; i++)
         {
             var item = container.GetChild(i).Node.GetComponent<AutoCenterItem>();
 
@@ -37,7 +37,7 @@ public sealed class AutoCenterController : Component
 
             var index = item.index;
             Action listener = () => OnButtonClick(index);
-            button.onClick.AddListener(listener);
+            button.OnClick.AddListener(listener);
             listeners.Add((button, listener));
             Log.Info("index:" + i.ToString(CultureInfo.InvariantCulture));
         }
@@ -47,7 +47,7 @@ public sealed class AutoCenterController : Component
     {
         foreach (var (button, listener) in listeners)
         {
-            button.onClick.RemoveListener(listener);
+            button.OnClick.RemoveListener(listener);
         }
 
         listeners.Clear();

@@ -33,7 +33,7 @@ public sealed class AutoCenterView : Component, IBeginDragHandler, IDragHandler,
 
     public Node? GetCenterNode()
     {
-        if (container is null || centerIndex < 0 || centerIndex >= container.childCount)
+        if (container is null || centerIndex < 0 || centerIndex >= container.ChildCount)
         {
             return null;
         }
@@ -49,7 +49,7 @@ public sealed class AutoCenterView : Component, IBeginDragHandler, IDragHandler,
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        dragStartTime = Host.Time.unscaledTime;
+        dragStartTime = Host.Time.UnscaledTime;
         dragStartIndex = centerIndex;
     }
 
@@ -63,8 +63,8 @@ public sealed class AutoCenterView : Component, IBeginDragHandler, IDragHandler,
     {
         ArgumentNullException.ThrowIfNull(eventData);
         targetPos = FindClosetPos(ContentX);
-        var dx = eventData.position.X - eventData.pressPosition.X;
-        if (MathF.Abs(dx) >= flickDistance && Host.Time.unscaledTime - dragStartTime < flickTime && childPos.Count > 0)
+        var dx = eventData.Position.X - eventData.PressPosition.X;
+        if (MathF.Abs(dx) >= flickDistance && Host.Time.UnscaledTime - dragStartTime < flickTime && childPos.Count > 0)
         {
             // the finger moving left brings the next cell in; a long flick that already passed it keeps its own
             var step = dx < 0f ? 1 : -1;
@@ -103,11 +103,11 @@ public sealed class AutoCenterView : Component, IBeginDragHandler, IDragHandler,
     protected override void OnCreate()
     {
         scrollRect = GetComponent<ScrollView>();
-        content = scrollRect?.content;
-        container = content?.transform;
+        content = scrollRect?.Content;
+        container = content?.Node.Transform;
         if (scrollRect is not null)
         {
-            scrollRect.movementType = ScrollMovement.Unrestricted;
+            scrollRect.MovementType = ScrollMovement.Unrestricted;
         }
 
         layoutGroup = content?.GetComponent<GridLayout>();
@@ -116,11 +116,11 @@ public sealed class AutoCenterView : Component, IBeginDragHandler, IDragHandler,
             return;
         }
 
-        var w = layoutGroup.cellSize.X;
-        var s = layoutGroup.spacing.X;
-        var v = GetComponent<RectTransform>()?.rect.width ?? 0f;
+        var w = layoutGroup.CellSize.X;
+        var s = layoutGroup.Spacing.X;
+        var v = GetComponent<RectTransform>()?.Rect.Width ?? 0f;
         childPos.Clear();
-        for (var i = 0; i < container.childCount; i++)
+        for (var i = 0; i < container.ChildCount; i++)
         {
             childPos.Add(i == 0 ? (v * 0.5f) - (w * 0.5f) : childPos[i - 1] - (w + s));
         }
@@ -139,21 +139,21 @@ public sealed class AutoCenterView : Component, IBeginDragHandler, IDragHandler,
             return;
         }
 
-        var t = MathUtil.Clamp01(Speed * Host.Time.deltaTime);
-        var p = content.anchoredPosition;
-        content.anchoredPosition = new Vector2(MathUtil.Lerp(p.X, targetPos, t), p.Y);
+        var t = MathUtil.Clamp01(Speed * Host.Time.DeltaTime);
+        var p = content.AnchoredPosition;
+        content.AnchoredPosition = new Vector2(MathUtil.Lerp(p.X, targetPos, t), p.Y);
 
         if (!scaleing || container is null)
         {
             return;
         }
 
-        for (var i = 0; i < container.childCount; i++)
+        for (var i = 0; i < container.ChildCount; i++)
         {
             var cell = container.GetChild(i);
-            cell.localScale = Vector3.Lerp(cell.localScale, i == centerIndex ? scale : Vector3.One, t);
+            cell.LocalScale = Vector3.Lerp(cell.LocalScale, i == centerIndex ? scale : Vector3.One, t);
         }
     }
 
-    private float ContentX => content?.anchoredPosition.X ?? 0f;
+    private float ContentX => content?.AnchoredPosition.X ?? 0f;
 }

@@ -10,9 +10,9 @@ public abstract class BackToMainMenuController : Component
     public Button? buttonSureMainMenu;
     public Button? buttonCancleMainMenu;
 
-    protected override void OnActivate() => buttonSureMainMenu?.onClick.AddListener(OnSureMainMenuButtonClick);
+    protected override void OnActivate() => buttonSureMainMenu?.OnClick.AddListener(OnSureMainMenuButtonClick);
 
-    protected override void OnDeactivate() => buttonSureMainMenu?.onClick.RemoveListener(OnSureMainMenuButtonClick);
+    protected override void OnDeactivate() => buttonSureMainMenu?.OnClick.RemoveListener(OnSureMainMenuButtonClick);
 
     private void OnSureMainMenuButtonClick() => SceneLoadManager.Instance[Host]?.Load_Main_Menu();
 }

@@ -20,14 +20,14 @@ public sealed class ButtonAndPage
 
         var target = page;
         listener = () => menuController.PushPage(target);
-        button.onClick.AddListener(listener);
+        button.OnClick.AddListener(listener);
     }
 
     public void RemoveListener(MenuController menuController)
     {
         if (button is not null && listener is not null)
         {
-            button.onClick.RemoveListener(listener);
+            button.OnClick.RemoveListener(listener);
             listener = null;
         }
     }

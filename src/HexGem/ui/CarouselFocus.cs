@@ -34,7 +34,7 @@ public sealed class CarouselFocus : Component
         }
 
         var pitch = view.childPos.Count > 1 ? MathF.Abs(view.childPos[1] - view.childPos[0]) : 1f;
-        var x = container.Node.GetComponent<RectTransform>()?.anchoredPosition.X ?? 0f;
+        var x = container.Node.GetComponent<RectTransform>()?.AnchoredPosition.X ?? 0f;
         return MathUtil.Clamp01(1f - (MathF.Abs(x - view.childPos[cell]) / MathF.Max(pitch, 1f)));
     }
 
@@ -46,8 +46,8 @@ public sealed class CarouselFocus : Component
         for (var i = 0; i < shades.Length; i++)
         {
             var f = Focus(i);
-            var c = shades[i].color;
-            shades[i].color = new Color(c.r, c.g, c.b, recede * (1f - f));
+            var c = shades[i].Color;
+            shades[i].Color = new Color(c.R, c.G, c.B, recede * (1f - f));
             if (f > best)
             {
                 best = f;
@@ -57,10 +57,10 @@ public sealed class CarouselFocus : Component
 
         if (glow is not null)
         {
-            var tint = nearest < glowColors.Length ? glowColors[nearest] : Color.white;
+            var tint = nearest < glowColors.Length ? glowColors[nearest] : Color.White;
 
             // lit only near rest: squaring keeps the halo faint while a card passes the middle
-            glow.color = new Color(tint.r, tint.g, tint.b, glowAlpha * best * best);
+            glow.Color = new Color(tint.R, tint.G, tint.B, glowAlpha * best * best);
         }
     }
 }

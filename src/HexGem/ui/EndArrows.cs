@@ -30,7 +30,7 @@ public sealed class EndArrows : Component
     {
         if (arrow is not null)
         {
-            arrow.alpha = atEnd ? dimAlpha : 1f;
+            arrow.Alpha = atEnd ? dimAlpha : 1f;
         }
     }
 }

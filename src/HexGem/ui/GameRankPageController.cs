@@ -169,7 +169,7 @@ public sealed class GameRankPageController : Component
     // by the nodes' own flags: while a scene goes live, nodes below this one are not yet marked active
     private static IEnumerable<Page> ActivePages(Node node)
     {
-        if (!node.activeSelf)
+        if (!node.ActiveSelf)
         {
             yield break;
         }

@@ -35,7 +35,7 @@ public sealed class MainMenuController : Component
             return false;
         }
 
-        var size = (GameModelDataSO ?? Host.Assets.Get<GameModelDataSO>()).GetGridSize(model).x;
+        var size = (GameModelDataSO ?? Host.Assets.Get<GameModelDataSO>()).GetGridSize(model).X;
         return model switch
         {
             GameModel.GameSixGem => SavedBoards.Has(GameSixGemSaveDataSO ?? Host.Assets.Get<GameSixGemSaveDataSO>(), size),
@@ -46,10 +46,10 @@ public sealed class MainMenuController : Component
 
     protected override void OnActivate()
     {
-        buttonStartGame?.onClick.AddListener(OnStartGameButtonClick);
-        buttonEnterGame?.onClick.AddListener(OnEnterGameButtonClick);
-        buttonLoadGame?.onClick.AddListener(OnLoadGameButtonClick);
-        buttonQuitGame?.onClick.AddListener(OnQuitGameButtonClick);
+        buttonStartGame?.OnClick.AddListener(OnStartGameButtonClick);
+        buttonEnterGame?.OnClick.AddListener(OnEnterGameButtonClick);
+        buttonLoadGame?.OnClick.AddListener(OnLoadGameButtonClick);
+        buttonQuitGame?.OnClick.AddListener(OnQuitGameButtonClick);
     }
 
     protected override void OnStart() => GameManager.SceneName = SceneName.none;
@@ -59,16 +59,16 @@ public sealed class MainMenuController : Component
     {
         if (loadGroup is not null)
         {
-            loadGroup.alpha = HasBoardToLoad() ? 1f : dimAlpha;
+            loadGroup.Alpha = HasBoardToLoad() ? 1f : dimAlpha;
         }
     }
 
     protected override void OnDeactivate()
     {
-        buttonStartGame?.onClick.RemoveListener(OnStartGameButtonClick);
-        buttonEnterGame?.onClick.RemoveListener(OnEnterGameButtonClick);
-        buttonLoadGame?.onClick.RemoveListener(OnLoadGameButtonClick);
-        buttonQuitGame?.onClick.RemoveListener(OnQuitGameButtonClick);
+        buttonStartGame?.OnClick.RemoveListener(OnStartGameButtonClick);
+        buttonEnterGame?.OnClick.RemoveListener(OnEnterGameButtonClick);
+        buttonLoadGame?.OnClick.RemoveListener(OnLoadGameButtonClick);
+        buttonQuitGame?.OnClick.RemoveListener(OnQuitGameButtonClick);
     }
 
     private void OnStartGameButtonClick() => GameManager.SceneName = SceneName.none;

@@ -7,19 +7,19 @@ public static class Markup
     private const string ColorTag = "<color=#";
     private const string ColorTagUpper = "<Color=#";
 
-    public static readonly MarkupAdapter Red = Color(ColorValue.red);
-    public static readonly MarkupAdapter Green = Color(ColorValue.green);
-    public static readonly MarkupAdapter Blue = Color(ColorValue.blue);
-    public static readonly MarkupAdapter White = Color(ColorValue.white);
-    public static readonly MarkupAdapter Black = Color(ColorValue.black);
+    public static readonly MarkupAdapter Red = Color(ColorValue.Red);
+    public static readonly MarkupAdapter Green = Color(ColorValue.Green);
+    public static readonly MarkupAdapter Blue = Color(ColorValue.Blue);
+    public static readonly MarkupAdapter White = Color(ColorValue.White);
+    public static readonly MarkupAdapter Black = Color(ColorValue.Black);
     // the runtime's yellow is one float step brighter in green; the tag must read ffea04ff
     public static readonly MarkupAdapter Yellow = Color(new ColorValue(1f, 0.9215686f, 0.01568628f, 1f));
-    public static readonly MarkupAdapter Cyan = Color(ColorValue.cyan);
-    public static readonly MarkupAdapter Magenta = Color(ColorValue.magenta);
-    public static readonly MarkupAdapter Gray = Color(ColorValue.gray);
+    public static readonly MarkupAdapter Cyan = Color(ColorValue.Cyan);
+    public static readonly MarkupAdapter Magenta = Color(ColorValue.Magenta);
+    public static readonly MarkupAdapter Gray = Color(ColorValue.Gray);
     public static readonly MarkupAdapter Purple = Color(new ColorValue(0.5f, 0f, 0.5f, 1f));
     public static readonly MarkupAdapter AqueBlue = Color(new ColorValue(89f / 255f, 195f / 255f, 226f / 255f, 1f));
-    public static readonly MarkupAdapter Clear = Color(ColorValue.clear);
+    public static readonly MarkupAdapter Clear = Color(ColorValue.Clear);
     public static readonly MarkupAdapter Bold = new("<b>", "</b>");
     public static readonly MarkupAdapter Italic = new("<i>", "</i>");
 
@@ -41,11 +41,11 @@ public static class Markup
     {
         if (!_str.Contains(ColorTag, StringComparison.Ordinal) && !_str.Contains(ColorTagUpper, StringComparison.Ordinal))
         {
-            return ColorValue.clear;
+            return ColorValue.Clear;
         }
 
         var start = _str.IndexOf('#', StringComparison.Ordinal) + 1;
-        return start + 8 <= _str.Length ? TextToColor(_str.Substring(start, 8)) : ColorValue.clear;
+        return start + 8 <= _str.Length ? TextToColor(_str.Substring(start, 8)) : ColorValue.Clear;
     }
 
     public static MarkupAdapter Size(int _size) => new("<size=" + Text(_size > 1 ? _size : 1) + ">", "</size>");
@@ -66,7 +66,7 @@ public static class Markup
 
     /// <summary>"#" and eight lowercase hex digits: each channel × 255 in float, truncated, not clamped.</summary>
     internal static string ColorToText(ColorValue color) =>
-        "#" + ChannelToHex(color.r) + ChannelToHex(color.g) + ChannelToHex(color.b) + ChannelToHex(color.a);
+        "#" + ChannelToHex(color.R) + ChannelToHex(color.G) + ChannelToHex(color.B) + ChannelToHex(color.A);
 
     /// <summary>A channel as at least two lowercase hex digits; a negative one as its 32-bit two's complement.</summary>
     internal static string ChannelToHex(float channel)

@@ -55,7 +55,7 @@ public sealed class MenuController : Component
 
     public void OsnCancel()
     {
-        if (RootCanvas is { enabled: true } && Node.activeInHierarchy && PageStack.Count > 0)
+        if (RootCanvas is { Enabled: true } && Node.ActiveInHierarchy && PageStack.Count > 0)
         {
             PopPage();
         }

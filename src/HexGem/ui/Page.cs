@@ -20,5 +20,5 @@ public sealed class Page : AnimatedPanel
 
     // below the screen whatever the entry direction; the first slide-in jumps to its own start
     protected override void PlaceBeforeSlideIn(RectTransform rect) =>
-        rect.anchoredPosition = new Vector2(0, -AnimationHelper.ScreenSize(rect).Y);
+        rect.AnchoredPosition = new Vector2(0, -AnimationHelper.ScreenSize(rect).Y);
 }

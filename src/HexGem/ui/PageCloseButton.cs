@@ -35,9 +35,9 @@ public sealed class PageCloseButton : Component
         wait = new WaitForSeconds(waitTime);
     }
 
-    protected override void OnActivate() => button_Close?.onClick.AddListener(OnCloseButtonClick);
+    protected override void OnActivate() => button_Close?.OnClick.AddListener(OnCloseButtonClick);
 
-    protected override void OnDeactivate() => button_Close?.onClick.RemoveListener(OnCloseButtonClick);
+    protected override void OnDeactivate() => button_Close?.OnClick.RemoveListener(OnCloseButtonClick);
 
     private IEnumerator DelayedClose()
     {

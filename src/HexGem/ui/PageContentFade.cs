@@ -18,7 +18,7 @@ public sealed class PageContentFade : Component
     public TaskHandle? fadeTask;
 
     /// <summary>Whether anything of this content shows, through its own group and its page's.</summary>
-    public bool Showing => (page?.alpha ?? 1f) * (content?.alpha ?? 0f) > 0f;
+    public bool Showing => (page?.Alpha ?? 1f) * (content?.Alpha ?? 0f) > 0f;
 
     /// <summary>Hides the content and fades it in after the others are gone (wire to the page's entry).</summary>
     public void Show()
@@ -58,7 +58,7 @@ public sealed class PageContentFade : Component
     {
         if (content is not null)
         {
-            content.alpha = alpha;
+            content.Alpha = alpha;
         }
     }
 }

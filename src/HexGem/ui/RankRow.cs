@@ -38,10 +38,10 @@ public sealed class RankRow : AnimatedPanel
         {
             case EntryMode.Slide:
                 var screen = AnimationHelper.ScreenSize(rectTransform!);
-                var p = rectTransform!.anchoredPosition;
+                var p = rectTransform!.AnchoredPosition;
 
                 // the start of the entry slide, so the next entry begins without a jump
-                rectTransform.anchoredPosition = entryDirectionType switch
+                rectTransform.AnchoredPosition = entryDirectionType switch
                 {
                     DirectionType.Up => new Vector2(p.X, -screen.Y),
                     DirectionType.Down => new Vector2(p.X, screen.Y),
@@ -50,10 +50,10 @@ public sealed class RankRow : AnimatedPanel
                 };
                 break;
             case EntryMode.Zoom:
-                transform.localScale = Vector3.Zero;
+                Node.Transform.LocalScale = Vector3.Zero;
                 break;
             case EntryMode.Fade:
-                canvasGroup!.alpha = 0f;
+                canvasGroup!.Alpha = 0f;
                 break;
         }
     }
@@ -75,7 +75,7 @@ public sealed class RankRow : AnimatedPanel
     protected override void PlaceBeforeSlideIn(RectTransform rect)
     {
         var screen = AnimationHelper.ScreenSize(rect);
-        rect.anchoredPosition += entryDirectionType switch
+        rect.AnchoredPosition += entryDirectionType switch
         {
             DirectionType.Up => new Vector2(0, -screen.Y),
             DirectionType.Right => new Vector2(-screen.X, 0),
@@ -89,7 +89,7 @@ public sealed class RankRow : AnimatedPanel
     {
         if (label is not null)
         {
-            label.text = text;
+            label.Text = text;
         }
     }
 }

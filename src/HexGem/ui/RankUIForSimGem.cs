@@ -61,7 +61,7 @@ public sealed class RankUIForSimGem : Component
         }
 
         // the row count follows the 5×5 list; every list of the table has the same length
-        var n = Math.Min(GameSixGemRankDataSO.rankArray5.Count, parent.childCount);
+        var n = Math.Min(GameSixGemRankDataSO.rankArray5.Count, parent.ChildCount);
         gameList = [.. Enumerable.Range(0, n).Select(i => parent.GetChild(i).Node)];
         canvasGroup = parent.Node.GetComponent<CanvasGroup>() ?? parent.Node.AddComponent<CanvasGroup>();
     }
@@ -126,7 +126,7 @@ public sealed class RankUIForSimGem : Component
     {
         if (textRank is not null)
         {
-            textRank.text = text;
+            textRank.Text = text;
         }
     }
 
@@ -134,7 +134,7 @@ public sealed class RankUIForSimGem : Component
     {
         if (canvasGroup is not null)
         {
-            canvasGroup.alpha = alpha;
+            canvasGroup.Alpha = alpha;
         }
     }
 }

@@ -143,12 +143,12 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
         SetEnabled(topic_window_panel, false);
         if (remind_topic_text?.GetComponent<RectTransform>() is { } rt)
         {
-            topicTextHome = rt.anchoredPosition;
+            topicTextHome = rt.AnchoredPosition;
         }
 
         if (remind_topic_icon is not null)
         {
-            remind_topic_icon.enabled = false;
+            remind_topic_icon.Enabled = false;
         }
     }
 
@@ -225,29 +225,29 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
         }
 
         var sprite = topicIconOf?.Invoke(message);
-        remind_topic_icon.sprite = sprite;
-        remind_topic_icon.enabled = sprite is not null;
+        remind_topic_icon.Sprite = sprite;
+        remind_topic_icon.Enabled = sprite is not null;
         var textRect = remind_topic_text?.GetComponent<RectTransform>();
         if (sprite is null)
         {
             if (textRect is not null)
             {
-                textRect.anchoredPosition = topicTextHome;
+                textRect.AnchoredPosition = topicTextHome;
             }
 
             return null;
         }
 
-        var c = remind_topic_icon.color;
-        remind_topic_icon.color = new(c.r, c.g, c.b, 1f);
-        var iconRect = remind_topic_icon.rectTransform;
-        var iconWidth = iconRect.sizeDelta.X;
+        var c = remind_topic_icon.Color;
+        remind_topic_icon.Color = new(c.R, c.G, c.B, 1f);
+        var iconRect = remind_topic_icon.RectTransform;
+        var iconWidth = iconRect.SizeDelta.X;
         var textWidth = 0f;
         if (remind_topic_text is not null)
         {
             foreach (var line in remind_topic_text.PlainText.Split('\n'))
             {
-                textWidth = MathF.Max(textWidth, Host.Platform.Fonts.MeasureWidth(line, remind_topic_text.fontSize));
+                textWidth = MathF.Max(textWidth, Host.Platform.Fonts.MeasureWidth(line, remind_topic_text.FontSize));
             }
         }
 
@@ -255,7 +255,7 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
         var shift = (iconWidth + topic_icon_gap) / 2f;
         if (textRect is not null)
         {
-            textRect.anchoredPosition = topicTextHome + new Vector2(shift, 0f);
+            textRect.AnchoredPosition = topicTextHome + new Vector2(shift, 0f);
         }
 
         var x = topicTextHome.X - ((textWidth + topic_icon_gap) / 2f);
@@ -263,11 +263,11 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
         // a long text pushes the picture no further than the panel's own edge
         if (remind_topic_image is not null)
         {
-            var panelRect = remind_topic_image.rectTransform;
-            x = MathF.Max(x, panelRect.anchoredPosition.X - (panelRect.sizeDelta.X / 2f) + topic_icon_gap + (iconWidth / 2f));
+            var panelRect = remind_topic_image.RectTransform;
+            x = MathF.Max(x, panelRect.AnchoredPosition.X - (panelRect.SizeDelta.X / 2f) + topic_icon_gap + (iconWidth / 2f));
         }
 
-        iconRect.anchoredPosition = new Vector2(x, topicTextHome.Y);
+        iconRect.AnchoredPosition = new Vector2(x, topicTextHome.Y);
         return remind_topic_icon;
     }
 
@@ -281,7 +281,7 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
     {
         if (label is not null)
         {
-            label.text = text;
+            label.Text = text;
         }
     }
 
@@ -289,7 +289,7 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
     {
         if (canvas is not null)
         {
-            canvas.enabled = on;
+            canvas.Enabled = on;
         }
     }
 
@@ -341,7 +341,7 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
         var fader = image?.GetComponent<Transfrom_Image>();
         if (image is not null)
         {
-            image.enabled = true;
+            image.Enabled = true;
         }
 
         fader?.Set_Fade_IN(0.1f);
@@ -353,17 +353,17 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
             // a text without colour tags keeps full opacity until its panel goes
             if (text is not null)
             {
-                text.text = text.text.Set_Color_Alpha(Math.Clamp(1f - t, 0f, 1f));
+                text.Text = text.Text.Set_Color_Alpha(Math.Clamp(1f - t, 0f, 1f));
             }
 
             if (icon is not null)
             {
-                var c = icon.color;
-                icon.color = new(c.r, c.g, c.b, Math.Clamp(1f - t, 0f, 1f));
+                var c = icon.Color;
+                icon.Color = new(c.R, c.G, c.B, Math.Clamp(1f - t, 0f, 1f));
             }
 
             yield return null;
-            t += Host.Time.unscaledDeltaTime / remind_fade_out_time;
+            t += Host.Time.UnscaledDeltaTime / remind_fade_out_time;
             if (t >= 1f)
             {
                 SetEnabled(panel, false);
@@ -380,7 +380,7 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
         var rt = text_topic_scrolling?.GetComponent<RectTransform>();
         if (rt is not null)
         {
-            rt.anchoredPosition = Vector2.Zero;
+            rt.AnchoredPosition = Vector2.Zero;
         }
 
         yield return null;
@@ -388,22 +388,22 @@ public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Man
 
         // the counter is the number of message widths scrolled past; with no speed or an empty
         // text nothing can move, and the window closes instead of holding the channel forever
-        var width = text_topic_scrolling?.preferredWidth ?? 0f;
+        var width = text_topic_scrolling?.PreferredWidth ?? 0f;
         if (text_topic_scrolling is not null)
         {
             for (var i = 0; i < 4; i++)
             {
-                text_topic_scrolling.text += text_topic_scrolling.text;
+                text_topic_scrolling.Text += text_topic_scrolling.Text;
             }
         }
 
         var counter = 0;
         while (counter < ScrollCopies && width > 0f && scroll_speed != 0f)
         {
-            vector2.X += scroll_speed * Host.Time.unscaledDeltaTime;
+            vector2.X += scroll_speed * Host.Time.UnscaledDeltaTime;
             if (rt is not null)
             {
-                rt.anchoredPosition = vector2;
+                rt.AnchoredPosition = vector2;
             }
 
             counter = (int)(MathF.Abs(vector2.X) / width);

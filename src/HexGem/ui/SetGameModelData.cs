@@ -33,7 +33,7 @@ public sealed class SetGameModelData : Component
             return;
         }
 
-        index = IndexOfSize(GameModelDataSO.GetGridSize(gameModel).x);
+        index = IndexOfSize(GameModelDataSO.GetGridSize(gameModel).X);
         Show();
     }
 
@@ -41,8 +41,8 @@ public sealed class SetGameModelData : Component
     {
         if (!isUsePreData)
         {
-            buttonLeft?.onClick.AddListener(OnButtonLeftClick);
-            buttonRight?.onClick.AddListener(OnButtonRightClick);
+            buttonLeft?.OnClick.AddListener(OnButtonLeftClick);
+            buttonRight?.OnClick.AddListener(OnButtonRightClick);
         }
     }
 
@@ -50,8 +50,8 @@ public sealed class SetGameModelData : Component
     {
         if (!isUsePreData)
         {
-            buttonLeft?.onClick.RemoveListener(OnButtonLeftClick);
-            buttonRight?.onClick.RemoveListener(OnButtonRightClick);
+            buttonLeft?.OnClick.RemoveListener(OnButtonLeftClick);
+            buttonRight?.OnClick.RemoveListener(OnButtonRightClick);
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class SetGameModelData : Component
     {
         if (text is not null && index >= 0 && index < range_strs.Length)
         {
-            text.text = range_strs[index];
+            text.Text = range_strs[index];
         }
     }
 }

@@ -34,8 +34,8 @@ public class LoopingSoundTests
         using var host = new HeadlessHost();
         var node = host.CreateNode("speaker");
         var source = node.AddComponent<AudioSource>();
-        source.clip = Hum;
-        source.loop = true;
+        source.Clip = Hum;
+        source.Loop = true;
         var looping = host.Headless.RecordedAudio.Looping;
 
         source.Play();

@@ -20,7 +20,7 @@ public class CaptureTests
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
         var box = rig.Host.CreateNode(under, canvas);
-        box.AddComponent<RectTransform>().sizeDelta = new Vector2(400, 400);
+        box.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 400);
         box.AddComponent<Image>();
         if (under == "button")
         {

@@ -25,7 +25,7 @@ internal sealed class GestureRig : IDisposable
     /// <summary>Unscaled time of each journal entry.</summary>
     public List<float> Times { get; } = [];
 
-    public float Now => Host.Time.unscaledTime;
+    public float Now => Host.Time.UnscaledTime;
 
     public T Add<T>(T recognizer, string name)
         where T : GestureRecognizer
@@ -89,13 +89,13 @@ internal sealed class GestureRig : IDisposable
         foreach (var (id, at) in down)
         {
             var phase = !last.TryGetValue(id, out var before) ? TouchPhase.Began : before == at ? TouchPhase.Stationary : TouchPhase.Moved;
-            touches.Add(new Touch { fingerId = id, position = at, deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : at - before, phase = phase });
+            touches.Add(new Touch { FingerId = id, Position = at, DeltaPosition = phase == TouchPhase.Began ? Vector2.Zero : at - before, Phase = phase });
             last[id] = at;
         }
 
         foreach (var id in lifted)
         {
-            touches.Add(new Touch { fingerId = id, position = last[id], phase = TouchPhase.Ended });
+            touches.Add(new Touch { FingerId = id, Position = last[id], Phase = TouchPhase.Ended });
             last.Remove(id);
         }
 

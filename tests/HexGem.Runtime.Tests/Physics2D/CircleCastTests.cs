@@ -37,27 +37,27 @@ public class CircleCastTests
     {
         using var host = new HeadlessHost();
         var body = Circle(host, "rock", new Vector2(1, 1), body: true).Node.GetComponent<Body2D>()!;
-        body.mass = 2f;
+        body.Mass = 2f;
         host.RunFrames(1, 0.01f);
 
         // 100 units of force for one 0.02 s step on mass 2: 1 unit/s; below the centre it also turns it anticlockwise
         body.AddForceAtPosition(new Vector2(100, 0), new Vector2(1, 0));
         host.RunFrames(2, 0.01f);
-        Assert.Equal(new Vector2(1, 0), body.velocity);
-        Assert.Equal(100f * 0.02f * 180f / MathF.PI, body.angularVelocity, 0.01f);
-        Assert.Equal(1.02f, body.position.X, 0.0001f);
+        Assert.Equal(new Vector2(1, 0), body.Velocity);
+        Assert.Equal(100f * 0.02f * 180f / MathF.PI, body.AngularVelocity, 0.01f);
+        Assert.Equal(1.02f, body.Position.X, 0.0001f);
 
         // a physics move goes to the point at the next step instead of the velocity's way
         body.MovePosition(new Vector2(5, 5));
-        Assert.Equal(1.02f, body.position.X, 0.0001f);
+        Assert.Equal(1.02f, body.Position.X, 0.0001f);
         host.RunFrames(2, 0.01f);
-        Assert.Equal(new Vector2(5, 5), body.position);
+        Assert.Equal(new Vector2(5, 5), body.Position);
     }
 
     private static CircleCollider2D Circle(HeadlessHost host, string name, Vector2 at, bool body)
     {
         var node = host.CreateNode(name);
-        node.Transform.position = new Vector3(at, 0);
+        node.Transform.Position = new Vector3(at, 0);
         if (body)
         {
             node.AddComponent<Body2D>();

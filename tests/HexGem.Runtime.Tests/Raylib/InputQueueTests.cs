@@ -92,8 +92,8 @@ public class InputQueueTests
             }
         }
 
-        Assert.All(input.Touches, t => Assert.Equal(0, t.fingerId));
-        return new Seen(input.MousePressedThisFrame, input.MouseReleasedThisFrame, input.MouseHeld, input.mousePosition, [.. input.Touches.Select(t => (t.phase, t.position))])
+        Assert.All(input.Touches, t => Assert.Equal(0, t.FingerId));
+        return new Seen(input.MousePressedThisFrame, input.MouseReleasedThisFrame, input.MouseHeld, input.MousePosition, [.. input.Touches.Select(t => (t.Phase, t.Position))])
         {
             Keys = keys,
             Scroll = input.ScrollDelta,

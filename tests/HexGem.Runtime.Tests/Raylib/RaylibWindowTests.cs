@@ -18,11 +18,11 @@ public class RaylibWindowTests
         using var platform = Open();
         var reloadsBefore = platform.FontLibrary.Reloads;
         var list = new DrawList();
-        list.AddText("HHHH", new Vector2(10, 940), 60, Color.white, false);
+        list.AddText("HHHH", new Vector2(10, 940), 60, Color.White, false);
 
         // glyphs no text asked for yet, in two texts: both must be drawn as themselves, not '?'
-        list.AddText("文汉字", new Vector2(10, 600), 60, Color.white, false);
-        list.AddText("棋盘宝石", new Vector2(10, 300), 60, Color.white, false);
+        list.AddText("文汉字", new Vector2(10, 600), 60, Color.White, false);
+        list.AddText("棋盘宝石", new Vector2(10, 300), 60, Color.White, false);
 
         var folder = Directory.CreateTempSubdirectory("hexgem-rl-").FullName;
         var first = Path.Combine(folder, "first.png");

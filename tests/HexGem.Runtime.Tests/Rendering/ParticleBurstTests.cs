@@ -9,9 +9,9 @@ public sealed class ParticleBurstTests
         host.CreateNode("Camera").AddComponent<Camera>();
         var burst = host.CreateNode("Sparkle").AddComponent<ParticleBurst>();
         burst.BurstCount = count;
-        burst.loop = loop;
-        burst.lifetime = 0.5f;
-        burst.cycle = 1f;
+        burst.Loop = loop;
+        burst.Lifetime = 0.5f;
+        burst.Cycle = 1f;
         return (host, burst);
     }
 
@@ -41,7 +41,7 @@ public sealed class ParticleBurstTests
         Assert.Equal(0, burst.AliveCount);
         host.RunFrames(30);
         Assert.Equal(3, burst.AliveCount);
-        Assert.True(burst.isPlaying);
+        Assert.True(burst.IsPlaying);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class ParticleBurstTests
         host.RunFrames(2);
         burst.Stop();
         host.RunFrames(90);
-        Assert.False(burst.isPlaying);
+        Assert.False(burst.IsPlaying);
         Assert.Equal(0, burst.AliveCount);
         Assert.Equal(0, QuadsDrawn(host));
     }

@@ -10,15 +10,15 @@ public class Texture2DTests
     public void PngRoundTripKeepsPixelsAndRowOrder()
     {
         var source = new Texture2D(3, 2);
-        source.SetPixel(0, 0, Color.red);
-        source.SetPixel(2, 1, Color.blue);
+        source.SetPixel(0, 0, Color.Red);
+        source.SetPixel(2, 1, Color.Blue);
 
         var copy = new Texture2D(1, 1);
         Assert.True(copy.LoadImage(source.EncodeToPNG()));
 
         Assert.Equal((3, 2), (copy.Width, copy.Height));
-        Assert.Equal(Color.red, copy.GetPixel(0, 0));
-        Assert.Equal(Color.blue, copy.GetPixel(2, 1));
+        Assert.Equal(Color.Red, copy.GetPixel(0, 0));
+        Assert.Equal(Color.Blue, copy.GetPixel(2, 1));
     }
 
     // a picture copied only in part: the segment lengths in its header point past the end
@@ -118,10 +118,10 @@ public class Texture2DTests
     public void APictureExactlyAtTheSideLimitIsDecodedNotRefusedForItsSize()
     {
         var wide = new Texture2D(Texture2D.MaxImageSide, 2);
-        wide.SetPixel(Texture2D.MaxImageSide - 1, 1, Color.red);
+        wide.SetPixel(Texture2D.MaxImageSide - 1, 1, Color.Red);
         var copy = new Texture2D(1, 1);
         Assert.True(copy.LoadImage(wide.EncodeToPNG()), copy.LoadError);
-        Assert.Equal(Color.red, copy.GetPixel(Texture2D.MaxImageSide - 1, 1));
+        Assert.Equal(Color.Red, copy.GetPixel(Texture2D.MaxImageSide - 1, 1));
     }
 
     private static byte[] Png(int w, int h)

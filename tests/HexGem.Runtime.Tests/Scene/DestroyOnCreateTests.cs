@@ -8,7 +8,7 @@ public class DestroyOnCreateTests
         using var host = new HeadlessHost();
         var journal = new List<string>();
         host.Scenes.Register("A", _ => { });
-        host.Scenes.Register("B", h => h.CreateNode("dup").AddComponent<SelfDestroying>().journal = journal);
+        host.Scenes.Register("B", h => h.CreateNode("dup").AddComponent<SelfDestroying>().Journal = journal);
         host.Scenes.Load("A");
 
         host.Scenes.LoadAsync("B");

@@ -12,10 +12,10 @@ public class LifecycleTests
         var journal = new List<string>();
         var node = host.CreateNode("n");
         var probe = node.AddComponent<Probe>();
-        probe.journal = journal;
+        probe.Journal = journal;
         journal.Clear();
         var tasky = node.AddComponent<TaskProbe>();
-        tasky.journal = journal;
+        tasky.Journal = journal;
 
         // a 0.03 s frame holds one fixed step of 0.02 s
         host.RunFrames(1, 0.03f);
@@ -29,7 +29,7 @@ public class LifecycleTests
         var journal = new List<string>();
         var node = host.CreateNode("n");
         node.SetActive(false);
-        node.AddComponent<Probe>().journal = journal;
+        node.AddComponent<Probe>().Journal = journal;
         host.RunFrames(1);
         Assert.Empty(journal);
 
@@ -46,12 +46,12 @@ public class LifecycleTests
         var journal = new List<string>();
         var parent = host.CreateNode("parent");
         var child = host.CreateNode("child", parent);
-        child.AddComponent<Probe>().journal = journal;
+        child.AddComponent<Probe>().Journal = journal;
         host.RunFrames(1);
 
         parent.SetActive(false);
-        Assert.False(child.activeInHierarchy);
-        Assert.True(child.activeSelf);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
         Assert.Equal("p:deactivate", journal[^1]);
 
         parent.SetActive(true);
@@ -87,17 +87,17 @@ public class LifecycleTests
     {
         using var host = new HeadlessHost();
         var board = host.CreateNode("board");
-        board.Transform.localPosition = new(10, 5, 0);
-        board.Transform.localScale = new(2, 2, 1);
+        board.Transform.LocalPosition = new(10, 5, 0);
+        board.Transform.LocalScale = new(2, 2, 1);
         var tile = host.CreateNode("tile");
-        tile.Transform.position = new(3, 4, 0);
+        tile.Transform.Position = new(3, 4, 0);
 
         tile.Transform.SetParent(board.Transform, true);
-        Assert.Equal(new System.Numerics.Vector3(3, 4, 0), tile.Transform.position);
-        Assert.Equal(new System.Numerics.Vector3(-3.5f, -0.5f, 0), tile.Transform.localPosition);
+        Assert.Equal(new System.Numerics.Vector3(3, 4, 0), tile.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(-3.5f, -0.5f, 0), tile.Transform.LocalPosition);
 
         tile.Transform.SetParent(null, false);
-        Assert.Equal(new System.Numerics.Vector3(-3.5f, -0.5f, 0), tile.Transform.position);
+        Assert.Equal(new System.Numerics.Vector3(-3.5f, -0.5f, 0), tile.Transform.Position);
     }
 
     [Fact]
@@ -107,17 +107,17 @@ public class LifecycleTests
         var journal = new List<string>();
         var node = host.CreateNode("page");
         var hider = node.AddComponent<Hider>();
-        node.AddComponent<Probe>().journal = journal;
+        node.AddComponent<Probe>().Journal = journal;
         host.RunFrames(1);
         node.SetActive(false);
         journal.Clear();
 
-        hider.hideOnActivate = true;
+        hider.HideOnActivate = true;
         node.SetActive(true);
         host.RunFrames(2);
 
-        Assert.False(node.activeInHierarchy);
-        Assert.False(node.GetComponent<Probe>()!.isActiveAndEnabled);
+        Assert.False(node.ActiveInHierarchy);
+        Assert.False(node.GetComponent<Probe>()!.IsActiveAndEnabled);
         Assert.DoesNotContain("p:update", journal);
         Assert.Equal(0, host.Lifecycle.UpdatingCount);
     }
@@ -128,16 +128,16 @@ public class LifecycleTests
         using var host = new HeadlessHost();
         var journal = new List<string>();
         var node = host.CreateNode("page");
-        node.AddComponent<Hider>().showOnDeactivate = true;
-        node.AddComponent<Probe>().journal = journal;
+        node.AddComponent<Hider>().ShowOnDeactivate = true;
+        node.AddComponent<Probe>().Journal = journal;
         host.RunFrames(1);
 
         node.SetActive(false);
         journal.Clear();
         host.RunFrames(1);
 
-        Assert.True(node.activeInHierarchy);
-        Assert.True(node.GetComponent<Probe>()!.isActiveAndEnabled);
+        Assert.True(node.ActiveInHierarchy);
+        Assert.True(node.GetComponent<Probe>()!.IsActiveAndEnabled);
         Assert.Contains("p:update", journal);
     }
 
@@ -148,7 +148,7 @@ public class LifecycleTests
         var journal = new List<string>();
         var node = host.CreateNode("n");
         node.SetActive(false);
-        node.AddComponent<Toggler>().journal = journal;
+        node.AddComponent<Toggler>().Journal = journal;
 
         node.SetActive(true);
         host.RunFrames(1);
@@ -158,12 +158,12 @@ public class LifecycleTests
 
     private sealed class Hider : Component
     {
-        public bool hideOnActivate;
-        public bool showOnDeactivate;
+        public bool HideOnActivate;
+        public bool ShowOnDeactivate;
 
         protected internal override void OnActivate()
         {
-            if (hideOnActivate)
+            if (HideOnActivate)
             {
                 Node.SetActive(false);
             }
@@ -171,9 +171,9 @@ public class LifecycleTests
 
         protected internal override void OnDeactivate()
         {
-            if (showOnDeactivate)
+            if (ShowOnDeactivate)
             {
-                showOnDeactivate = false;
+                ShowOnDeactivate = false;
                 Node.SetActive(true);
             }
         }
@@ -184,21 +184,21 @@ public class LifecycleTests
         protected internal override void OnCreate()
         {
             base.OnCreate();
-            enabled = false;
-            enabled = true;
+            Enabled = false;
+            Enabled = true;
         }
     }
 
     private sealed class TaskProbe : Component
     {
-        public List<string> journal = [];
+        public List<string> Journal = [];
 
         protected internal override void OnActivate() => StartTask(Run());
 
         private IEnumerator Run()
         {
             yield return null;
-            journal.Add("task:resumed");
+            Journal.Add("task:resumed");
         }
     }
 }

@@ -9,16 +9,16 @@ public class SceneChangeTests
         var journal = new List<string>();
         host.Scenes.Register("A", h =>
         {
-            h.CreateNode("stays").AddComponent<Probe>().journal = journal;
+            h.CreateNode("stays").AddComponent<Probe>().Journal = journal;
             var p = h.CreateNode("goes").AddComponent<Probe>();
-            p.journal = journal;
-            p.tag = "a";
+            p.Journal = journal;
+            p.Tag = "a";
         });
         host.Scenes.Register("B", h =>
         {
             var p = h.CreateNode("b").AddComponent<Probe>();
-            p.journal = journal;
-            p.tag = "b";
+            p.Journal = journal;
+            p.Tag = "b";
         });
         host.Scenes.Load("A");
         var stays = host.Scenes.Active.Roots.Single(n => n.Name == "stays");
@@ -26,20 +26,20 @@ public class SceneChangeTests
         var goes = host.Scenes.Active.Roots.Single(n => n.Name == "goes");
 
         var op = host.Scenes.LoadAsync("B");
-        op.allowSceneActivation = false;
-        Assert.True(host.RunUntil(() => op.progress >= 0.9f, 20));
+        op.AllowSceneActivation = false;
+        Assert.True(host.RunUntil(() => op.Progress >= 0.9f, 20));
         host.RunFrames(5);
-        Assert.Equal(0.9f, op.progress);
-        Assert.False(op.isDone);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
         Assert.DoesNotContain("b:create", journal);
 
-        op.allowSceneActivation = true;
+        op.AllowSceneActivation = true;
         host.RunFrames(1);
-        Assert.True(op.isDone);
+        Assert.True(op.IsDone);
         Assert.Equal("B", host.Scenes.Active.Name);
         Assert.True(goes.IsDestroyed);
         Assert.False(stays.IsDestroyed);
-        Assert.True(stays.activeInHierarchy);
+        Assert.True(stays.ActiveInHierarchy);
         Assert.Contains("a:destroyed", journal);
         Assert.True(journal.IndexOf("a:destroyed") < journal.IndexOf("b:create"));
     }

@@ -13,11 +13,11 @@ public class TemplateCopyTests
         template.SetActive(false);
         var holder = template.AddComponent<Holder>();
         var label = host.CreateNode("Label", template);
-        holder.label = label;
-        holder.own = holder;
-        holder.scores.Add(1);
-        holder.record = new Record { value = 7 };
-        holder.clicked.AddListener(holder.OnClicked);
+        holder.Label = label;
+        holder.Own = holder;
+        holder.Scores.Add(1);
+        holder.Record = new Record { Value = 7 };
+        holder.Clicked.AddListener(holder.OnClicked);
 
         var parent = host.CreateNode("Board");
         var a = host.Instantiate(template, parent);
@@ -27,42 +27,42 @@ public class TemplateCopyTests
         var ha = a.GetComponent<Holder>()!;
         var hb = b.GetComponent<Holder>()!;
 
-        Assert.Same(a.Find("Label"), ha.label);
-        Assert.Same(ha, ha.own);
-        ha.scores.Add(2);
-        ha.record!.value = 8;
-        Assert.Equal([1], holder.scores);
-        Assert.Equal([1], hb.scores);
-        Assert.Equal(7, hb.record!.value);
-        Assert.Equal(7, holder.record.value);
+        Assert.Same(a.Find("Label"), ha.Label);
+        Assert.Same(ha, ha.Own);
+        ha.Scores.Add(2);
+        ha.Record!.Value = 8;
+        Assert.Equal([1], holder.Scores);
+        Assert.Equal([1], hb.Scores);
+        Assert.Equal(7, hb.Record!.Value);
+        Assert.Equal(7, holder.Record.Value);
 
-        ha.clicked.Invoke();
-        Assert.Equal(1, ha.clicks);
-        Assert.Equal(0, holder.clicks);
-        Assert.Equal(0, hb.clicks);
+        ha.Clicked.Invoke();
+        Assert.Equal(1, ha.Clicks);
+        Assert.Equal(0, holder.Clicks);
+        Assert.Equal(0, hb.Clicks);
         Assert.Same(parent, a.Parent);
-        Assert.Equal(1, ha.created);
-        Assert.Equal(0, holder.created);
+        Assert.Equal(1, ha.CreateCount);
+        Assert.Equal(0, holder.CreateCount);
     }
 
     [Serializable]
     public sealed class Record
     {
-        public int value;
+        public int Value;
     }
 
     public sealed class Holder : Component
     {
-        public Node? label;
-        public Holder? own;
-        public List<int> scores = [];
-        public Record? record;
-        public Signal clicked = new();
-        public int clicks;
-        public int created;
+        public Node? Label;
+        public Holder? Own;
+        public List<int> Scores = [];
+        public Record? Record;
+        public Signal Clicked = new();
+        public int Clicks;
+        public int CreateCount;
 
-        public void OnClicked() => clicks++;
+        public void OnClicked() => Clicks++;
 
-        protected internal override void OnCreate() => created++;
+        protected internal override void OnCreate() => CreateCount++;
     }
 }

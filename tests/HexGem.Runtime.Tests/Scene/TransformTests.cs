@@ -13,27 +13,27 @@ public class TransformTests
     {
         using var host = new HeadlessHost();
         var board = host.CreateNode("board");
-        board.Transform.localPosition = new Vector3(10, 5, 0);
-        board.Transform.localScale = new Vector3(scaleX, scaleY, 1);
+        board.Transform.LocalPosition = new Vector3(10, 5, 0);
+        board.Transform.LocalScale = new Vector3(scaleX, scaleY, 1);
         var tile = host.CreateNode("tile", board);
-        tile.Transform.localPosition = new Vector3(7, 7, 0);
+        tile.Transform.LocalPosition = new Vector3(7, 7, 0);
         var loose = host.CreateNode("loose");
-        loose.Transform.position = new Vector3(3, 4, 0);
+        loose.Transform.Position = new Vector3(3, 4, 0);
 
-        tile.Transform.position = new Vector3(3, 4, 0);
+        tile.Transform.Position = new Vector3(3, 4, 0);
         loose.Transform.SetParent(board.Transform, worldPositionStays: true);
 
         foreach (var t in new[] { tile.Transform, loose.Transform })
         {
-            var local = t.localPosition;
+            var local = t.LocalPosition;
             Assert.True(float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z), $"{t.Node.Name}: {local}");
         }
 
         // the axes the parent still spans land where asked; the others keep their old value
-        Assert.Equal(scaleX == 0 ? 7f : -7f, tile.Transform.localPosition.X);
-        Assert.Equal(scaleY == 0 ? 7f : -1f, tile.Transform.localPosition.Y);
-        board.Transform.localScale = Vector3.One;
-        Assert.True(float.IsFinite(tile.Transform.position.X));
+        Assert.Equal(scaleX == 0 ? 7f : -7f, tile.Transform.LocalPosition.X);
+        Assert.Equal(scaleY == 0 ? 7f : -1f, tile.Transform.LocalPosition.Y);
+        board.Transform.LocalScale = Vector3.One;
+        Assert.True(float.IsFinite(tile.Transform.Position.X));
     }
 
     [Fact]
@@ -41,12 +41,12 @@ public class TransformTests
     {
         using var host = new HeadlessHost();
         var node = host.CreateNode("n");
-        node.Transform.localRotation = default;
-        node.Transform.localPosition = new Vector3(1, 2, 0);
+        node.Transform.LocalRotation = default;
+        node.Transform.LocalPosition = new Vector3(1, 2, 0);
         var child = host.CreateNode("child", node);
-        child.Transform.localPosition = new Vector3(1, 0, 0);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
 
-        Assert.Equal(Quaternion.Identity, node.Transform.localRotation);
-        Assert.Equal(new Vector3(2, 2, 0), child.Transform.position);
+        Assert.Equal(Quaternion.Identity, node.Transform.LocalRotation);
+        Assert.Equal(new Vector3(2, 2, 0), child.Transform.Position);
     }
 }

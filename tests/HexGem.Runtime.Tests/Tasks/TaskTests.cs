@@ -26,7 +26,7 @@ public class TaskTests
     {
         using var host = new HeadlessHost();
         var c = host.CreateNode("n").AddComponent<Runner>();
-        host.Time.timeScale = 0.5f;
+        host.Time.TimeScale = 0.5f;
         var scaled = c.StartTask(Wait(new WaitForSeconds(1f)));
         var real = c.StartTask(Wait(new WaitForSecondsRealtime(1f)));
         host.RunFrames(70);
@@ -80,7 +80,7 @@ public class TaskTests
         using var host = new HeadlessHost();
         var c = host.CreateNode("n").AddComponent<Runner>();
         var t = c.StartTask(Count([], 100));
-        c.enabled = false;
+        c.Enabled = false;
         host.RunFrames(2);
         Assert.True(t.IsRunning);
         c.StopAllTasks();
@@ -160,9 +160,9 @@ public class TaskTests
     private static IEnumerator TwiceFrameStamps(HeadlessHost host, WaitForFrames wait, List<int> resumed)
     {
         yield return wait;
-        resumed.Add(host.Time.frameCount);
+        resumed.Add(host.Time.FrameCount);
         yield return wait;
-        resumed.Add(host.Time.frameCount);
+        resumed.Add(host.Time.FrameCount);
     }
 
     private static IEnumerator ForgotTheWait()

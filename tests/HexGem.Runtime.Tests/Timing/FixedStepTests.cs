@@ -13,31 +13,31 @@ public class FixedStepTests
         using var host = new HeadlessHost();
         var c = host.CreateNode("n").AddComponent<FixedCounter>();
         host.RunFrames(frames, frameTime);
-        Assert.Equal(expectedSteps, c.steps);
-        Assert.All(c.deltas, d => Assert.Equal(0.02f, d));
+        Assert.Equal(expectedSteps, c.StepCount);
+        Assert.All(c.Deltas, d => Assert.Equal(0.02f, d));
     }
 
     [Fact]
     public void TimeScaleSlowsScaledTimeOnly()
     {
         using var host = new HeadlessHost();
-        host.Time.timeScale = 0f;
+        host.Time.TimeScale = 0f;
         var c = host.CreateNode("n").AddComponent<FixedCounter>();
         host.RunFrames(10, 0.1f);
-        Assert.Equal(0, c.steps);
-        Assert.Equal(0f, host.Time.time);
-        Assert.Equal(1f, host.Time.unscaledTime, 4);
+        Assert.Equal(0, c.StepCount);
+        Assert.Equal(0f, host.Time.Time);
+        Assert.Equal(1f, host.Time.UnscaledTime, 4);
     }
 
     private sealed class FixedCounter : Component
     {
-        public int steps;
-        public List<float> deltas = [];
+        public int StepCount;
+        public List<float> Deltas = [];
 
         protected internal override void OnFixedUpdate()
         {
-            steps++;
-            deltas.Add(Host.Time.deltaTime);
+            StepCount++;
+            Deltas.Add(Host.Time.DeltaTime);
         }
     }
 }

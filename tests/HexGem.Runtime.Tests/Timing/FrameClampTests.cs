@@ -22,15 +22,15 @@ public class FrameClampTests
     public void AFrameLongerThanTheCapCountsAsTheCap(float frameTime, float scale, float frame, float appliedScale)
     {
         using var host = new HeadlessHost();
-        host.Time.timeScale = scale;
+        host.Time.TimeScale = scale;
         host.RunFrames(3, frameTime);
 
-        Assert.Equal(appliedScale, host.Time.timeScale);
-        Assert.Equal(frame, host.Time.unscaledDeltaTime, 5);
-        Assert.Equal(frame * appliedScale, host.Time.deltaTime, 5);
-        Assert.Equal(3 * frame, host.Time.unscaledTime, 4);
-        Assert.Equal(3 * frame * appliedScale, host.Time.time, 4);
-        Assert.Equal(3, host.Time.frameCount);
+        Assert.Equal(appliedScale, host.Time.TimeScale);
+        Assert.Equal(frame, host.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(frame * appliedScale, host.Time.DeltaTime, 5);
+        Assert.Equal(3 * frame, host.Time.UnscaledTime, 4);
+        Assert.Equal(3 * frame * appliedScale, host.Time.Time, 4);
+        Assert.Equal(3, host.Time.FrameCount);
     }
 
     [Fact]
@@ -40,21 +40,21 @@ public class FrameClampTests
         var waited = host.CreateNode("n").AddComponent<Waiter>();
         host.RunFrames(1);
         host.RunFrames(2, 10f);
-        Assert.False(waited.done);
+        Assert.False(waited.Done);
         host.RunFrames(2, 10f);
-        Assert.True(waited.done);
+        Assert.True(waited.Done);
     }
 
     private sealed class Waiter : Component
     {
-        public bool done;
+        public bool Done;
 
         protected internal override void OnStart() => StartTask(Wait());
 
         private IEnumerator Wait()
         {
             yield return new WaitForSeconds(1f);
-            done = true;
+            Done = true;
         }
     }
 }

@@ -30,7 +30,7 @@ public class LabelLayoutTests
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, "ab\nabcd", 300f, 100f);
-        label.alignment = anchor;
+        label.Alignment = anchor;
 
         var runs = Drawn(host, label);
         Assert.Equal(["ab", "abcd"], runs.Select(r => r.Text));
@@ -53,7 +53,7 @@ public class LabelLayoutTests
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, text, width, 200f);
-        label.alignment = TextAnchor.UpperLeft;
+        label.Alignment = TextAnchor.UpperLeft;
 
         var runs = Drawn(host, label);
         Assert.Equal(expected.Split('|'), runs.Select(r => r.Text));
@@ -66,8 +66,8 @@ public class LabelLayoutTests
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, "a\n\nb", 300f, 200f);
-        label.alignment = TextAnchor.UpperLeft;
-        label.lineSpacing = 1.5f;
+        label.Alignment = TextAnchor.UpperLeft;
+        label.LineSpacing = 1.5f;
 
         // lines are 36 high; each 24-high run sits in the middle of its line
         var runs = Drawn(host, label);
@@ -81,7 +81,7 @@ public class LabelLayoutTests
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, "aaa bbb ccc", 100f, 200f);
-        label.alignment = TextAnchor.UpperCenter;
+        label.Alignment = TextAnchor.UpperCenter;
 
         var runs = Drawn(host, label);
         Assert.Equal(["aaa bbb", "ccc"], runs.Select(r => r.Text));
@@ -94,8 +94,8 @@ public class LabelLayoutTests
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, "aaaa bbbb cccc", 100f, 200f);
-        label.alignment = TextAnchor.UpperCenter;
-        label.wrap = false;
+        label.Alignment = TextAnchor.UpperCenter;
+        label.Wrap = false;
 
         var run = Assert.Single(Drawn(host, label));
         Assert.Equal("aaaa bbbb cccc", run.Text);
@@ -107,17 +107,17 @@ public class LabelLayoutTests
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, "a<color=red>b<color=#00ff00>c</color>d</color>e</color>f", 300f, 100f);
-        label.alignment = TextAnchor.UpperLeft;
-        label.color = Color.white;
+        label.Alignment = TextAnchor.UpperLeft;
+        label.Color = Color.White;
 
         var runs = Drawn(host, label);
         Assert.Equal(["a", "b", "c", "d", "e", "f"], runs.Select(r => r.Text));
-        Assert.Equal([Color.white, Color.red, new Color(0f, 1f, 0f), Color.red, Color.white, Color.white], runs.Select(r => r.Color));
+        Assert.Equal([Color.White, Color.Red, new Color(0f, 1f, 0f), Color.Red, Color.White, Color.White], runs.Select(r => r.Color));
         Assert.Equal(runs.Select((_, i) => new Vector2(i * Glyph, 0f)), runs.Select(r => r.At));
 
         // the width a message panel sizes itself by counts the shown letters only
         Assert.Equal("abcdef", label.PlainText);
-        Assert.Equal(6 * Glyph, label.preferredWidth, 3);
+        Assert.Equal(6 * Glyph, label.PreferredWidth, 3);
     }
 
     [Fact]
@@ -125,12 +125,12 @@ public class LabelLayoutTests
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, "aaaaa <color=red>bb cccc</color>", 100f, 100f);
-        label.alignment = TextAnchor.UpperLeft;
-        label.color = Color.white;
+        label.Alignment = TextAnchor.UpperLeft;
+        label.Color = Color.White;
 
         var runs = Drawn(host, label);
         Assert.Equal(
-            [("aaaaa ", Vector2.Zero, Color.white), ("bb", new Vector2(6 * Glyph, 0f), Color.red), ("cccc", new Vector2(0f, Line), Color.red)],
+            [("aaaaa ", Vector2.Zero, Color.White), ("bb", new Vector2(6 * Glyph, 0f), Color.Red), ("cccc", new Vector2(0f, Line), Color.Red)],
             runs.Select(r => (r.Text, r.At, r.Color)));
     }
 
@@ -139,7 +139,7 @@ public class LabelLayoutTests
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, "<size=40>A<size=10>b</size>C</size></size>d<b>e</b>f", 300f, 100f);
-        label.alignment = TextAnchor.UpperLeft;
+        label.Alignment = TextAnchor.UpperLeft;
 
         var runs = Drawn(host, label);
         Assert.Equal(["A", "b", "C", "d", "e", "f"], runs.Select(r => r.Text));
@@ -152,8 +152,8 @@ public class LabelLayoutTests
         Assert.Equal(48f - 24f, runs[3].At.Y);
 
         // a bold label stays bold past a closing tag it never opened
-        label.bold = true;
-        label.text = "x<b>y</b>z</b>w";
+        label.Bold = true;
+        label.Text = "x<b>y</b>z</b>w";
         Assert.All(Drawn(host, label), r => Assert.True(r.Bold));
     }
 
@@ -162,19 +162,19 @@ public class LabelLayoutTests
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, null, 300f, 100f);
-        label.alignment = TextAnchor.UpperLeft;
+        label.Alignment = TextAnchor.UpperLeft;
         Assert.Empty(Drawn(host, label));
 
-        label.text = "ab";
+        label.Text = "ab";
         Assert.Equal([("ab", Vector2.Zero)], Drawn(host, label).Select(r => (r.Text, r.At)));
 
-        label.text = "abcd";
+        label.Text = "abcd";
         Assert.Equal([("abcd", Vector2.Zero)], Drawn(host, label).Select(r => (r.Text, r.At)));
 
-        label.alignment = TextAnchor.UpperRight;
+        label.Alignment = TextAnchor.UpperRight;
         Assert.Equal([("abcd", new Vector2(256f, 0f))], Drawn(host, label).Select(r => (r.Text, r.At)));
 
-        label.rectTransform.sizeDelta = new Vector2(200f, 100f);
+        label.RectTransform.SizeDelta = new Vector2(200f, 100f);
         Assert.Equal([("abcd", new Vector2(156f, 0f))], Drawn(host, label).Select(r => (r.Text, r.At)));
     }
 
@@ -183,13 +183,13 @@ public class LabelLayoutTests
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, "ab", 300f, 100f);
-        label.color = new Color(1f, 1f, 1f, 0.8f);
+        label.Color = new Color(1f, 1f, 1f, 0.8f);
         var group = label.Node.AddComponent<CanvasGroup>();
 
-        group.alpha = 0.5f;
-        Assert.Equal(0.4f, Assert.Single(Drawn(host, label)).Color.a, 5);
+        group.Alpha = 0.5f;
+        Assert.Equal(0.4f, Assert.Single(Drawn(host, label)).Color.A, 5);
 
-        group.alpha = 0f;
+        group.Alpha = 0f;
         Assert.Empty(Drawn(host, label));
     }
 
@@ -202,12 +202,12 @@ public class LabelLayoutTests
     {
         using var host = new HeadlessHost();
         var label = MakeLabel(host, text, 500f, 100f);
-        label.richText = rich;
-        label.color = Color.white;
+        label.RichText = rich;
+        label.Color = Color.White;
 
         var run = Assert.Single(Drawn(host, label));
         Assert.Equal(shown, run.Text);
-        Assert.Equal(Color.white, run.Color);
+        Assert.Equal(Color.White, run.Color);
         Assert.Equal(shown, label.PlainText);
     }
 
@@ -217,12 +217,12 @@ public class LabelLayoutTests
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
         var node = host.CreateNode("label", canvas);
-        node.AddComponent<RectTransform>().sizeDelta = new Vector2(width, height);
+        node.AddComponent<RectTransform>().SizeDelta = new Vector2(width, height);
         var label = node.AddComponent<Label>();
-        label.fontSize = 20f;
+        label.FontSize = 20f;
         if (text is not null)
         {
-            label.text = text;
+            label.Text = text;
         }
 
         return label;
@@ -232,15 +232,15 @@ public class LabelLayoutTests
     private static List<(string Text, Vector2 At, Color Color, float Size, bool Bold)> Drawn(HeadlessHost host, Label label)
     {
         host.RunFrames(1);
-        var scale = label.Node.Parent!.GetComponent<Canvas>()!.scaleFactor;
+        var scale = label.Node.Parent!.GetComponent<Canvas>()!.ScaleFactor;
         Assert.Equal(0.5f, scale);
         var corners = new Vector3[4];
-        label.rectTransform.GetWorldCorners(corners);
+        label.RectTransform.GetWorldCorners(corners);
         var topLeft = corners[1];
         return
         [
             .. host.DrawList.Items.ToArray()
-                .Where(i => i.Kind == DrawKind.Text && i.Source == label.name)
+                .Where(i => i.Kind == DrawKind.Text && i.Source == label.Node.Name)
                 .Select(i => (i.Text!, new Vector2(i.TextPosition.X - topLeft.X, topLeft.Y - i.TextPosition.Y) / scale, i.TextColor, i.TextSize / scale, i.TextBold)),
         ];
     }

@@ -13,8 +13,8 @@ public class PointerRoutingTests
         using var host = new HeadlessHost();
         var (lowClicks, highClicks) = (0, 0);
         var canvas = Canvas(host, 0);
-        AddButton(host, canvas, "low", new Vector2(0, 0), new Vector2(600, 600)).onClick.AddListener(() => lowClicks++);
-        AddButton(host, canvas, "high", new Vector2(0, 0), new Vector2(200, 200)).onClick.AddListener(() => highClicks++);
+        AddButton(host, canvas, "low", new Vector2(0, 0), new Vector2(600, 600)).OnClick.AddListener(() => lowClicks++);
+        AddButton(host, canvas, "high", new Vector2(0, 0), new Vector2(200, 200)).OnClick.AddListener(() => highClicks++);
         host.RunFrames(1);
 
         host.ClickAndRun(new Vector2(270, 480));
@@ -31,10 +31,10 @@ public class PointerRoutingTests
         using var host = new HeadlessHost();
         var clicks = new List<string>();
         var under = Canvas(host, 0);
-        AddButton(host, under, "under", Vector2.Zero, new Vector2(400, 400)).onClick.AddListener(() => clicks.Add("under"));
+        AddButton(host, under, "under", Vector2.Zero, new Vector2(400, 400)).OnClick.AddListener(() => clicks.Add("under"));
         var over = Canvas(host, 5);
         var overlay = host.CreateNode("overlay", over);
-        overlay.AddComponent<RectTransform>().sizeDelta = new Vector2(1080, 1920);
+        overlay.AddComponent<RectTransform>().SizeDelta = new Vector2(1080, 1920);
         overlay.AddComponent<Image>();
         var group = overlay.AddComponent<CanvasGroup>();
         host.RunFrames(1);
@@ -42,7 +42,7 @@ public class PointerRoutingTests
         host.ClickAndRun(new Vector2(270, 480));
         Assert.Empty(clicks);
 
-        group.blocksRaycasts = false;
+        group.BlocksRaycasts = false;
         host.RunFrames(1);
         host.ClickAndRun(new Vector2(270, 480));
         Assert.Equal(["under"], clicks);
@@ -52,23 +52,23 @@ public class PointerRoutingTests
     public void ReleasingElsewhereIsNoClickAndWorldAreasTakeClicks()
     {
         using var host = new HeadlessHost();
-        host.CreateNode("Main Camera").AddComponent<Camera>().orthographicSize = 5;
+        host.CreateNode("Main Camera").AddComponent<Camera>().OrthographicSize = 5;
         var tile = host.CreateNode("tile");
-        tile.Transform.position = new Vector3(1, 0, 0);
-        tile.AddComponent<HitArea>().shape = HitShape.PointyHexagon;
+        tile.Transform.Position = new Vector3(1, 0, 0);
+        tile.AddComponent<HitArea>().Shape = HitShape.PointyHexagon;
         var counter = tile.AddComponent<ClickCounter>();
         host.RunFrames(1);
 
         // 960 px for 10 units: 96 px per unit, so x = 1 is 96 px right of centre
         var tilePoint = new Vector2(270 + 96, 480);
         host.ClickAndRun(tilePoint);
-        Assert.Equal(1, counter.clicks);
+        Assert.Equal(1, counter.Clicks);
 
         host.Headless.MouseDown(tilePoint);
         host.Headless.MouseUp(new Vector2(10, 10));
         host.RunFrames(2);
-        Assert.Equal(1, counter.clicks);
-        Assert.Equal(2, counter.downs);
+        Assert.Equal(1, counter.Clicks);
+        Assert.Equal(2, counter.Downs);
     }
 
     [Fact]
@@ -79,18 +79,18 @@ public class PointerRoutingTests
         var button = AddButton(host, canvas, "start", Vector2.Zero, new Vector2(400, 400));
         var group = button.Node.AddComponent<CanvasGroup>();
         var image = button.GetComponent<Image>()!;
-        button.onClick.AddListener(() => group.interactable = false);
+        button.OnClick.AddListener(() => group.Interactable = false);
         host.RunFrames(1);
 
         // the click closes the page; the pointer then leaves the button
         host.ClickAndRun(new Vector2(270, 480));
         host.Headless.MouseMove(new Vector2(10, 10));
         host.RunFrames(2);
-        Assert.NotEqual(button.normalColor, image.color);
+        Assert.NotEqual(button.NormalColor, image.Color);
 
-        group.interactable = true;
+        group.Interactable = true;
         host.RunFrames(1);
-        Assert.Equal(button.normalColor, image.color);
+        Assert.Equal(button.NormalColor, image.Color);
     }
 
     [Fact]
@@ -99,31 +99,31 @@ public class PointerRoutingTests
         using var host = new HeadlessHost();
         var clicks = 0;
         var button = AddButton(host, Canvas(host, 0), "again", Vector2.Zero, new Vector2(400, 400));
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
         var group = button.Node.AddComponent<CanvasGroup>();
-        group.interactable = false;
+        group.Interactable = false;
         host.RunFrames(1);
 
         // the panel becomes usable while the finger is still down on it
         host.Headless.MouseDown(new Vector2(270, 480));
         host.RunFrames(1);
-        group.interactable = true;
+        group.Interactable = true;
         host.RunFrames(1);
-        Assert.Equal(button.pressedColor, button.GetComponent<Image>()!.color);
+        Assert.Equal(button.PressedColor, button.GetComponent<Image>()!.Color);
         host.Headless.MouseUp(new Vector2(270, 480));
         host.RunFrames(2);
         Assert.Equal(0, clicks);
 
         host.ClickAndRun(new Vector2(270, 480));
         Assert.Equal(1, clicks);
-        Assert.Equal(button.normalColor, button.GetComponent<Image>()!.color);
+        Assert.Equal(button.NormalColor, button.GetComponent<Image>()!.Color);
     }
 
     private static Node Canvas(Host host, int order)
     {
         var node = host.CreateNode("Canvas" + order);
         node.AddComponent<RectTransform>();
-        node.AddComponent<Canvas>().sortingOrder = order;
+        node.AddComponent<Canvas>().SortingOrder = order;
         return node;
     }
 
@@ -131,19 +131,19 @@ public class PointerRoutingTests
     {
         var node = host.CreateNode(name, parent);
         var rt = node.AddComponent<RectTransform>();
-        rt.anchoredPosition = pos;
-        rt.sizeDelta = size;
+        rt.AnchoredPosition = pos;
+        rt.SizeDelta = size;
         node.AddComponent<Image>();
         return node.AddComponent<Button>();
     }
 
     private sealed class ClickCounter : Component, IPointerClickHandler, IPointerDownHandler
     {
-        public int clicks;
-        public int downs;
+        public int Clicks;
+        public int Downs;
 
-        public void OnPointerClick(PointerEventData eventData) => clicks++;
+        public void OnPointerClick(PointerEventData eventData) => Clicks++;
 
-        public void OnPointerDown(PointerEventData eventData) => downs++;
+        public void OnPointerDown(PointerEventData eventData) => Downs++;
     }
 }

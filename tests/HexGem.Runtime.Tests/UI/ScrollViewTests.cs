@@ -25,21 +25,21 @@ public sealed class ScrollViewTests : IDisposable
             var canvas = h.CreateNode("Canvas");
             canvas.AddComponent<RectTransform>();
             canvas.AddComponent<Canvas>();
-            var view = Box(h, canvas, "View", new Vector2(400f, 300f), Color.clear).Node;
-            content = Box(h, view, "Content", Vector2.Zero, Color.clear).rectTransform;
-            content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 0.5f);
+            var view = Box(h, canvas, "View", new Vector2(400f, 300f), Color.Clear).Node;
+            content = Box(h, view, "Content", Vector2.Zero, Color.Clear).RectTransform;
+            content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0f, 0.5f);
             var grid = content.Node.AddComponent<GridLayout>();
-            grid.cellSize = new Vector2(200f, 300f);
-            grid.spacing = new Vector2(50f, 0f);
+            grid.CellSize = new Vector2(200f, 300f);
+            grid.Spacing = new Vector2(50f, 0f);
             for (var i = 0; i < 3; i++)
             {
-                Box(h, content.Node, "Cell" + i, Vector2.Zero, Color.white);
+                Box(h, content.Node, "Cell" + i, Vector2.Zero, Color.White);
             }
 
             var scroll = view.AddComponent<ScrollView>();
-            scroll.content = content;
-            scroll.vertical = false;
-            scroll.movementType = movement;
+            scroll.Content = content;
+            scroll.Vertical = false;
+            scroll.MovementType = movement;
         });
         host.Scenes.Load("scroll");
         host.RunFrames(2);
@@ -56,15 +56,15 @@ public sealed class ScrollViewTests : IDisposable
 
         host.Headless.MouseUp(from + by);
         host.RunFrames(8);
-        Assert.Equal(new Vector2(expectedX, 0f), content.anchoredPosition);
+        Assert.Equal(new Vector2(expectedX, 0f), content.AnchoredPosition);
     }
 
     private static Image Box(Host host, Node parent, string name, Vector2 size, Color color)
     {
         var node = host.CreateNode(name, parent);
-        node.AddComponent<RectTransform>().sizeDelta = size;
+        node.AddComponent<RectTransform>().SizeDelta = size;
         var image = node.AddComponent<Image>();
-        image.color = color;
+        image.Color = color;
         return image;
     }
 }

@@ -34,12 +34,12 @@ public sealed class ToggleTests : IDisposable
         // the one that is on cannot be clicked off: the group must keep one on
         Click(2);
         Assert.Equal(3, journal.Count);
-        Assert.Equal([false, false, true], toggles.Select(t => t.isOn));
-        Assert.Equal([false, false, true], toggles.Select(t => t.graphic!.enabled));
+        Assert.Equal([false, false, true], toggles.Select(t => t.IsOn));
+        Assert.Equal([false, false, true], toggles.Select(t => t.Graphic!.Enabled));
 
         toggles[1].SetIsOnWithoutNotify(true);
         Assert.Equal(3, journal.Count);
-        Assert.Equal([false, true, false], toggles.Select(t => t.isOn));
+        Assert.Equal([false, true, false], toggles.Select(t => t.IsOn));
     }
 
     [Fact]
@@ -47,14 +47,14 @@ public sealed class ToggleTests : IDisposable
     {
         var a = Add("a", -300, null);
         var b = Add("b", 0, null);
-        b.Node.AddComponent<CanvasGroup>().interactable = false;
+        b.Node.AddComponent<CanvasGroup>().Interactable = false;
         host.RunFrames(1);
 
         Click(0);
         Click(0);
         Click(1);
         Assert.Equal(["a:True", "a:False"], journal);
-        Assert.False(a.isOn || b.isOn);
+        Assert.False(a.IsOn || b.IsOn);
     }
 
     [Fact]
@@ -62,31 +62,31 @@ public sealed class ToggleTests : IDisposable
     {
         var column = host.CreateNode("Column", canvas);
         var rt = column.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(600, 1000);
+        rt.SizeDelta = new Vector2(600, 1000);
         var layout = column.AddComponent<VerticalLayoutGroup>();
-        layout.paddingTop = 20;
-        layout.spacing = 10;
+        layout.PaddingTop = 20;
+        layout.Spacing = 10;
         var rows = new[] { Row(column, 100, 40), Row(column, 200, 0), Row(column, 50, 0), Row(column, 80, 0) };
         rows[2].Node.SetActive(false);
-        rows[3].Node.AddComponent<LayoutElement>().ignoreLayout = true;
-        rows[3].anchoredPosition = new Vector2(5, 5);
+        rows[3].Node.AddComponent<LayoutElement>().IgnoreLayout = true;
+        rows[3].AnchoredPosition = new Vector2(5, 5);
         var bottomAnchored = Row(column, 100, 0);
-        bottomAnchored.anchorMin = bottomAnchored.anchorMax = new Vector2(0.5f, 0f);
-        bottomAnchored.pivot = new Vector2(0.5f, 1f);
+        bottomAnchored.AnchorMin = bottomAnchored.AnchorMax = new Vector2(0.5f, 0f);
+        bottomAnchored.Pivot = new Vector2(0.5f, 1f);
         host.RunFrames(1);
 
         // top edge at 500: padding 20, then 100, 10, 200, 10, (skipped), (ignored), then the last
-        Assert.Equal(new Vector2(40, 430), rows[0].anchoredPosition);
-        Assert.Equal(new Vector2(0, 270), rows[1].anchoredPosition);
-        Assert.Equal(new Vector2(5, 5), rows[3].anchoredPosition);
-        Assert.Equal(new Vector2(0, 160 + 500), bottomAnchored.anchoredPosition);
+        Assert.Equal(new Vector2(40, 430), rows[0].AnchoredPosition);
+        Assert.Equal(new Vector2(0, 270), rows[1].AnchoredPosition);
+        Assert.Equal(new Vector2(5, 5), rows[3].AnchoredPosition);
+        Assert.Equal(new Vector2(0, 160 + 500), bottomAnchored.AnchoredPosition);
     }
 
     private RectTransform Row(Node parent, float height, float x)
     {
         var rt = host.CreateNode("Row", parent).AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(500, height);
-        rt.anchoredPosition = new Vector2(x, -999);
+        rt.SizeDelta = new Vector2(500, height);
+        rt.AnchoredPosition = new Vector2(x, -999);
         return rt;
     }
 
@@ -94,15 +94,15 @@ public sealed class ToggleTests : IDisposable
     {
         var node = host.CreateNode(name, canvas);
         var rt = node.AddComponent<RectTransform>();
-        rt.anchoredPosition = new Vector2(x, 0);
-        rt.sizeDelta = new Vector2(200, 200);
+        rt.AnchoredPosition = new Vector2(x, 0);
+        rt.SizeDelta = new Vector2(200, 200);
         node.AddComponent<Image>();
         var mark = host.CreateNode("Mark", node);
         mark.AddComponent<RectTransform>();
         var toggle = node.AddComponent<Toggle>();
-        toggle.graphic = mark.AddComponent<Image>();
-        toggle.group = group;
-        toggle.onValueChanged.AddListener(on => journal.Add($"{name}:{on}"));
+        toggle.Graphic = mark.AddComponent<Image>();
+        toggle.Group = group;
+        toggle.OnValueChanged.AddListener(on => journal.Add($"{name}:{on}"));
         return toggle;
     }
 

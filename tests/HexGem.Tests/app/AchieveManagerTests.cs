@@ -17,8 +17,8 @@ public sealed class AchieveManagerTests
         EventCenter.AddListener<string>(EventType.send_remind_topic_text_all_time, messages.Add);
 
         // off and on again must not add a second listener
-        manager.enabled = false;
-        manager.enabled = true;
+        manager.Enabled = false;
+        manager.Enabled = true;
         foreach (var score in scores)
         {
             EventCenter.Broadcast(EventType.GetScoreAchieve, score);

@@ -34,9 +34,9 @@ public sealed class AppHost : IDisposable
     /// <summary>Frames until the condition holds, counting the step a call made before the first of them.</summary>
     public int StepsUntil(Func<bool> condition, int maxFrames = 2000)
     {
-        var start = Host.Time.frameCount;
+        var start = Host.Time.FrameCount;
         Assert.True(Host.RunUntil(condition, maxFrames), "condition never held");
-        return Host.Time.frameCount - start + 1;
+        return Host.Time.FrameCount - start + 1;
     }
 
     public void Dispose() => Host.Dispose();

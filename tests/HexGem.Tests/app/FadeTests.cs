@@ -18,7 +18,7 @@ public sealed class FadeTests : IDisposable
         host.RunFrames(1);
 
         // the fades run on unscaled time: a paused game must not freeze them
-        host.Time.timeScale = 0f;
+        host.Time.TimeScale = 0f;
     }
 
     public void Dispose()
@@ -33,13 +33,13 @@ public sealed class FadeTests : IDisposable
     public void ImageFadeInReachesTheAuthoredAlphaAtFullScaleSpeedAndStops(float authoredAlpha, float fadeTime, int steps)
     {
         var (image, fader) = FadedImage(authoredAlpha);
-        Assert.False(image.enabled);
+        Assert.False(image.Enabled);
 
         fader.Set_Fade_IN(fadeTime);
-        Assert.True(image.enabled);
-        Assert.Equal(steps, StepsUntil(() => image.color.a >= authoredAlpha));
+        Assert.True(image.Enabled);
+        Assert.Equal(steps, StepsUntil(() => image.Color.A >= authoredAlpha));
         host.RunFrames(10);
-        Assert.Equal(authoredAlpha, image.color.a);
+        Assert.Equal(authoredAlpha, image.Color.A);
     }
 
     [Fact]
@@ -51,23 +51,23 @@ public sealed class FadeTests : IDisposable
 
         fader.Set_Fade_Out(2f);
         host.RunFrames(118);
-        Assert.True(image.enabled);
+        Assert.True(image.Enabled);
         host.RunFrames(1);
-        Assert.False(image.enabled);
-        Assert.Equal(0f, image.color.a);
+        Assert.False(image.Enabled);
+        Assert.Equal(0f, image.Color.A);
     }
 
     [Fact]
     public void AnImageFadeOutShowsTheImageFromItsAuthoredAlpha()
     {
         var (image, fader) = FadedImage(0.8f);
-        Assert.False(image.enabled);
+        Assert.False(image.Enabled);
 
         fader.Set_Fade_Out(1f);
         host.RunFrames(1);
-        Assert.True(image.enabled);
-        Assert.InRange(image.color.a, 0.75f, 0.8f);
-        Assert.True(host.RunUntil(() => !image.enabled, 60));
+        Assert.True(image.Enabled);
+        Assert.InRange(image.Color.A, 0.75f, 0.8f);
+        Assert.True(host.RunUntil(() => !image.Enabled, 60));
     }
 
     [Fact]
@@ -76,11 +76,11 @@ public sealed class FadeTests : IDisposable
         var (image, _) = FadedImage(1f);
         EventCenter.Broadcast(EventType.image_transfrom_in, 0.5f);
         host.RunFrames(30);
-        Assert.Equal(1f, image.color.a);
+        Assert.Equal(1f, image.Color.A);
 
         EventCenter.Broadcast(EventType.image_transfrom_out, 0.5f);
         host.RunFrames(30);
-        Assert.False(image.enabled);
+        Assert.False(image.Enabled);
     }
 
     [Fact]
@@ -89,19 +89,19 @@ public sealed class FadeTests : IDisposable
         var button = SceneKit.Button(canvas, "b", "开始", new Vector2(300, 120), Vector2.Zero);
         var fade = button.Node.AddComponent<Transform_Button>();
         var clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
         host.RunFrames(1);
-        Assert.False(button.enabled);
+        Assert.False(button.Enabled);
 
         EventCenter.Broadcast(EventType.button_transfrom_in, 1f);
         host.RunFrames(30);
         host.ClickAndRun(Centre());
         Assert.Equal(0, clicks);
 
-        Assert.True(host.RunUntil(() => fade.text!.color.a >= 1f, 60));
-        Assert.False(button.enabled);
+        Assert.True(host.RunUntil(() => fade.text!.Color.A >= 1f, 60));
+        Assert.False(button.Enabled);
         host.RunFrames(1);
-        Assert.True(button.enabled);
+        Assert.True(button.Enabled);
         host.ClickAndRun(Centre());
         Assert.Equal(1, clicks);
     }
@@ -109,15 +109,15 @@ public sealed class FadeTests : IDisposable
     [Fact]
     public void ABlinkStartsFromTransparentEvenOnAnOpaqueImage()
     {
-        var image = SceneKit.Box(canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.white);
+        var image = SceneKit.Box(canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.White);
         var twinkle = image.Node.AddComponent<Twinkle_Image>();
         twinkle.Set_Twinkle(1f);
         host.RunFrames(1);
-        Assert.True(image.enabled);
-        Assert.InRange(image.color.a, 0f, 0.05f);
+        Assert.True(image.Enabled);
+        Assert.InRange(image.Color.A, 0f, 0.05f);
 
         host.RunFrames(29);
-        Assert.InRange(image.color.a, 0.45f, 0.55f);
+        Assert.InRange(image.Color.A, 0.45f, 0.55f);
     }
 
     [Theory]
@@ -125,17 +125,17 @@ public sealed class FadeTests : IDisposable
     [InlineData(false)]
     public void StoppingABlinkKeepsTheReachedAlphaAndShowsOrHides(bool keepShown)
     {
-        var image = SceneKit.Box(canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.white);
+        var image = SceneKit.Box(canvas, "i", new Vector2(100, 100), Vector2.Zero, Color.White);
         var twinkle = image.Node.AddComponent<Twinkle_Image>();
         twinkle.Set_Twinkle(1f);
         host.RunFrames(91);
-        var reached = image.color.a;
+        var reached = image.Color.A;
         Assert.InRange(reached, 0.45f, 0.55f);
 
         twinkle.Stop_Twinkle(keepShown);
         host.RunFrames(10);
-        Assert.Equal(reached, image.color.a);
-        Assert.Equal(keepShown, image.enabled);
+        Assert.Equal(reached, image.Color.A);
+        Assert.Equal(keepShown, image.Enabled);
     }
 
     [Theory]
@@ -143,16 +143,16 @@ public sealed class FadeTests : IDisposable
     [InlineData(0f, 0f)]
     public void TheRotatorTurnsOnScaledTime(float timeScale, float degreesPerFrame)
     {
-        host.Time.timeScale = timeScale;
+        host.Time.TimeScale = timeScale;
         var pivot = host.CreateNode("pivot");
         var arm = host.CreateNode("arm");
-        arm.Transform.position = new Vector3(1, 0, 0);
+        arm.Transform.Position = new Vector3(1, 0, 0);
         var rotor = arm.AddComponent<RotetaScript>();
         rotor.rotateAroundTranform = pivot;
 
         host.RunFrames(1, 1f / 30f);
         Assert.Equal(degreesPerFrame, rotor.angle, 3);
-        var turned = MathF.Atan2(arm.Transform.position.Y, arm.Transform.position.X) * 180f / MathF.PI;
+        var turned = MathF.Atan2(arm.Transform.Position.Y, arm.Transform.Position.X) * 180f / MathF.PI;
         Assert.Equal(degreesPerFrame, turned, 3);
     }
 
@@ -166,10 +166,10 @@ public sealed class FadeTests : IDisposable
 
     private int StepsUntil(Func<bool> condition)
     {
-        var start = host.Time.frameCount;
+        var start = host.Time.FrameCount;
         Assert.True(host.RunUntil(condition, 500));
-        return host.Time.frameCount - start + 1;
+        return host.Time.FrameCount - start + 1;
     }
 
-    private Vector2 Centre() => new(host.ScreenSize.x / 2f, host.ScreenSize.y / 2f);
+    private Vector2 Centre() => new(host.ScreenSize.X / 2f, host.ScreenSize.Y / 2f);
 }

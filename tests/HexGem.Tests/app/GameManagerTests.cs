@@ -12,11 +12,11 @@ public sealed class GameManagerTests : IDisposable
     public void TheFrameSettingIsAppliedOnUpdateSetting(int frame, int applied)
     {
         app.Host.Assets.Get<GameSettingSO>().frame = frame;
-        Assert.Equal(-1, app.Host.Time.targetFrameRate);
+        Assert.Equal(-1, app.Host.Time.TargetFrameRate);
 
         EventCenter.Broadcast(EventType.updateSetting);
         app.Host.RunFrames(1);
-        Assert.Equal(applied, app.Host.Time.targetFrameRate);
+        Assert.Equal(applied, app.Host.Time.TargetFrameRate);
         Assert.Equal(applied, app.Host.Headless.TargetFrameRate);
     }
 

@@ -9,30 +9,30 @@ public sealed class SceneLoadManagerTests : IDisposable
     {
         var loader = app.Loader;
         loader.fade_time = 3f;
-        app.Host.Time.timeScale = 0f;
+        app.Host.Time.TimeScale = 0f;
         GameManager.SceneName = SceneName.GameSixPuzzle;
 
         loader.LoadGameScene();
-        Assert.True(loader.thiscanvas!.enabled);
-        Assert.Equal(1f, loader.canvasGroup!.alpha);
+        Assert.True(loader.thiscanvas!.Enabled);
+        Assert.Equal(1f, loader.canvasGroup!.Alpha);
 
         // 3 s at 60 frames per second: 180 steps, the old scene stays while the load is held
         app.Host.RunFrames(10);
-        Assert.Equal(0.9f, loader.loading_operation!.progress);
-        Assert.False(loader.loading_operation.allowSceneActivation);
-        Assert.Equal("加载中：90.00%", loader.text_load!.text);
-        Assert.Equal(180, app.StepsUntil(() => loader.transfrom_image!.color.a >= 1f) + 10);
+        Assert.Equal(0.9f, loader.loading_operation!.Progress);
+        Assert.False(loader.loading_operation.AllowSceneActivation);
+        Assert.Equal("加载中：90.00%", loader.text_load!.Text);
+        Assert.Equal(180, app.StepsUntil(() => loader.transfrom_image!.Color.A >= 1f) + 10);
         Assert.Equal("GameMainMenu", app.Host.Scenes.Active.Name);
 
         Assert.True(app.Host.RunUntil(() => app.Host.Scenes.Active.Name == "GameSixPuzzle", 3));
         Assert.NotNull(app.Host.Scenes.Active.Roots.SingleOrDefault(n => n.Name == "marker:GameSixPuzzle"));
-        Assert.True(loader.thiscanvas.enabled);
+        Assert.True(loader.thiscanvas.Enabled);
 
-        var fadeOut = app.StepsUntil(() => !loader.thiscanvas.enabled);
+        var fadeOut = app.StepsUntil(() => !loader.thiscanvas.Enabled);
         Assert.InRange(fadeOut, 180, 182);
-        Assert.False(loader.transfrom_image!.enabled);
-        Assert.Equal(0f, loader.canvasGroup.alpha);
-        Assert.Equal("加载中：100.00%", loader.text_load.text);
+        Assert.False(loader.transfrom_image!.Enabled);
+        Assert.Equal(0f, loader.canvasGroup.Alpha);
+        Assert.Equal("加载中：100.00%", loader.text_load.Text);
     }
 
     [Theory]
@@ -51,7 +51,7 @@ public sealed class SceneLoadManagerTests : IDisposable
         if (expected is null)
         {
             Assert.Null(app.Loader.loading_operation);
-            Assert.False(app.Loader.thiscanvas!.enabled);
+            Assert.False(app.Loader.thiscanvas!.Enabled);
         }
     }
 
@@ -64,9 +64,9 @@ public sealed class SceneLoadManagerTests : IDisposable
         loader.fade_time = fadeTime;
         loader.Load_Scene_With_Fade_Scene("GameSixGem");
 
-        Assert.True(app.Host.RunUntil(() => !loader.thiscanvas!.enabled, 20));
+        Assert.True(app.Host.RunUntil(() => !loader.thiscanvas!.Enabled, 20));
         Assert.Equal("GameSixGem", app.Host.Scenes.Active.Name);
-        Assert.Equal(0f, loader.transfrom_image!.color.a);
+        Assert.Equal(0f, loader.transfrom_image!.Color.A);
     }
 
     [Fact]
@@ -76,11 +76,11 @@ public sealed class SceneLoadManagerTests : IDisposable
         loader.fade_time = 1f;
         loader.Load_Scene_With_Fade_Scene("GameSixGem");
         app.Host.RunFrames(30);
-        Assert.InRange(loader.transfrom_image!.color.a, 0.4f, 0.6f);
+        Assert.InRange(loader.transfrom_image!.Color.A, 0.4f, 0.6f);
 
         loader.Load_Main_Menu();
-        Assert.True(loader.transfrom_image.color.a < 0.05f);
-        Assert.True(app.Host.RunUntil(() => !loader.thiscanvas!.enabled, 200));
+        Assert.True(loader.transfrom_image.Color.A < 0.05f);
+        Assert.True(app.Host.RunUntil(() => !loader.thiscanvas!.Enabled, 200));
         Assert.Equal("GameMainMenu", app.Host.Scenes.Active.Name);
         Assert.Null(app.Host.Scenes.Active.Roots.FirstOrDefault(n => n.Name == "marker:GameSixGem"));
     }

@@ -30,43 +30,43 @@ public sealed class SettingsAndAudioTests : IDisposable
     public void FrameTogglesActOnlyThroughTheGateAndThenStoreBroadcastAndSound()
     {
         Open();
-        manager.toggles[1]!.isOn = true;
+        manager.toggles[1]!.IsOn = true;
         host.RunFrames(1);
         Assert.Equal((0, 0), (Settings.frame, broadcasts.Count));
         Assert.DoesNotContain(Played, p => p.Clip == "ButtonClick");
 
         manager.SetFrameAudioActicve = true;
-        manager.toggles[2]!.isOn = true;
+        manager.toggles[2]!.IsOn = true;
         host.RunFrames(1);
         Assert.Equal(120, Settings.frame);
         Assert.Single(broadcasts);
-        Assert.Equal(120, host.Time.targetFrameRate);
+        Assert.Equal(120, host.Time.TargetFrameRate);
         Assert.Single(Played, p => p.Clip == "ButtonClick");
-        Assert.Equal([false, false, true, false], manager.toggles.Select(t => t!.isOn));
+        Assert.Equal([false, false, true, false], manager.toggles.Select(t => t!.IsOn));
 
         // the platform default
-        manager.toggles[3]!.isOn = true;
+        manager.toggles[3]!.IsOn = true;
         host.RunFrames(1);
-        Assert.Equal((-1, -1), (Settings.frame, host.Time.targetFrameRate));
+        Assert.Equal((-1, -1), (Settings.frame, host.Time.TargetFrameRate));
     }
 
     [Fact]
     public void SaveClampsTheNumbersShowsTheStoredValuesAndEverySoundTakesTheVolume()
     {
         Open();
-        manager.textDPI!.text = "300";
-        manager.textVolume!.text = "loud";
+        manager.textDPI!.Text = "300";
+        manager.textVolume!.Text = "loud";
         manager.Save();
         Assert.Equal((200, 0, 0), (Settings.dpi, Settings.volume, Settings.frame));
-        Assert.Equal(("200", "0"), (manager.textDPI.text, manager.textVolume.text));
+        Assert.Equal(("200", "0"), (manager.textDPI.Text, manager.textVolume.Text));
         Assert.Single(broadcasts);
-        Assert.Equal(0f, unit.audioSource!.volume);
+        Assert.Equal(0f, unit.audioSource!.Volume);
 
-        manager.textDPI.text = "12";
-        manager.textVolume.text = "7";
+        manager.textDPI.Text = "12";
+        manager.textVolume.Text = "7";
         manager.Save();
-        Assert.Equal(("40", "7"), (manager.textDPI.text, manager.textVolume.text));
-        Assert.Equal(0.7f, unit.audioSource.volume, 5);
+        Assert.Equal(("40", "7"), (manager.textDPI.Text, manager.textVolume.Text));
+        Assert.Equal(0.7f, unit.audioSource.Volume, 5);
     }
 
     [Fact]
@@ -74,13 +74,13 @@ public sealed class SettingsAndAudioTests : IDisposable
     {
         Settings.Save(100, 10, 60);
         Open();
-        Assert.True(manager.toggles[1]!.isOn);
+        Assert.True(manager.toggles[1]!.IsOn);
         Assert.Empty(broadcasts);
 
-        manager.textVolume!.text = "4";
+        manager.textVolume!.Text = "4";
         manager.Save();
         Assert.Equal((60, 4), (Settings.frame, Settings.volume));
-        Assert.Equal(60, host.Time.targetFrameRate);
+        Assert.Equal(60, host.Time.TargetFrameRate);
     }
 
     [Fact]
@@ -91,16 +91,16 @@ public sealed class SettingsAndAudioTests : IDisposable
         var menu = manager.Node.Parent!.GetComponent<MenuController>()!;
         menu.PushPage(page);
         host.RunFrames(60);
-        manager.textVolume!.text = "2";
+        manager.textVolume!.Text = "2";
         menu.PopPage();
         host.RunFrames(60);
         Assert.False(manager.SetFrameAudioActicve);
 
         menu.PushPage(page);
         host.RunFrames(60);
-        Assert.Equal("7", manager.textVolume.text);
+        Assert.Equal("7", manager.textVolume.Text);
         Assert.True(manager.SetFrameAudioActicve);
-        manager.toggles[0]!.isOn = true;
+        manager.toggles[0]!.IsOn = true;
         Assert.Single(broadcasts);
     }
 
@@ -115,7 +115,7 @@ public sealed class SettingsAndAudioTests : IDisposable
         loose.SetActive(true);
         host.RunFrames(1);
 
-        manager.toggles[0]!.isOn = true;
+        manager.toggles[0]!.IsOn = true;
         host.RunFrames(1);
         Assert.Single(broadcasts);
         Assert.Single(Played, p => p.Clip == "ButtonClick");
@@ -124,7 +124,7 @@ public sealed class SettingsAndAudioTests : IDisposable
         EventCenter.RemoveListener(EventType.updateSetting, unit.UpdateSetting);
         Settings.Save(100, 3, 10);
         EventCenter.Broadcast(EventType.updateSetting);
-        Assert.Equal(0.7f, unit.audioSource!.volume, 5);
+        Assert.Equal(0.7f, unit.audioSource!.Volume, 5);
     }
 
     [Fact]
@@ -136,13 +136,13 @@ public sealed class SettingsAndAudioTests : IDisposable
         host.RunFrames(3);
         unit.PlayAudio();
         Assert.Equal([(clip.Name, 0.7f), (clip.Name, 0.7f)], Played.Where(p => p.Clip == clip.Name));
-        Assert.True(unit.audioSource!.enabled);
+        Assert.True(unit.audioSource!.Enabled);
 
-        var frames = (int)MathF.Ceiling(clip.length * 60f);
+        var frames = (int)MathF.Ceiling(clip.Length * 60f);
         host.RunFrames(frames - 2);
-        Assert.True(unit.audioSource.enabled);
+        Assert.True(unit.audioSource.Enabled);
         host.RunFrames(3);
-        Assert.False(unit.audioSource.enabled);
+        Assert.False(unit.audioSource.Enabled);
 
         unit.audioClip = null;
         unit.PlayAudio();

@@ -68,7 +68,7 @@ public class StorageTroubleTests
         using var app = new MenuApp();
         GameBoot.TellPlayer(GameBoot.StorageProblemMessage);
         var text = app.Host.FindObjectOfType<Remind_Window_Manager>()!.remind_middle_Single_text!;
-        Assert.True(app.Host.RunUntil(() => text.text == GameBoot.StorageProblemMessage, 120));
+        Assert.True(app.Host.RunUntil(() => text.Text == GameBoot.StorageProblemMessage, 120));
     }
 
     private static (int Code, string Output) RunHeadless(string data)

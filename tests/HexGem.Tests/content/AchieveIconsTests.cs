@@ -72,10 +72,10 @@ public class AchieveIconsTests
             Assert.Same(AchieveIcons.Of(type, earned: false), AchieveIcons.Of(type, earned: false));
 
             var t = earned.Texture;
-            Assert.Equal(1f, t.GetPixel(Size / 2, Size / 2).a);
+            Assert.Equal(1f, t.GetPixel(Size / 2, Size / 2).A);
             foreach (var (x, y) in new[] { (0, 0), (Size - 1, 0), (0, Size - 1), (Size - 1, Size - 1) })
             {
-                Assert.True(t.GetPixel(x, y).a < 0.02f, $"{type} is not clear at ({x}, {y})");
+                Assert.True(t.GetPixel(x, y).A < 0.02f, $"{type} is not clear at ({x}, {y})");
             }
         }
 

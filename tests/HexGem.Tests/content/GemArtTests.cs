@@ -57,10 +57,10 @@ public class GemArtTests
             var t = GemArt.CreateGemTexture(kind, size);
             foreach (var (x, y) in new[] { (0, 0), (size - 1, 0), (0, size - 1), (size - 1, size - 1), (size / 2, 0), (0, size / 2) })
             {
-                Assert.True(t.GetPixel(x, y).a < 0.02f, $"{GemArt.KindNames[kind]} is not clear at ({x}, {y})");
+                Assert.True(t.GetPixel(x, y).A < 0.02f, $"{GemArt.KindNames[kind]} is not clear at ({x}, {y})");
             }
 
-            Assert.Equal(1f, t.GetPixel(size / 2, size / 2).a);
+            Assert.Equal(1f, t.GetPixel(size / 2, size / 2).A);
 
             // edges are antialiased: some pixels are partly covered
             var partial = Pixels(t).Where((_, i) => i % 4 == 3).Count(a => a is > 20 and < 235);

@@ -30,7 +30,7 @@ public class SoundBankTests
 
         Assert.Equal(name, clip.Name);
         Assert.Equal(44100, clip.SampleRate);
-        Assert.InRange(clip.length, seconds * 0.8, seconds * 1.2);
+        Assert.InRange(clip.Length, seconds * 0.8, seconds * 1.2);
         Assert.All(s, v => Assert.True(float.IsFinite(v)));
 
         var peak = s.Max(MathF.Abs);

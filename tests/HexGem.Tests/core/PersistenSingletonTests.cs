@@ -13,7 +13,7 @@ public sealed class PersistenSingletonTests
         foreach (var next in new[] { "GameSixGem", "GameMainMenu" })
         {
             var op = host.Scenes.LoadAsync(next);
-            Assert.True(host.RunUntil(() => op.isDone, 20));
+            Assert.True(host.RunUntil(() => op.IsDone, 20));
 
             Assert.Equal(next, host.Scenes.Active.Name);
             Assert.Same(first, GameManager.Instance[host]);

@@ -8,7 +8,7 @@ public sealed class BoardFitTests
     {
         using var round = new GemRound(size: size);
         round.Host.RunFrames(1);
-        var xs = round.Grid.hexRenderers.Select(h => round.Host.MainCamera!.WorldToScreenPoint(h.transform.position).X).ToList();
+        var xs = round.Grid.hexRenderers.Select(h => round.Host.MainCamera!.WorldToScreenPoint(h.Node.Transform.Position).X).ToList();
         var halfCell = round.Host.MainCamera!.PixelsPerUnit * 0.866f;
         var left = xs.Min() - halfCell;
         var right = 540f - (xs.Max() + halfCell);
@@ -28,7 +28,7 @@ public sealed class BoardFitTests
         var camera = round.Host.MainCamera!;
 
         // screen y grows downward here; the header (score and clock) ends about a sixth down
-        var ys = round.Grid.hexRenderers.Select(h => 960f - camera.WorldToScreenPoint(h.transform.position).Y).ToList();
+        var ys = round.Grid.hexRenderers.Select(h => 960f - camera.WorldToScreenPoint(h.Node.Transform.Position).Y).ToList();
         var cell = camera.PixelsPerUnit;
         var top = ys.Min() - cell;
         var bottom = ys.Max() + cell;

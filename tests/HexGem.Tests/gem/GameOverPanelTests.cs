@@ -38,7 +38,7 @@ public sealed class GameOverPanelTests
         app.Host.Headless.MouseUp(again);
         app.Host.RunFrames(3);
         Assert.False(SceneLoadManager.Instance[app.Host]!.IsChangingScene);
-        Assert.Equal(1f, app.Find<CanvasGroup>("Rim").alpha);
+        Assert.Equal(1f, app.Find<CanvasGroup>("Rim").Alpha);
 
         app.Host.ClickAndRun(app.CentreOf(app.Find("ButtonTryAgain")));
         Assert.True(SceneLoadManager.Instance[app.Host]!.IsChangingScene);
@@ -50,21 +50,21 @@ public sealed class GameOverPanelTests
         using var app = Round();
         var entrance = app.Find<GameOverEntrance>("GameOverScreen");
         var card = app.Find<RectTransform>("Rim");
-        var home = card.anchoredPosition;
+        var home = card.AnchoredPosition;
         EndRound(app);
         app.Host.RunFrames(20);
 
         // "时间到" alone over a half-dimmed board, with its bell
-        Assert.Equal(0f, app.Find<CanvasGroup>("Rim").alpha);
-        Assert.Equal(1f, app.Find<CanvasGroup>("TimeUp").alpha);
-        Assert.InRange(entrance.dim!.color.a, 0.2f, entrance.dimAlpha * 0.7f);
+        Assert.Equal(0f, app.Find<CanvasGroup>("Rim").Alpha);
+        Assert.Equal(1f, app.Find<CanvasGroup>("TimeUp").Alpha);
+        Assert.InRange(entrance.dim!.Color.A, 0.2f, entrance.dimAlpha * 0.7f);
         Assert.Contains(app.Host.Headless.RecordedAudio.Played, p => p.Clip == "TimeUp");
 
         Assert.True(app.Host.RunUntil(() => entrance.isReady, 120));
-        Assert.Equal(home, card.anchoredPosition);
-        Assert.Equal(Vector3.One, card.transform.localScale);
-        Assert.Equal(0f, app.Find<CanvasGroup>("TimeUp").alpha);
-        Assert.Equal(entrance.dimAlpha, entrance.dim.color.a, 0.001f);
+        Assert.Equal(home, card.AnchoredPosition);
+        Assert.Equal(Vector3.One, card.Node.Transform.LocalScale);
+        Assert.Equal(0f, app.Find<CanvasGroup>("TimeUp").Alpha);
+        Assert.Equal(entrance.dimAlpha, entrance.dim.Color.A, 0.001f);
 
         app.Press("ButtonMainMenu");
         app.RunUntilScene(MainMenuSceneBuilder.Name);
@@ -81,7 +81,7 @@ public sealed class GameOverPanelTests
         rank.rankArray7[0] = 40f;
         app.Host.FindObjectOfType<HexNew.GameRulerSixGemLabyrinth>()!.score = score;
         EndRound(app);
-        Assert.Equal(said, app.Find<Label>("TextStanding").text);
+        Assert.Equal(said, app.Find<Label>("TextStanding").Text);
     }
 
     [Fact]
@@ -113,9 +113,9 @@ public sealed class GameOverPanelTests
         ScoreManager.Instance[app.Host]!.AddScore(70 - ScoreManager.Instance[app.Host]!.score);
         EndRound(app);
 
-        Assert.Equal("70", app.Find("Card").Find("TextScore")!.GetComponent<Label>()!.text);
-        Assert.Equal("最高分 70", app.Find<Label>("TextBest").text);
-        Assert.Equal("新纪录！", app.Find<Label>("TextStanding").text);
+        Assert.Equal("70", app.Find("Card").Find("TextScore")!.GetComponent<Label>()!.Text);
+        Assert.Equal("最高分 70", app.Find<Label>("TextBest").Text);
+        Assert.Equal("新纪录！", app.Find<Label>("TextStanding").Text);
 
         // the file gets the shown score once its count-up has caught up
         Assert.True(app.Host.RunUntil(() => new ScoreManager().Load_Player_Score_Data().list.Count == 11, 400));

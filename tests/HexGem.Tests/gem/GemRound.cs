@@ -60,7 +60,7 @@ internal sealed class GemRound : IDisposable
 
     public Vector2 ScreenPointOf(int col, int row)
     {
-        var p = Host.MainCamera!.WorldToScreenPoint(Tile(col, row).transform.position);
+        var p = Host.MainCamera!.WorldToScreenPoint(Tile(col, row).Node.Transform.Position);
         return new Vector2(p.X, p.Y);
     }
 

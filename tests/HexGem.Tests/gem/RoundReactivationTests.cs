@@ -82,8 +82,8 @@ public sealed class RoundReactivationTests
         Assert.Same(input, round.Ruler.gestureInput);
         round.Host.RunFrames(1);
         Assert.True(round.RunUntilQuiet());
-        round.Ruler.enabled = false;
-        round.Ruler.enabled = true;
+        round.Ruler.Enabled = false;
+        round.Ruler.Enabled = true;
         var before = round.Gems();
 
         round.Host.Headless.MouseDown(new Vector2(100, 300));

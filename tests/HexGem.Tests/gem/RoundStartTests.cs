@@ -19,7 +19,7 @@ public sealed class RoundStartTests
         Assert.All(round.Grid.hexRenderers, h =>
         {
             var tile = h.GetComponent<HexTileForSixGem>()!;
-            Assert.Same(custom[tile.itemID], tile.dissolve!.mainTexture);
+            Assert.Same(custom[tile.itemID], tile.dissolve!.MainTexture);
         });
         Assert.True(round.RunUntilQuiet());
     }
@@ -39,7 +39,7 @@ public sealed class RoundStartTests
         {
             var tile = h.GetComponent<HexTileForSixGem>()!;
             Assert.InRange(tile.itemID, 0, 6);
-            Assert.Same(shown[tile.itemID], tile.dissolve!.mainTexture);
+            Assert.Same(shown[tile.itemID], tile.dissolve!.MainTexture);
         });
     }
 

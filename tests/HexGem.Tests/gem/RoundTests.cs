@@ -14,13 +14,13 @@ public sealed class RoundTests
 
         // two seconds are 100 fixed steps; the end is raised on the step after the clock reaches zero
         round.Host.RunFrames(117);
-        Assert.False(round.Ruler.GameOverScreenForSixGem!.Node.Find("Panel")!.activeSelf);
-        Assert.Equal("00:00:00", round.Ruler.timeUI!.text!.text);
+        Assert.False(round.Ruler.GameOverScreenForSixGem!.Node.Find("Panel")!.ActiveSelf);
+        Assert.Equal("00:00:00", round.Ruler.timeUI!.text!.Text);
 
         round.Host.RunFrames(6);
         Assert.True(round.Ruler.timeUI.isEnd);
-        Assert.True(panel.Node.Find("Panel")!.activeSelf);
-        Assert.Equal("120", panel.textScore!.text);
+        Assert.True(panel.Node.Find("Panel")!.ActiveSelf);
+        Assert.Equal("120", panel.textScore!.Text);
         Assert.False(GameRulerSixGemLabyrinth.CanGetInput);
         var rank = round.Host.Assets.Get<GameSixGemRankDataSO>();
         Assert.Equal(120f, rank.RankArray5[0]);
@@ -54,7 +54,7 @@ public sealed class RoundTests
         Assert.Equal(before, first.Gems());
         Assert.Equal(0, first.Ruler.spriteIndex);
         var tile = first.Tile(0, 0);
-        Assert.Same(custom[tile.itemID], tile.dissolve!.mainTexture);
+        Assert.Same(custom[tile.itemID], tile.dissolve!.MainTexture);
         Assert.Equal(0, first.Ruler.score);
         Assert.InRange(first.Ruler.timeUI!.total_second, 299.9f, 300f);
         Assert.True(GameRulerSixGemLabyrinth.CanGetInput);
@@ -95,12 +95,12 @@ public sealed class RoundTests
                 round.Tile(col, 2).Load(GemRound.Planted);
             }
         });
-        Assert.True(round.Host.RunUntil(() => Score_Display.score_text!.text == "30", 300));
+        Assert.True(round.Host.RunUntil(() => Score_Display.score_text!.Text == "30", 300));
 
         round.Host.Scenes.Load("GameSixGem");
         round.Host.RunFrames(2);
         var manager = ScoreManager.Instance[round.Host]!;
         Assert.Equal(0, manager.Score);
-        Assert.Equal("0", Score_Display.score_text!.text);
+        Assert.Equal("0", Score_Display.score_text!.Text);
     }
 }

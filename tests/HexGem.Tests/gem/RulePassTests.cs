@@ -23,8 +23,8 @@ public sealed class RulePassTests
         Assert.Equal(30, round.Ruler.score);
 
         // the labels show "+10" and feed the shown score, which counts up to it
-        Assert.Equal("+10", round.Tile(1, 2).scorePopup!.textScore!.text);
-        Assert.True(round.Host.RunUntil(() => Score_Display.score_text!.text == "30", 60));
+        Assert.Equal("+10", round.Tile(1, 2).scorePopup!.textScore!.Text);
+        Assert.True(round.Host.RunUntil(() => Score_Display.score_text!.Text == "30", 60));
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class RulePassTests
         var centre = round.Tile(3, 3);
         Assert.True(round.Host.RunUntil(() => round.Ruler.score > 0, 200));
         Assert.Equal(10, round.Ruler.score);
-        Assert.Equal("+10", centre.scorePopup!.textScore!.text);
+        Assert.Equal("+10", centre.scorePopup!.textScore!.Text);
 
         // only the centre is refilled, once the matched cells have been shown for a while
         round.Host.RunFrames(100);

@@ -12,7 +12,7 @@ public sealed class TileTests
         var node = host.CreateNode("Tile");
         node.SetActive(false);
         node.AddComponent<Hex>();
-        node.AddComponent<MeshRenderer>().sharedMaterials = [new Material(Shader.Default, "Face"), new Material(Shader.Default, "Dissolve")];
+        node.AddComponent<MeshRenderer>().SharedMaterials = [new Material(Shader.Default, "Face"), new Material(Shader.Default, "Dissolve")];
         return (host, node);
     }
 
@@ -30,7 +30,7 @@ public sealed class TileTests
         var (host, node) = TileNode();
         using var _ = host;
         var tile = GemTile(node, 9);
-        var shownBefore = tile.dissolve!.mainTexture;
+        var shownBefore = tile.dissolve!.MainTexture;
         var percents = new List<float>();
         var swapFrame = -1;
 
@@ -40,7 +40,7 @@ public sealed class TileTests
         {
             host.RunFrames(1);
             percents.Add(tile.dissolve.GetFloat(TileMaterials.DissolvePercent));
-            if (swapFrame < 0 && tile.dissolve.mainTexture == newPicture && newPicture != shownBefore)
+            if (swapFrame < 0 && tile.dissolve.MainTexture == newPicture && newPicture != shownBefore)
             {
                 swapFrame = frame;
             }
@@ -71,7 +71,7 @@ public sealed class TileTests
         tile.SpawnNewItem(0.5f);
         Assert.False(first.IsRunning);
         host.RunFrames(90);
-        Assert.Same(TilePictures.TextureOf(tile.sprites[tile.itemID]!), tile.dissolve!.mainTexture);
+        Assert.Same(TilePictures.TextureOf(tile.sprites[tile.itemID]!), tile.dissolve!.MainTexture);
         Assert.True(tile.dissolve.GetFloat(TileMaterials.DissolvePercent) >= 1f);
 
         tile.Dissolve(0.2f);
@@ -117,15 +117,15 @@ public sealed class TileTests
 
         tile.SetNewValue(value);
 
-        Assert.Equal(material, tile.meshRenderer!.sharedMaterial!.Name);
-        Assert.Equal(sparkles, vfx.isPlaying);
+        Assert.Equal(material, tile.meshRenderer!.SharedMaterial!.Name);
+        Assert.Equal(sparkles, vfx.IsPlaying);
         Assert.Equal(burst, vfx.BurstCount);
-        Assert.Equal(layer, tile.meshRenderer.renderingLayerMask);
+        Assert.Equal(layer, tile.meshRenderer.RenderingLayerMask);
         Assert.Equal(value < 0 ? -1 : value, tile.valueFor2048);
         Assert.Equal(tile.valueFor2048, tile.tempvalueFor2048);
         if (value == 8)
         {
-            Assert.Equal(tile.colors[2], tile.meshRenderer.material!.GetColor(TileMaterials.InnerColor));
+            Assert.Equal(tile.colors[2], tile.meshRenderer.Material!.GetColor(TileMaterials.InnerColor));
         }
     }
 
@@ -141,7 +141,7 @@ public sealed class TileTests
         node.SetActive(true);
         tile.SetNewValue(4096);
         tile.SetNewValue(512);
-        Assert.True(vfx.isPlaying);
+        Assert.True(vfx.IsPlaying);
         Assert.Equal(4, vfx.BurstCount);
     }
 }

@@ -17,7 +17,7 @@ public sealed class TouchFeedbackTests
 
         round.Host.Headless.MouseMove(at);
         round.Host.RunFrames(1);
-        var outlined = feedback.ringMarks.Where(m => m.activeSelf).Select(m => (Vector2?)new Vector2(m.Transform.position.X, m.Transform.position.Y)).ToHashSet();
+        var outlined = feedback.ringMarks.Where(m => m.ActiveSelf).Select(m => (Vector2?)new Vector2(m.Transform.Position.X, m.Transform.Position.Y)).ToHashSet();
         var ring = round.Grid.FindAroundPoints(new OffsetCoord(3, 3)).Select(c => round.Grid.GetPositionForHexFromCoordinate(c, true)).Select(p => (Vector2?)new Vector2(p.X, p.Y)).ToHashSet();
         Assert.Equal(6, outlined.Count);
         Assert.True(ring.SetEquals(outlined));
@@ -26,18 +26,18 @@ public sealed class TouchFeedbackTests
         round.Host.Headless.MouseDown(at);
         round.Host.RunFrames(2);
         Assert.Same(tile, feedback.Pressed);
-        Assert.True(tile.transform.localScale.X > 1f);
-        Assert.True(feedback.pressMark!.activeSelf);
+        Assert.True(tile.Node.Transform.LocalScale.X > 1f);
+        Assert.True(feedback.pressMark!.ActiveSelf);
         Assert.Equal(before, round.Gems());
 
         round.Host.Headless.MouseUp(at);
         round.Host.RunFrames(2);
         Assert.Null(feedback.Pressed);
-        Assert.Equal(Vector3.One, tile.transform.localScale);
+        Assert.Equal(Vector3.One, tile.Node.Transform.LocalScale);
         Assert.NotEqual(before, round.Gems());
 
         // while the turn resolves, the ring is not offered
-        Assert.DoesNotContain(feedback.ringMarks, m => m.activeSelf);
+        Assert.DoesNotContain(feedback.ringMarks, m => m.ActiveSelf);
     }
 
     [Fact]
@@ -53,12 +53,12 @@ public sealed class TouchFeedbackTests
 
         round.Host.ClickAndRun(round.ScreenPointOf(2, 2));
         round.Host.RunFrames(3);
-        Assert.NotEqual(Quaternion.Identity, tile.transform.localRotation);
+        Assert.NotEqual(Quaternion.Identity, tile.Node.Transform.LocalRotation);
         Assert.Contains(round.Host.Headless.RecordedAudio.Played, p => p.Clip == "Busy");
         Assert.Null(feedback.Pressed);
 
         round.Host.RunFrames(40);
-        Assert.Equal(Quaternion.Identity, tile.transform.localRotation);
+        Assert.Equal(Quaternion.Identity, tile.Node.Transform.LocalRotation);
         Assert.Equal(before, round.Gems());
     }
 
@@ -74,17 +74,17 @@ public sealed class TouchFeedbackTests
         round.Host.RunFrames(2);
         var clock = round.Ruler.timeUI!;
         var pulse = clock.GetComponent<TimeWarningPulse>()!;
-        var calm = clock.text!.color;
+        var calm = clock.text!.Color;
         clock.total_second = left;
         round.Host.RunFrames(1);
-        var text = clock.text.color;
-        Assert.Equal(warned, text.g < calm.g - 0.2f);
+        var text = clock.text.Color;
+        Assert.Equal(warned, text.G < calm.G - 0.2f);
         Assert.Equal(warned, pulse.Beat > 0f);
 
         // back above the mark (a new countdown) the clock is calm again
         clock.total_second = 60f;
         round.Host.RunFrames(1);
-        Assert.Equal(calm, clock.text.color);
+        Assert.Equal(calm, clock.text.Color);
     }
 
     [Fact]
@@ -94,18 +94,18 @@ public sealed class TouchFeedbackTests
         round.Host.RunFrames(2);
         var clock = round.Ruler.timeUI!;
         var pulse = clock.GetComponent<TimeWarningPulse>()!;
-        var calm = clock.text!.color;
+        var calm = clock.text!.Color;
         clock.total_second = 0.01f;
         round.Host.RunFrames(10);
         Assert.True(clock.isEnd);
         Assert.Equal(0f, pulse.Beat);
-        Assert.Equal(pulse.warnColor, clock.text.color);
-        Assert.Equal(Vector3.One, clock.transform.localScale);
+        Assert.Equal(pulse.warnColor, clock.text.Color);
+        Assert.Equal(Vector3.One, clock.Node.Transform.LocalScale);
 
         clock.isEnd = false;
         clock.istimer = false;
         clock.total_second = 3f;
         round.Host.RunFrames(2);
-        Assert.Equal(calm, clock.text.color);
+        Assert.Equal(calm, clock.text.Color);
     }
 }

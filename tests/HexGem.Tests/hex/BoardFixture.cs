@@ -32,7 +32,7 @@ internal sealed class BoardFixture : IDisposable
     {
         var host = new HeadlessHost();
         var cameraNode = host.CreateNode("Main Camera");
-        cameraNode.Transform.position = new Vector3(0f, 0f, CameraZ);
+        cameraNode.Transform.Position = new Vector3(0f, 0f, CameraZ);
         var camera = cameraNode.AddComponent<Camera>();
 
         var template = host.CreateNode("Tile");

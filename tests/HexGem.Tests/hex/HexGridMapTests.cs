@@ -27,10 +27,10 @@ public class HexGridMapTests
             var tile = grid.hexRenderers[i];
             var centre = HexGridExtension.GetPositionForHexFromCoordinate(cell, 2f, true, false);
             Assert.Equal(cell, tile.OffsetCoord);
-            Assert.Equal($"Hex{cell.col},{cell.row}", tile.name);
+            Assert.Equal($"Hex{cell.col},{cell.row}", tile.Node.Name);
             Assert.Same(grid.Node, tile.Node.Parent);
-            Assert.True(tile.Node.activeInHierarchy);
-            Assert.Equal(centre, tile.transform.position);
+            Assert.True(tile.Node.ActiveInHierarchy);
+            Assert.Equal(centre, tile.Node.Transform.Position);
             Assert.Equal(2f, tile.outSize);
             Assert.True(tile.isXYPlane);
             Assert.False(tile.isFlatTopped);
@@ -39,16 +39,16 @@ public class HexGridMapTests
         }
 
         // the template stays a pattern: untouched and out of the board
-        Assert.False(f.Template.activeSelf);
+        Assert.False(f.Template.ActiveSelf);
         Assert.Null(f.Template.Parent);
     }
 
     [Fact]
     public void TilesKeepTheirWorldPlaceUnderAMovedBoard()
     {
-        using var f = BoardFixture.Create(3, 3, g => g.transform.position = new Vector3(10f, 20f, 0f));
+        using var f = BoardFixture.Create(3, 3, g => g.Node.Transform.Position = new Vector3(10f, 20f, 0f));
 
-        Assert.Equal(f.Centre(1, 2), f.Tile(1, 2).transform.position, Vector3Comparer.Instance);
+        Assert.Equal(f.Centre(1, 2), f.Tile(1, 2).Node.Transform.Position, Vector3Comparer.Instance);
     }
 
     [Theory]
@@ -62,8 +62,8 @@ public class HexGridMapTests
         using var f = BoardFixture.Create(size, size, g => g.offsetForCamera = offset);
 
         var centre = f.Centre((size - 1) / 2, (size - 1) / 2);
-        Assert.Equal(orthographicSize, f.Camera.orthographicSize);
-        Assert.Equal(new Vector3(centre.X - 1f, centre.Y - 2f, BoardFixture.CameraZ + centre.Z - 3f), f.Camera.transform.position);
+        Assert.Equal(orthographicSize, f.Camera.OrthographicSize);
+        Assert.Equal(new Vector3(centre.X - 1f, centre.Y - 2f, BoardFixture.CameraZ + centre.Z - 3f), f.Camera.Node.Transform.Position);
     }
 
     [Fact]
@@ -71,8 +71,8 @@ public class HexGridMapTests
     {
         using var f = BoardFixture.Create(5, 5, g => g.IsFitCamera = false);
 
-        Assert.Equal(5f, f.Camera.orthographicSize);
-        Assert.Equal(new Vector3(0f, 0f, BoardFixture.CameraZ), f.Camera.transform.position);
+        Assert.Equal(5f, f.Camera.OrthographicSize);
+        Assert.Equal(new Vector3(0f, 0f, BoardFixture.CameraZ), f.Camera.Node.Transform.Position);
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public class HexGridRotationTests
             var tile = before[from];
             Assert.Equal(to, tile.OffsetCoord);
             Assert.Same(tile, grid.GetHexRendererFromCoordinate(to));
-            Assert.Equal(f.Centre(from.col, from.row), tile.transform.position);
+            Assert.Equal(f.Centre(from.col, from.row), tile.Node.Transform.Position);
         }
 
         var moved = expected.Select(m => m.From).ToHashSet();
@@ -50,7 +50,7 @@ public class HexGridRotationTests
         f.Host.RunFrames(70);
         foreach (var (from, to) in expected)
         {
-            Assert.Equal(f.Centre(to.col, to.row), before[from].transform.position);
+            Assert.Equal(f.Centre(to.col, to.row), before[from].Node.Transform.Position);
         }
     }
 
@@ -62,7 +62,7 @@ public class HexGridRotationTests
 
         f.Grid.Rotate(new OffsetCoord(2, 2));
 
-        Assert.Equal(f.Centre(3, 3), tile.transform.position);
+        Assert.Equal(f.Centre(3, 3), tile.Node.Transform.Position);
         Assert.Equal(0, f.Host.Tasks.RunningCount);
     }
 
@@ -77,7 +77,7 @@ public class HexGridRotationTests
         var a = new OffsetCoord(c1, r1);
         var b = new OffsetCoord(c2, r2);
         var before = f.Grid.hexRenderers.ToDictionary(h => h.OffsetCoord);
-        var positions = f.Grid.hexRenderers.ToDictionary(h => h, h => h.transform.position);
+        var positions = f.Grid.hexRenderers.ToDictionary(h => h, h => h.Node.Transform.Position);
 
         using var cap = Log.BeginCapture();
         f.Grid.TransFormPos(a, b);
@@ -88,7 +88,7 @@ public class HexGridRotationTests
             var swapped = !offBoard && (cell == a || cell == b);
             var target = swapped ? (cell == a ? b : a) : cell;
             Assert.Equal(target, tile.OffsetCoord);
-            Assert.Equal(swapped ? f.Centre(target.col, target.row) : positions[tile], tile.transform.position);
+            Assert.Equal(swapped ? f.Centre(target.col, target.row) : positions[tile], tile.Node.Transform.Position);
         }
     }
 }

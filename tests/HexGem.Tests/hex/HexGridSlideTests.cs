@@ -11,7 +11,7 @@ public class HexGridSlideTests
     private static (BoardFixture Fixture, HexNew.Hex Tile, Vector3 From, Vector3 To) StartSlide()
     {
         var f = BoardFixture.Create(5, 5);
-        f.Host.Time.timeScale = 2f;
+        f.Host.Time.TimeScale = 2f;
         var tile = f.Tile(3, 2);
         f.RunInFrame(() => f.Grid.Rotate(new OffsetCoord(2, 2)), FrameTime);
         return (f, tile, f.Centre(3, 2), f.Centre(3, 3));
@@ -24,19 +24,19 @@ public class HexGridSlideTests
         using var _ = f;
 
         Assert.Equal(new OffsetCoord(3, 3), tile.OffsetCoord);
-        Assert.Equal(from, tile.transform.position);
+        Assert.Equal(from, tile.Node.Transform.Position);
 
         for (var step = 1; step <= 3; step++)
         {
             f.Host.RunFrames(1, FrameTime);
-            Assert.Equal(Vector3.Lerp(from, to, step * 0.25f), tile.transform.position, Vector3Comparer.Instance);
+            Assert.Equal(Vector3.Lerp(from, to, step * 0.25f), tile.Node.Transform.Position, Vector3Comparer.Instance);
         }
 
         f.Host.RunFrames(1, FrameTime);
-        Assert.Equal(to, tile.transform.position);
+        Assert.Equal(to, tile.Node.Transform.Position);
 
         f.Host.RunFrames(3, FrameTime);
-        Assert.Equal(to, tile.transform.position);
+        Assert.Equal(to, tile.Node.Transform.Position);
         Assert.Equal(0, f.Host.Tasks.RunningCount);
     }
 
@@ -47,14 +47,14 @@ public class HexGridSlideTests
         using var _ = f;
         f.Host.RunFrames(2, FrameTime);
         var halfway = Vector3.Lerp(from, to, 0.5f);
-        Assert.Equal(halfway, tile.transform.position, Vector3Comparer.Instance);
+        Assert.Equal(halfway, tile.Node.Transform.Position, Vector3Comparer.Instance);
 
         f.Grid.Node.SetActive(false);
         f.Host.RunFrames(2, FrameTime);
         f.Grid.Node.SetActive(true);
         f.Host.RunFrames(8, FrameTime);
 
-        Assert.Equal(halfway, tile.transform.position, Vector3Comparer.Instance);
+        Assert.Equal(halfway, tile.Node.Transform.Position, Vector3Comparer.Instance);
         Assert.Equal(new OffsetCoord(3, 3), tile.OffsetCoord);
     }
 
@@ -70,6 +70,6 @@ public class HexGridSlideTests
         f.Host.RunFrames(12, FrameTime);
 
         Assert.Equal(new OffsetCoord(2, 3), tile.OffsetCoord);
-        Assert.Equal(f.Centre(2, 3), tile.transform.position);
+        Assert.Equal(f.Centre(2, 3), tile.Node.Transform.Position);
     }
 }

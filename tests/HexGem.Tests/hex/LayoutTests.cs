@@ -19,10 +19,10 @@ public class LayoutTests
         {
             var child = host.CreateNode($"Child{i}", root);
             rects[i] = child.AddComponent<RectTransform>();
-            rects[i].anchoredPosition = Untouched;
+            rects[i].AnchoredPosition = Untouched;
             if (i == ignoredIndex)
             {
-                child.AddComponent<LayoutElement>().ignoreLayout = true;
+                child.AddComponent<LayoutElement>().IgnoreLayout = true;
             }
         }
 
@@ -52,7 +52,7 @@ public class LayoutTests
         for (var i = 0; i < 6; i++)
         {
             AssertNear(xy[2 * i], xy[(2 * i) + 1], layout.childsPos[i]);
-            Assert.Equal(layout.childsPos[i], children[i].anchoredPosition);
+            Assert.Equal(layout.childsPos[i], children[i].AnchoredPosition);
         }
     }
 
@@ -64,7 +64,7 @@ public class LayoutTests
         var layout = root.AddComponent<LayoutRegularHexagon>();
 
         Assert.ThrowsAny<ArgumentOutOfRangeException>(layout.Layout);
-        Assert.All(children, c => Assert.Equal(Untouched, c.anchoredPosition));
+        Assert.All(children, c => Assert.Equal(Untouched, c.AnchoredPosition));
     }
 
     [Theory]
@@ -87,12 +87,12 @@ public class LayoutTests
             if (i == ignoredIndex)
             {
                 Assert.Equal(Vector3.One, layout.childsPos[i]);
-                Assert.Equal(Untouched, children[i].anchoredPosition);
+                Assert.Equal(Untouched, children[i].AnchoredPosition);
             }
             else
             {
                 Assert.Equal(0f, layout.childsPos[i].Z);
-                Assert.Equal(new Vector2(layout.childsPos[i].X, layout.childsPos[i].Y), children[i].anchoredPosition);
+                Assert.Equal(new Vector2(layout.childsPos[i].X, layout.childsPos[i].Y), children[i].AnchoredPosition);
             }
         }
     }

@@ -154,8 +154,8 @@ public sealed class GestureInputTests
         }
 
         scene.Host.RunFrames(2);
-        Assert.Equal(1f, rock.position.X, 0.01f);
-        Assert.Equal(Vector2.Zero, rock.velocity);
+        Assert.Equal(1f, rock.Position.X, 0.01f);
+        Assert.Equal(Vector2.Zero, rock.Velocity);
 
         // back left and let go while moving: the body keeps the finger's speed
         for (var i = 1; i <= 3; i++)
@@ -167,8 +167,8 @@ public sealed class GestureInputTests
         scene.Host.Headless.MouseUp(Spot + new Vector2(48, 0));
         scene.Host.RunFrames(1);
         Assert.Null(scene.Input.draggingObj);
-        Assert.Equal(-16f * 60f / 96f, rock.velocity.X, 0.1f);
-        Assert.InRange(rock.angularVelocity, 5f, 45f);
+        Assert.Equal(-16f * 60f / 96f, rock.Velocity.X, 0.1f);
+        Assert.InRange(rock.AngularVelocity, 5f, 45f);
     }
 
     [Theory]
@@ -219,8 +219,8 @@ public sealed class GestureInputTests
         // 192 px in one frame: 11520 px/s is 120 units/s; × 500 for one 0.02 s step on mass 1
         foreach (var b in bodies)
         {
-            Assert.Equal(120f * 500f * 0.02f, b.velocity.X, 1f);
-            Assert.Equal(0f, b.velocity.Y, 0.01f);
+            Assert.Equal(120f * 500f * 0.02f, b.Velocity.X, 1f);
+            Assert.Equal(0f, b.Velocity.Y, 0.01f);
         }
     }
 
@@ -240,17 +240,17 @@ public sealed class GestureInputTests
         scene.Fingers();
 
         // what moves before the three begin is not applied: 50 px, 130 → 200 spread, 80°
-        Assert.Equal(50f / 25f, earth!.Transform.position.X, 0.01f);
-        Assert.Equal(200f / 130f, earth.Transform.localScale.X, 0.001f);
-        Assert.Equal(200f / 130f, earth.Transform.localScale.Z, 0.001f);
-        var turned = Vector3.Transform(Vector3.UnitX, earth.Transform.localRotation);
+        Assert.Equal(50f / 25f, earth!.Transform.Position.X, 0.01f);
+        Assert.Equal(200f / 130f, earth.Transform.LocalScale.X, 0.001f);
+        Assert.Equal(200f / 130f, earth.Transform.LocalScale.Z, 0.001f);
+        var turned = Vector3.Transform(Vector3.UnitX, earth.Transform.LocalRotation);
         Assert.Equal(80f, MathF.Atan2(turned.Y, turned.X) * 180f / MathF.PI, 0.1f);
     }
 
     private static Body2D Body(HexGem.Runtime.Host h, string name, Vector3 at)
     {
         var node = h.CreateNode(name);
-        node.Transform.position = at;
+        node.Transform.Position = at;
         node.AddComponent<CircleCollider2D>();
         return node.AddComponent<Body2D>();
     }

@@ -29,7 +29,7 @@ internal sealed class GestureScene : IDisposable
 
     public GameSettingSO Settings => Host.Assets.Get<GameSettingSO>();
 
-    public float Now => Host.Time.unscaledTime;
+    public float Now => Host.Time.UnscaledTime;
 
     public void Tap(Vector2 at)
     {
@@ -60,14 +60,14 @@ internal sealed class GestureScene : IDisposable
         foreach (var (id, at) in down)
         {
             var phase = !fingers.TryGetValue(id, out var before) ? TouchPhase.Began : before == at ? TouchPhase.Stationary : TouchPhase.Moved;
-            touches.Add(new Touch { fingerId = id, position = at, phase = phase });
+            touches.Add(new Touch { FingerId = id, Position = at, Phase = phase });
         }
 
         foreach (var (id, at) in fingers)
         {
             if (!down.Any(d => d.Id == id))
             {
-                touches.Add(new Touch { fingerId = id, position = at, phase = TouchPhase.Ended });
+                touches.Add(new Touch { FingerId = id, Position = at, Phase = TouchPhase.Ended });
             }
         }
 

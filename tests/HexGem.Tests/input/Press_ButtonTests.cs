@@ -30,7 +30,7 @@ public sealed class Press_ButtonTests : IDisposable
 
         host.ClickAndRun(OnButton);
 
-        Assert.Equal("8", label.text);
+        Assert.Equal("8", label.Text);
         Assert.Equal(1, clicks);
     }
 
@@ -40,12 +40,12 @@ public sealed class Press_ButtonTests : IDisposable
         var (stepper, label) = Stepper(0);
         var repeats = new List<(float At, string Shown)>();
         var clicks = 0;
-        stepper.onPress.AddListener(() => repeats.Add((host.Time.time, label.text)));
+        stepper.onPress.AddListener(() => repeats.Add((host.Time.Time, label.Text)));
         stepper.onClick.AddListener(() => clicks++);
 
         host.Headless.MouseDown(OnButton);
         host.RunFrames(1);
-        var down = host.Time.time;
+        var down = host.Time.Time;
         host.RunFrames(120);
         host.Headless.MouseUp(OnButton);
         host.RunFrames(30);
@@ -58,7 +58,7 @@ public sealed class Press_ButtonTests : IDisposable
         }
 
         Assert.Equal(Enumerable.Range(1, repeats.Count).Select(i => (i * 10).ToString(System.Globalization.CultureInfo.InvariantCulture)), repeats.Select(r => r.Shown));
-        Assert.Equal(repeats[^1].Shown, label.text);
+        Assert.Equal(repeats[^1].Shown, label.Text);
         Assert.Equal(0, clicks);
     }
 
@@ -67,7 +67,7 @@ public sealed class Press_ButtonTests : IDisposable
     {
         var (stepper, label) = Stepper(0, max: 100000);
         var shown = new List<int>();
-        stepper.onPress.AddListener(() => shown.Add(int.Parse(label.text, System.Globalization.CultureInfo.InvariantCulture)));
+        stepper.onPress.AddListener(() => shown.Add(int.Parse(label.Text, System.Globalization.CultureInfo.InvariantCulture)));
 
         host.Headless.MouseDown(OnButton);
         host.RunFrames(11 * 60);
@@ -98,7 +98,7 @@ public sealed class Press_ButtonTests : IDisposable
             host.RunFrames(1);
         }
 
-        Assert.Equal(shown, label.text);
+        Assert.Equal(shown, label.Text);
     }
 
     [Fact]
@@ -111,11 +111,11 @@ public sealed class Press_ButtonTests : IDisposable
         host.RunFrames(80);
         host.Headless.MouseUp(OffButton);
         host.RunFrames(1);
-        Assert.Equal("10", label.text);
+        Assert.Equal("10", label.Text);
 
         host.ClickAndRun(OnButton);
 
-        Assert.Equal("11", label.text);
+        Assert.Equal("11", label.Text);
         Assert.Equal(1, clicks);
     }
 
@@ -124,11 +124,11 @@ public sealed class Press_ButtonTests : IDisposable
     {
         var (_, label) = Stepper(5);
         host.ClickAndRun(OnButton);
-        label.text = "abc";
+        label.Text = "abc";
 
         host.ClickAndRun(OnButton);
 
-        Assert.Equal("7", label.text);
+        Assert.Equal("7", label.Text);
     }
 
     private (Press_Button Stepper, Label Label) Stepper(int value, bool reduce = false, int min = 0, int max = 100)

@@ -40,23 +40,23 @@ public sealed class AchievePageTests : IDisposable
         host.RunFrames(3);
 
         Assert.Equal(10, Rows.Length);
-        Assert.Equal(10, ui.parent!.childCount);
+        Assert.Equal(10, ui.parent!.ChildCount);
         for (var i = 0; i < Rows.Length; i++)
         {
             var earned = i is 0 or 7;
-            Assert.Equal(earned ? Data[i].achieveName : "????", Rows[i].textName!.text);
-            Assert.Equal(earned ? Data[i].achieveDesc : "????????", Rows[i].textDesc!.text);
+            Assert.Equal(earned ? Data[i].achieveName : "????", Rows[i].textName!.Text);
+            Assert.Equal(earned ? Data[i].achieveDesc : "????????", Rows[i].textDesc!.Text);
         }
 
         // the row shows the data asset's own record, so a later earning shows on the next opening
         Assert.Same(Data[7], Rows[7].AchieveData);
         Data[3].hasGet = true;
-        Assert.Equal("????", Rows[3].textName!.text);
+        Assert.Equal("????", Rows[3].textName!.Text);
         ui.OnOpen();
         ui.OnOpen();
         host.RunFrames(3);
-        Assert.Equal("惟手熟尔", Rows[3].textName!.text);
-        Assert.Equal(10, ui.parent!.childCount);
+        Assert.Equal("惟手熟尔", Rows[3].textName!.Text);
+        Assert.Equal(10, ui.parent!.ChildCount);
     }
 
     [Fact]
@@ -66,23 +66,23 @@ public sealed class AchievePageTests : IDisposable
         Data.Reverse();
         Data[0].hasGet = true;
         Data[6].hasGet = true;
-        Assert.All(Rows, r => Assert.False(r.badge!.enabled));
+        Assert.All(Rows, r => Assert.False(r.badge!.Enabled));
         ui.OnOpen();
         host.RunFrames(3);
 
         for (var i = 0; i < Rows.Length; i++)
         {
             var badge = Rows[i].badge!;
-            Assert.True(badge.enabled);
-            Assert.Same(AchieveIcons.Of(Data[i].AchieveTypeName, Data[i].hasGet), badge.sprite);
+            Assert.True(badge.Enabled);
+            Assert.Same(AchieveIcons.Of(Data[i].AchieveTypeName, Data[i].hasGet), badge.Sprite);
         }
 
-        Assert.Same(AchieveIcons.Of(AchieveTypeName.完成百局, earned: true), Rows[0].badge!.sprite);
+        Assert.Same(AchieveIcons.Of(AchieveTypeName.完成百局, earned: true), Rows[0].badge!.Sprite);
 
         Data[3].hasGet = true;
         ui.OnOpen();
         host.RunFrames(3);
-        Assert.Same(AchieveIcons.Of(Data[3].AchieveTypeName, earned: true), Rows[3].badge!.sprite);
+        Assert.Same(AchieveIcons.Of(Data[3].AchieveTypeName, earned: true), Rows[3].badge!.Sprite);
     }
 
     [Fact]
@@ -92,17 +92,17 @@ public sealed class AchievePageTests : IDisposable
         ui.OnOpen();
         ui.OnClose();
         host.RunFrames(5);
-        Assert.All(Rows, r => Assert.Equal(("????", "????????"), (r.textName!.text, r.textDesc!.text)));
+        Assert.All(Rows, r => Assert.Equal(("????", "????????"), (r.textName!.Text, r.textDesc!.Text)));
     }
 
     [Fact]
     public void RowsStandInAColumnInsideThePanel()
     {
         host.RunFrames(1);
-        var ys = Rows.Select(r => r.GetComponent<HexGem.Runtime.UI.RectTransform>()!.anchoredPosition.Y).ToArray();
+        var ys = Rows.Select(r => r.GetComponent<HexGem.Runtime.UI.RectTransform>()!.AnchoredPosition.Y).ToArray();
         var steps = ys.Zip(ys.Skip(1), static (a, b) => a - b).Distinct().ToArray();
         Assert.Single(steps);
-        Assert.True(ys[0] + (AchievePageBuilder.RowHeight / 2) <= ui.parent!.Node.GetComponent<HexGem.Runtime.UI.RectTransform>()!.sizeDelta.Y / 2);
-        Assert.True(ys[^1] - (AchievePageBuilder.RowHeight / 2) >= -ui.parent.Node.GetComponent<HexGem.Runtime.UI.RectTransform>()!.sizeDelta.Y / 2);
+        Assert.True(ys[0] + (AchievePageBuilder.RowHeight / 2) <= ui.parent!.Node.GetComponent<HexGem.Runtime.UI.RectTransform>()!.SizeDelta.Y / 2);
+        Assert.True(ys[^1] - (AchievePageBuilder.RowHeight / 2) >= -ui.parent.Node.GetComponent<HexGem.Runtime.UI.RectTransform>()!.SizeDelta.Y / 2);
     }
 }

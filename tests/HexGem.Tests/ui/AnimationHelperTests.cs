@@ -32,14 +32,14 @@ public sealed class AnimationHelperTests : IDisposable
     [Fact]
     public void ValuesMoveLinearlyAndTheEndSignalFiresOnTheFrameOfTheExactFinalValue()
     {
-        element.transform.localScale = new Vector3(0.5f);
+        element.Node.Transform.LocalScale = new Vector3(0.5f);
         element.StartTask(AnimationHelper.ZoomIn(element, 1f, onEnd));
-        var seen = new List<float> { element.transform.localScale.X };
+        var seen = new List<float> { element.Node.Transform.LocalScale.X };
         for (var i = 0; i < 4; i++)
         {
             Assert.Equal(0, ended);
             host.RunFrames(1, 0.25f);
-            seen.Add(element.transform.localScale.X);
+            seen.Add(element.Node.Transform.LocalScale.X);
         }
 
         Assert.Equal([0f, 0.25f, 0.5f, 0.75f, 1f], seen);
@@ -61,55 +61,55 @@ public sealed class AnimationHelperTests : IDisposable
     [MemberData(nameof(Slides))]
     public void PageSlidesStartAndEndOneScreenAwayInTheirDirection(DirectionType direction, Vector2 inStart, Vector2 outEnd)
     {
-        element.anchoredPosition = new Vector2(30, 40);
+        element.AnchoredPosition = new Vector2(30, 40);
         element.StartTask(AnimationHelper.SlideIn(element, direction, 1f, onEnd));
-        Assert.Equal(inStart, element.anchoredPosition);
+        Assert.Equal(inStart, element.AnchoredPosition);
         host.RunFrames(4, 0.25f);
-        Assert.Equal(Vector2.Zero, element.anchoredPosition);
+        Assert.Equal(Vector2.Zero, element.AnchoredPosition);
 
-        element.anchoredPosition = new Vector2(30, 40);
+        element.AnchoredPosition = new Vector2(30, 40);
         element.StartTask(AnimationHelper.SlideOut(element, direction, 1f, onEnd));
-        Assert.Equal(Vector2.Zero, element.anchoredPosition);
+        Assert.Equal(Vector2.Zero, element.AnchoredPosition);
         host.RunFrames(4, 0.25f);
-        Assert.Equal(outEnd, element.anchoredPosition);
+        Assert.Equal(outEnd, element.AnchoredPosition);
         Assert.Equal(2, ended);
     }
 
     [Fact]
     public void SlidesOfOtherElementsKeepTheCrossCoordinate()
     {
-        element.anchoredPosition = new Vector2(120, 300);
+        element.AnchoredPosition = new Vector2(120, 300);
         element.StartTask(AnimationHelper.SlideInNotPage(element, DirectionType.Up, 2f, onEnd));
-        Assert.Equal(new Vector2(120, -Screen.Y), element.anchoredPosition);
+        Assert.Equal(new Vector2(120, -Screen.Y), element.AnchoredPosition);
         host.RunFrames(1, 0.25f);
-        Assert.Equal(new Vector2(120, -Screen.Y / 2), element.anchoredPosition);
+        Assert.Equal(new Vector2(120, -Screen.Y / 2), element.AnchoredPosition);
         host.RunFrames(1, 0.25f);
-        Assert.Equal(new Vector2(120, 0), element.anchoredPosition);
+        Assert.Equal(new Vector2(120, 0), element.AnchoredPosition);
 
-        element.anchoredPosition = new Vector2(50, 70);
+        element.AnchoredPosition = new Vector2(50, 70);
         element.StartTask(AnimationHelper.SlideOutNotPage(element, DirectionType.Left, 1f, onEnd));
-        Assert.Equal(new Vector2(50, 70), element.anchoredPosition);
+        Assert.Equal(new Vector2(50, 70), element.AnchoredPosition);
         host.RunFrames(4, 0.25f);
-        Assert.Equal(new Vector2(-Screen.X, 70), element.anchoredPosition);
+        Assert.Equal(new Vector2(-Screen.X, 70), element.AnchoredPosition);
     }
 
     [Fact]
     public void FadesSetTouchFlagsOnlyInTheirFirstStep()
     {
-        group.blocksRaycasts = group.interactable = false;
+        group.BlocksRaycasts = group.Interactable = false;
         var fadeIn = element.StartTask(AnimationHelper.FadeIn(group, 1f, onEnd));
-        Assert.True(group.blocksRaycasts && group.interactable);
+        Assert.True(group.BlocksRaycasts && group.Interactable);
         host.RunFrames(2, 0.25f);
         fadeIn.Stop();
-        Assert.Equal(0.5f, group.alpha);
-        Assert.True(group.interactable);
+        Assert.Equal(0.5f, group.Alpha);
+        Assert.True(group.Interactable);
 
         // a frame longer than the whole animation ends it on the second step
         element.StartTask(AnimationHelper.FadeOut(group, 4f, onEnd));
-        Assert.False(group.blocksRaycasts || group.interactable);
-        Assert.Equal(1f, group.alpha);
+        Assert.False(group.BlocksRaycasts || group.Interactable);
+        Assert.Equal(1f, group.Alpha);
         host.RunFrames(1, 0.3f);
-        Assert.Equal(0f, group.alpha);
+        Assert.Equal(0f, group.Alpha);
         Assert.Equal(1, ended);
     }
 
@@ -121,20 +121,20 @@ public sealed class AnimationHelperTests : IDisposable
         var task = element.StartTask(AnimationHelper.ZoomOut(element, speed, onEnd));
         host.RunFrames(100, 0.2f);
         Assert.True(task.IsRunning);
-        Assert.Equal(Vector3.One, element.transform.localScale);
+        Assert.Equal(Vector3.One, element.Node.Transform.LocalScale);
         Assert.Equal(0, ended);
     }
 
     [Fact]
     public void ATaskIsBuiltUnstartedAndReadsThePositionWhenItStarts()
     {
-        element.anchoredPosition = new Vector2(1, 2);
+        element.AnchoredPosition = new Vector2(1, 2);
         IEnumerator task = AnimationHelper.SlideOutNotPage(element, DirectionType.Up, 1f, null);
-        Assert.Equal(new Vector2(1, 2), element.anchoredPosition);
+        Assert.Equal(new Vector2(1, 2), element.AnchoredPosition);
 
-        element.anchoredPosition = new Vector2(7, 8);
+        element.AnchoredPosition = new Vector2(7, 8);
         element.StartTask(task);
         host.RunFrames(4, 0.25f);
-        Assert.Equal(new Vector2(7, Screen.Y), element.anchoredPosition);
+        Assert.Equal(new Vector2(7, Screen.Y), element.AnchoredPosition);
     }
 }

@@ -39,12 +39,12 @@ public sealed class CarouselTests : IDisposable
         app.Host.RunFrames(60);
 
         Assert.Equal(index, View.centerIndex);
-        Assert.Equal(View.childPos[index], Content.anchoredPosition.X, 0.5f);
+        Assert.Equal(View.childPos[index], Content.AnchoredPosition.X, 0.5f);
         Assert.Equal(chosen, GameManager.SceneName);
         var cards = Content.Node.Children;
         for (var i = 0; i < cards.Count; i++)
         {
-            Assert.Equal(i == index ? MainMenuSceneBuilder.CentreScale : 1f, cards[i].Transform.localScale.X, 0.01f);
+            Assert.Equal(i == index ? MainMenuSceneBuilder.CentreScale : 1f, cards[i].Transform.LocalScale.X, 0.01f);
         }
     }
 
@@ -58,13 +58,13 @@ public sealed class CarouselTests : IDisposable
 
         // 180 pixels are 360 canvas units at half scale; no glide pulls it back while held
         Assert.False(View.centering);
-        Assert.Equal(260f - 360f, Content.anchoredPosition.X, 0.01f);
+        Assert.Equal(260f - 360f, Content.AnchoredPosition.X, 0.01f);
         Assert.Equal(SceneName.Game2048, GameManager.SceneName);
 
         app.Host.Headless.MouseUp(CardMiddle - new Vector2(180f, 0f));
         app.Host.RunFrames(60);
         Assert.True(View.centering);
-        Assert.Equal(-360f, Content.anchoredPosition.X, 0.5f);
+        Assert.Equal(-360f, Content.AnchoredPosition.X, 0.5f);
     }
 
     // a frame is 1/60 s and the drag counts from the frame it passes the 10-pixel threshold
@@ -86,7 +86,7 @@ public sealed class CarouselTests : IDisposable
         app.Host.RunFrames(60);
 
         Assert.Equal(index, View.centerIndex);
-        Assert.Equal(View.childPos[index], Content.anchoredPosition.X, 0.5f);
+        Assert.Equal(View.childPos[index], Content.AnchoredPosition.X, 0.5f);
     }
 
     [Fact]
@@ -94,25 +94,25 @@ public sealed class CarouselTests : IDisposable
     {
         var focus = app.Find<CarouselFocus>("ModeCarousel");
         var shades = focus.shades;
-        Assert.Equal(0f, shades[0].color.a, 3);
-        Assert.All(shades[1..], s => Assert.Equal(focus.recede, s.color.a, 3));
-        Assert.Equal(focus.glowAlpha, focus.glow!.color.a, 3);
-        Assert.Equal(focus.glowColors[0].r, focus.glow.color.r);
+        Assert.Equal(0f, shades[0].Color.A, 3);
+        Assert.All(shades[1..], s => Assert.Equal(focus.recede, s.Color.A, 3));
+        Assert.Equal(focus.glowAlpha, focus.glow!.Color.A, 3);
+        Assert.Equal(focus.glowColors[0].R, focus.glow.Color.R);
 
         // held halfway between the first two cards: both half shaded, the halo faint
         app.Host.Headless.MouseDown(CardMiddle);
         app.Host.Headless.MouseMove(CardMiddle - new Vector2(80f, 0f));
         app.Host.Headless.MouseMove(CardMiddle - new Vector2(155f, 0f));
         app.Host.RunFrames(5);
-        Assert.All(shades[..2], s => Assert.InRange(s.color.a, focus.recede * 0.48f, focus.recede * 0.52f));
-        Assert.InRange(focus.glow.color.a, 0f, focus.glowAlpha / 3f);
+        Assert.All(shades[..2], s => Assert.InRange(s.Color.A, focus.recede * 0.48f, focus.recede * 0.52f));
+        Assert.InRange(focus.glow.Color.A, 0f, focus.glowAlpha / 3f);
 
         app.Host.Headless.MouseUp(CardMiddle - new Vector2(155f, 0f));
         app.Host.RunFrames(60);
         Assert.Equal(1, View.centerIndex);
-        Assert.Equal(0f, shades[1].color.a, 3);
-        Assert.Equal(focus.recede, shades[0].color.a, 3);
-        Assert.Equal(focus.glowColors[1].g, focus.glow.color.g);
+        Assert.Equal(0f, shades[1].Color.A, 3);
+        Assert.Equal(focus.recede, shades[0].Color.A, 3);
+        Assert.Equal(focus.glowColors[1].G, focus.glow.Color.G);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class CarouselTests : IDisposable
         app.Host.RunFrames(60);
 
         Assert.Equal(1, View.centerIndex);
-        Assert.Equal(-360f, Content.anchoredPosition.X, 0.5f);
+        Assert.Equal(-360f, Content.AnchoredPosition.X, 0.5f);
         Assert.Equal(SceneName.Game2048, GameManager.SceneName);
     }
 }

@@ -26,10 +26,10 @@ public sealed class GridSizeChooserTests : IDisposable
 
         foreach (var press in presses)
         {
-            (press == 'L' ? chooser.buttonLeft : chooser.buttonRight)!.onClick.Invoke();
+            (press == 'L' ? chooser.buttonLeft : chooser.buttonRight)!.OnClick.Invoke();
         }
 
-        Assert.Equal(shown, chooser.text!.text);
+        Assert.Equal(shown, chooser.text!.Text);
         Assert.Equal(new Vector2Int(written, written), data.GridSizeForSixPuzzle);
         Assert.Equal(new Vector2Int(5, 5), data.GridSizeFor2048);
         Assert.Equal(new Vector2Int(5, 5), data.GridSizeForSixGem);
@@ -41,8 +41,8 @@ public sealed class GridSizeChooserTests : IDisposable
         var data = host.Assets.Get<GameModelDataSO>();
         var chooser = Build(data, preset: true);
         host.RunFrames(1);
-        chooser.buttonRight!.onClick.Invoke();
-        Assert.Equal("-", chooser.text!.text);
+        chooser.buttonRight!.OnClick.Invoke();
+        Assert.Equal("-", chooser.text!.Text);
         Assert.Equal(new Vector2Int(5, 5), data.GridSizeForSixPuzzle);
 
         chooser.SetGridSizeUsePreData();

@@ -16,14 +16,14 @@ public sealed class InGameMenuTests
         app.Press("MenuButton");
         app.Host.RunFrames(20);
         Assert.True(menu.IsPageOnTapOfStack(dialog));
-        Assert.Equal(1f, dialog.canvasGroup!.alpha);
+        Assert.Equal(1f, dialog.canvasGroup!.Alpha);
 
         // the page stack pops it: the game page stays underneath
         app.Press("ButtonCancleMainMenu");
         app.Host.RunFrames(20);
         Assert.Single(menu.PageStack);
-        Assert.Equal(0f, dialog.canvasGroup.alpha);
-        Assert.False(dialog.canvasGroup.blocksRaycasts);
+        Assert.Equal(0f, dialog.canvasGroup.Alpha);
+        Assert.False(dialog.canvasGroup.BlocksRaycasts);
         Assert.Equal("GameSixGem", app.Scene);
     }
 
@@ -40,7 +40,7 @@ public sealed class InGameMenuTests
         app.RunUntilScene(MainMenuSceneBuilder.Name);
 
         // the menu's handlers were attached again, once each: its own and the click sound
-        Assert.Equal(2, app.Find<Button>("ButtonLoadGame").onClick.Count);
+        Assert.Equal(2, app.Find<Button>("ButtonLoadGame").OnClick.Count);
         app.Press("ButtonStartGame");
         app.Host.RunFrames(30);
         app.Press("ButtonLoadGame");
@@ -74,7 +74,7 @@ public sealed class InGameMenuTests
 
         var grid = app.Host.FindObjectOfType<HexGrid>()!;
         Assert.Equal(cells, grid.hexRenderers.Count);
-        Assert.Equal(card == 1, grid.hexRenderers[0].GetComponent<HexGem.Runtime.Rendering.MeshRenderer>()!.sharedMaterial!.HasProperty(ContentShaders.InnerColor));
+        Assert.Equal(card == 1, grid.hexRenderers[0].GetComponent<HexGem.Runtime.Rendering.MeshRenderer>()!.SharedMaterial!.HasProperty(ContentShaders.InnerColor));
 
         app.Press("MenuButton");
         app.Host.RunFrames(20);

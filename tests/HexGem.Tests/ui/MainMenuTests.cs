@@ -15,7 +15,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(SceneName.GameSixGem, GameManager.SceneName);
 
         // start resets the choice; the carousel sets it again on its next frame
-        app.Find<Button>("ButtonStartGame").onClick.Invoke();
+        app.Find<Button>("ButtonStartGame").OnClick.Invoke();
         Assert.Equal(SceneName.none, GameManager.SceneName);
         app.Host.RunFrames(1);
         Assert.Equal(SceneName.GameSixGem, GameManager.SceneName);
@@ -51,27 +51,27 @@ public sealed class MainMenuTests : IDisposable
         app.Host.RunFrames(30);
 
         // the gem game at 5×5 has nothing saved: pressing says so and loads nothing
-        Assert.Equal(controller.dimAlpha, load.alpha);
+        Assert.Equal(controller.dimAlpha, load.Alpha);
         app.Press("ButtonLoadGame");
         app.Host.RunFrames(5);
         Assert.Null(SceneLoadManager.Instance[app.Host]!.loading_operation);
         Assert.False(saves.IsStartByLoad);
         var remind = app.Host.FindObjectOfType<Remind_Window_Manager>()!;
-        Assert.True(remind.remind_middle_panel!.enabled);
-        Assert.Equal(MainMenuController.NothingToLoadMessage, remind.remind_middle_text!.text.RemoveRichTag());
+        Assert.True(remind.remind_middle_panel!.Enabled);
+        Assert.Equal(MainMenuController.NothingToLoadMessage, remind.remind_middle_text!.Text.RemoveRichTag());
 
         // 7×7 has its board; another mode at that size has none
         app.Press("ButtonRight");
         app.Host.RunFrames(1);
-        Assert.Equal(1f, load.alpha);
+        Assert.Equal(1f, load.Alpha);
         app.Find<AutoCenter.AutoCenterView>("ModeCarousel").SetCenterChild(1);
         app.Host.RunFrames(2);
         Assert.Equal(SceneName.Game2048, GameManager.SceneName);
-        Assert.Equal(controller.dimAlpha, load.alpha);
+        Assert.Equal(controller.dimAlpha, load.Alpha);
 
         app.Find<AutoCenter.AutoCenterView>("ModeCarousel").SetCenterChild(0);
         app.Host.RunFrames(30);
-        Assert.Equal(1f, load.alpha);
+        Assert.Equal(1f, load.Alpha);
         app.Press("ButtonLoadGame");
         Assert.True(saves.IsStartByLoad);
         app.RunUntilScene("GameSixGem");
@@ -96,14 +96,14 @@ public sealed class MainMenuTests : IDisposable
         app.Host.RunFrames(1);
         var chooser = app.Find<SetGameModelData>("GridSizeGameSixGem");
         var ends = chooser.GetComponent<EndArrows>()!;
-        Assert.Equal(leftDim ? ends.dimAlpha : 1f, ends.previous!.alpha);
-        Assert.Equal(rightDim ? ends.dimAlpha : 1f, ends.next!.alpha);
+        Assert.Equal(leftDim ? ends.dimAlpha : 1f, ends.previous!.Alpha);
+        Assert.Equal(rightDim ? ends.dimAlpha : 1f, ends.next!.Alpha);
     }
 
     [Fact]
     public void WithoutAnActiveModeChooserEnterAndLoadDoNothing()
     {
-        app.Find<GameModelChoseUI>("ModePage").enabled = false;
+        app.Find<GameModelChoseUI>("ModePage").Enabled = false;
         app.Press("ButtonStartGame");
         app.Host.RunFrames(30);
 
@@ -121,12 +121,12 @@ public sealed class MainMenuTests : IDisposable
     {
         app.Press("ButtonStartGame");
         app.Host.RunFrames(30);
-        Assert.Equal(0f, app.Find<CanvasGroup>("HomePage").alpha);
+        Assert.Equal(0f, app.Find<CanvasGroup>("HomePage").Alpha);
 
         app.Press("ButtonBack");
         app.Host.RunFrames(30);
-        Assert.Equal(1f, app.Find<CanvasGroup>("HomePage").alpha);
-        Assert.True(app.Find<CanvasGroup>("HomePage").interactable);
+        Assert.Equal(1f, app.Find<CanvasGroup>("HomePage").Alpha);
+        Assert.True(app.Find<CanvasGroup>("HomePage").Interactable);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ internal sealed class MenuApp : IDisposable
     }
 
     public void RunUntilScene(string name) =>
-        Assert.True(Host.RunUntil(() => Scene == name && SceneLoadManager.Instance[Host]?.thiscanvas?.enabled == false, 900), $"still on {Scene}, waiting for {name}");
+        Assert.True(Host.RunUntil(() => Scene == name && SceneLoadManager.Instance[Host]?.thiscanvas?.Enabled == false, 900), $"still on {Scene}, waiting for {name}");
 
     /// <summary>The gem kinds on the active gem board by cell.</summary>
     public Dictionary<OffsetCoord, int> Gems()

@@ -31,7 +31,7 @@ public sealed class MenuScreensTests
         app.Drag(Middle + new Vector2(150f, 0f), new Vector2(-300f, 10f));
         app.Host.RunFrames(70);
         Assert.Equal(2, controller.index);
-        Assert.Equal("4321", controller.childPages[2].GetComponent<RankUIForSimGem>()!.gameList[0].GetComponent<RankRow>()!.textScore!.text);
+        Assert.Equal("4321", controller.childPages[2].GetComponent<RankUIForSimGem>()!.gameList[0].GetComponent<RankRow>()!.textScore!.Text);
 
         app.Host.Headless.PressKey(Key.Escape);
         app.Host.RunFrames(60);
@@ -45,8 +45,8 @@ public sealed class MenuScreensTests
     {
         using var app = new MenuApp();
         var controller = app.Find<GameRankPageController>("RankPage");
-        controller.enabled = false;
-        controller.enabled = true;
+        controller.Enabled = false;
+        controller.Enabled = true;
         app.Press("ButtonRank");
         app.Host.RunFrames(60);
 
@@ -66,8 +66,8 @@ public sealed class MenuScreensTests
         app.Host.RunFrames(60);
 
         var rows = app.Find<AchieveUI>("AchievePage").gameList.Select(n => n.GetComponent<AchieveRow>()!).ToArray();
-        Assert.Equal(["完成一局"], rows.Select(r => r.textName!.text).Where(t => t != "????"));
-        Assert.Equal("已获得 1 / 10", app.Find<HexGem.Runtime.UI.Label>("Summary").text);
+        Assert.Equal(["完成一局"], rows.Select(r => r.textName!.Text).Where(t => t != "????"));
+        Assert.Equal("已获得 1 / 10", app.Find<HexGem.Runtime.UI.Label>("Summary").Text);
     }
 
     [Fact]
@@ -77,27 +77,27 @@ public sealed class MenuScreensTests
         app.Press("ButtonSetting");
         app.Host.RunFrames(60);
         var dpi = app.Find<HexGem.Runtime.UI.Label>("TextDpi");
-        Assert.Equal("100", dpi.text);
+        Assert.Equal("100", dpi.Text);
 
         // a tap steps one; a hold repeats from about 1.2 s in steps of ten
         app.Press("DpiPlus");
-        Assert.Equal("101", dpi.text);
+        Assert.Equal("101", dpi.Text);
         var plus = app.CentreOf(app.Find("DpiPlus"));
         app.Host.Headless.MouseDown(plus);
         app.Host.RunFrames(68);
-        Assert.Equal("101", dpi.text);
+        Assert.Equal("101", dpi.Text);
         app.Host.RunFrames(8);
-        Assert.Equal("111", dpi.text);
+        Assert.Equal("111", dpi.Text);
         // about five more repeats in a second, each of ten
         app.Host.RunFrames(60);
-        var held = int.Parse(dpi.text, System.Globalization.CultureInfo.InvariantCulture);
+        var held = int.Parse(dpi.Text, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(held, 141, 161);
         Assert.Equal(1, held % 10);
         app.Host.RunFrames(120);
-        Assert.Equal("200", dpi.text);
+        Assert.Equal("200", dpi.Text);
         app.Host.Headless.MouseUp(plus);
         app.Host.RunFrames(2);
-        Assert.Equal("200", dpi.text);
+        Assert.Equal("200", dpi.Text);
 
         app.Press("VolumeMinus");
         app.Press("SaveButton");

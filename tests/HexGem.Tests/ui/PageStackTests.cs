@@ -39,23 +39,23 @@ public sealed class PageStackTests : IDisposable
     [Fact]
     public void PushingOverAPageThatStepsAsideAndPoppingBringsItBackSilently()
     {
-        Assert.Equal(1f, a.canvasGroup!.alpha);
+        Assert.Equal(1f, a.canvasGroup!.Alpha);
         Assert.Equal(["a:enter"], Played.Select(p => p.Clip));
         Assert.Equal(["a:post-push"], journal);
-        Assert.Equal(new Vector2(0, -1920), b.rectTransform!.anchoredPosition);
+        Assert.Equal(new Vector2(0, -1920), b.rectTransform!.AnchoredPosition);
 
         menu.PushPage(b);
         Finish();
-        Assert.Equal(Vector2.Zero, b.rectTransform.anchoredPosition);
-        Assert.Equal(0f, a.canvasGroup.alpha);
+        Assert.Equal(Vector2.Zero, b.rectTransform.AnchoredPosition);
+        Assert.Equal(0f, a.canvasGroup.Alpha);
         Assert.Equal(["a:enter", "b:enter"], Played.Select(p => p.Clip));
         Assert.True(menu.IsPageOnTapOfStack(b));
         Assert.True(menu.IsPageInStack(a));
 
         menu.PopPage();
         Finish();
-        Assert.Equal(new Vector2(0, -1920), b.rectTransform.anchoredPosition);
-        Assert.Equal(1f, a.canvasGroup.alpha);
+        Assert.Equal(new Vector2(0, -1920), b.rectTransform.AnchoredPosition);
+        Assert.Equal(1f, a.canvasGroup.Alpha);
         Assert.Equal(["a:enter", "b:enter", "b:exit"], Played.Select(p => p.Clip));
         Assert.Equal(["a:post-push", "b:post-push", "a:post-pop", "b:post-pop", "a:post-push"], journal);
         Assert.True(menu.IsPageOnTapOfStack(a));
@@ -74,9 +74,9 @@ public sealed class PageStackTests : IDisposable
         Finish();
         menu.PopPage();
         Finish();
-        Assert.Equal(Vector2.Zero, b.rectTransform!.anchoredPosition);
+        Assert.Equal(Vector2.Zero, b.rectTransform!.AnchoredPosition);
         Assert.Equal(["c:post-push", "c:post-pop"], journal);
-        Assert.Equal(Vector3.Zero, c.transform.localScale);
+        Assert.Equal(Vector3.Zero, c.Node.Transform.LocalScale);
     }
 
     [Fact]
@@ -108,13 +108,13 @@ public sealed class PageStackTests : IDisposable
         a.Exit(false);
         host.RunFrames(30);
         a.Enter(false);
-        Assert.Equal(0f, a.canvasGroup!.alpha);
+        Assert.Equal(0f, a.canvasGroup!.Alpha);
         Finish();
-        Assert.Equal(1f, a.canvasGroup.alpha);
+        Assert.Equal(1f, a.canvasGroup.Alpha);
 
         menu.PushPage(a);
         Finish();
-        Assert.Equal(0f, a.canvasGroup.alpha);
+        Assert.Equal(0f, a.canvasGroup.Alpha);
         Assert.Equal(2, menu.PageStack.Count);
     }
 
@@ -134,12 +134,12 @@ public sealed class PageStackTests : IDisposable
         closer.closeEvent.AddListener(() => closed++);
         host.RunFrames(1);
 
-        controller.enabled = false;
-        controller.enabled = true;
-        open.onClick.Invoke();
+        controller.Enabled = false;
+        controller.Enabled = true;
+        open.OnClick.Invoke();
         Assert.Equal(2, menu.PageStack.Count);
 
-        close.onClick.Invoke();
+        close.OnClick.Invoke();
         Assert.Equal(2, menu.PageStack.Count);
         host.RunFrames(7);
         Assert.Single(menu.PageStack);
@@ -149,20 +149,20 @@ public sealed class PageStackTests : IDisposable
     [Fact]
     public void APagesPlayerIsOnOnlyWhileItsClipPlaysAtTheVolumeSetting()
     {
-        Assert.False(b.audioSource!.enabled);
-        Assert.False(b.audioSource.loop);
-        Assert.False(b.audioSource.playOnAwake);
+        Assert.False(b.audioSource!.Enabled);
+        Assert.False(b.audioSource.Loop);
+        Assert.False(b.audioSource.PlayOnAwake);
         var settings = host.Assets.Get<GameSettingSO>();
         settings.volume = settings.max_volume / 2;
 
         menu.PushPage(b);
-        Assert.True(b.audioSource.enabled);
+        Assert.True(b.audioSource.Enabled);
         Assert.Equal(("b:enter", 0.5f), Played[^1]);
-        Assert.False(a.audioSource!.enabled);
+        Assert.False(a.audioSource!.Enabled);
 
         // the clip lasts a hundredth of a second
         host.RunFrames(2);
-        Assert.False(b.audioSource.enabled);
+        Assert.False(b.audioSource.Enabled);
     }
 
     private Page NewPage(string name, EntryMode mode, bool exitOnPush)

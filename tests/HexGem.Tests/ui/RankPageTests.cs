@@ -130,11 +130,11 @@ public sealed class RankPageTests : IDisposable
         var five = Controller.childPages[0].GetComponent<RankUIForSimGem>()!;
         var rows = five.gameList.Select(n => n.GetComponent<RankRow>()!).ToArray();
         Assert.Equal(10, rows.Length);
-        Assert.Equal("5X5", five.textRank!.text);
-        Assert.Equal(["1", "194.5"], new[] { rows[0].textRank!.text, rows[0].textScore!.text });
-        Assert.Equal("100", rows[9].textScore!.text);
-        Assert.All(rows, r => Assert.Equal(0f, r.rectTransform!.anchoredPosition.X));
-        Assert.Equal(RankPageBuilder.FirstRowY - (3 * RankPageBuilder.RowStep), rows[3].rectTransform!.anchoredPosition.Y);
+        Assert.Equal("5X5", five.textRank!.Text);
+        Assert.Equal(["1", "194.5"], new[] { rows[0].textRank!.Text, rows[0].textScore!.Text });
+        Assert.Equal("100", rows[9].textScore!.Text);
+        Assert.All(rows, r => Assert.Equal(0f, r.rectTransform!.AnchoredPosition.X));
+        Assert.Equal(RankPageBuilder.FirstRowY - (3 * RankPageBuilder.RowStep), rows[3].rectTransform!.AnchoredPosition.Y);
 
         // the screen's opening entered every row; reopening, two frames of set-up, then a row every 0.1 s: the third row is in after about 16 frames
         five.OnOpen();
@@ -142,10 +142,10 @@ public sealed class RankPageTests : IDisposable
         Assert.Equal(2, five.currentArrayIndex);
         five.OnClose();
         host.RunFrames(120);
-        Assert.All(rows[..3], r => Assert.True(r.rectTransform!.anchoredPosition.X < -1000f));
-        Assert.All(rows[3..], r => Assert.Equal(0f, r.rectTransform!.anchoredPosition.X));
-        Assert.Equal(0f, five.canvasGroup!.alpha);
-        Assert.All(rows, r => Assert.Equal(RankPageBuilder.FirstRowY - (Array.IndexOf(rows, r) * RankPageBuilder.RowStep), r.rectTransform!.anchoredPosition.Y, 3));
+        Assert.All(rows[..3], r => Assert.True(r.rectTransform!.AnchoredPosition.X < -1000f));
+        Assert.All(rows[3..], r => Assert.Equal(0f, r.rectTransform!.AnchoredPosition.X));
+        Assert.Equal(0f, five.canvasGroup!.Alpha);
+        Assert.All(rows, r => Assert.Equal(RankPageBuilder.FirstRowY - (Array.IndexOf(rows, r) * RankPageBuilder.RowStep), r.rectTransform!.AnchoredPosition.Y, 3));
     }
 
     [Fact]
@@ -155,8 +155,8 @@ public sealed class RankPageTests : IDisposable
         Controller.onSwipeGesture(new Vector2(-1f, 0f));
         host.RunFrames(120);
         var seven = Controller.childPages[1].GetComponent<RankUIForSimGem>()!;
-        Assert.Equal("7X7", seven.textRank!.text);
-        Assert.Equal("7009", seven.gameList[0].GetComponent<RankRow>()!.textScore!.text);
+        Assert.Equal("7X7", seven.textRank!.Text);
+        Assert.Equal("7009", seven.gameList[0].GetComponent<RankRow>()!.textScore!.Text);
     }
 
     [Theory]
@@ -182,7 +182,7 @@ public sealed class RankPageTests : IDisposable
         var below = float.MaxValue;
         foreach (var row in ui.gameList)
         {
-            Assert.Equal(0f, row.GetComponent<RectTransform>()!.anchoredPosition.X);
+            Assert.Equal(0f, row.GetComponent<RectTransform>()!.AnchoredPosition.X);
             var r = Corners(row);
             Assert.True(Inside(r, mask), $"{row.Name} at {r.Min}..{r.Max} outside the mask {mask.Min}..{mask.Max}");
             Assert.True(r.Max.Y <= below, $"{row.Name} overlaps the row above it");
@@ -211,20 +211,20 @@ public sealed class RankPageTests : IDisposable
             // while anything of the old page shows, no row of it moves on its own
             if (oldTitle > 0f)
             {
-                Assert.All(oldRows, r => Assert.Equal(0f, r.anchoredPosition.X));
+                Assert.All(oldRows, r => Assert.Equal(0f, r.AnchoredPosition.X));
             }
 
             if (ShownAlpha(newRows[0].Node) > 0f)
             {
                 for (var i = 0; i < newRows.Length; i++)
                 {
-                    trails[i].Add(newRows[i].anchoredPosition.X);
+                    trails[i].Add(newRows[i].AnchoredPosition.X);
                 }
             }
         }
 
         // gone, the old rows wait together at the start of their next entry; the new ones all slid in from there
-        Assert.All(oldRows, r => Assert.Equal(width, r.anchoredPosition.X));
+        Assert.All(oldRows, r => Assert.Equal(width, r.AnchoredPosition.X));
         Assert.Equal(0f, ShownAlpha(pages[0].textRank!.Node));
         Assert.Equal(1f, ShownAlpha(pages[1].textRank!.Node));
         foreach (var trail in trails)
@@ -238,8 +238,8 @@ public sealed class RankPageTests : IDisposable
         Controller.onSwipeGesture(new Vector2(1f, 0f));
         host.RunFrames(150);
         Assert.Equal(1f, ShownAlpha(pages[0].textRank!.Node));
-        Assert.All(oldRows, r => Assert.Equal(0f, r.anchoredPosition.X));
-        Assert.All(newRows, r => Assert.Equal(width, r.anchoredPosition.X));
+        Assert.All(oldRows, r => Assert.Equal(0f, r.AnchoredPosition.X));
+        Assert.All(newRows, r => Assert.Equal(width, r.AnchoredPosition.X));
     }
 
     [Fact]
@@ -258,12 +258,12 @@ public sealed class RankPageTests : IDisposable
             host.RunFrames(1);
             for (var i = 0; i < rows.Length; i++)
             {
-                first[i] ??= ShownAlpha(rows[i].Node) > 0f ? rows[i].anchoredPosition.X : null;
+                first[i] ??= ShownAlpha(rows[i].Node) > 0f ? rows[i].AnchoredPosition.X : null;
             }
         }
 
         Assert.All(first, x => Assert.Equal(width, x));
-        Assert.All(rows, r => Assert.Equal(0f, r.anchoredPosition.X));
+        Assert.All(rows, r => Assert.Equal(0f, r.AnchoredPosition.X));
     }
 
     [Fact]
@@ -271,7 +271,7 @@ public sealed class RankPageTests : IDisposable
     {
         Open();
         var arrows = Controller.GetComponent<EndArrows>()!;
-        (float, float) Alphas() => (arrows.previous!.alpha, arrows.next!.alpha);
+        (float, float) Alphas() => (arrows.previous!.Alpha, arrows.next!.Alpha);
         Assert.Equal((arrows.dimAlpha, 1f), Alphas());
 
         Controller.onSwipeGesture(new Vector2(-1f, 0f));
@@ -299,9 +299,9 @@ public sealed class RankPageTests : IDisposable
         Assert.Equal(pageIndex, Controller.index);
         Assert.True(Controller.menuController!.IsPageOnTapOfStack(Controller.childPages[pageIndex]));
         var ui = Controller.childPages[pageIndex].GetComponent<RankUIForSimGem>()!;
-        Assert.Equal(title, ui.textRank!.text);
+        Assert.Equal(title, ui.textRank!.Text);
         Assert.Equal(1f, ShownAlpha(ui.textRank.Node));
-        Assert.Equal(0f, ui.gameList[^1].GetComponent<RectTransform>()!.anchoredPosition.X);
+        Assert.Equal(0f, ui.gameList[^1].GetComponent<RectTransform>()!.AnchoredPosition.X);
     }
 
     [Fact]
@@ -322,9 +322,9 @@ public sealed class RankPageTests : IDisposable
         var alpha = 1f;
         for (var n = node; n is not null; n = n.Parent)
         {
-            if (n.GetComponent<CanvasGroup>() is { enabled: true } g)
+            if (n.GetComponent<CanvasGroup>() is { Enabled: true } g)
             {
-                alpha *= g.alpha;
+                alpha *= g.Alpha;
             }
         }
 

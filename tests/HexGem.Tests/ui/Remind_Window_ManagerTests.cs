@@ -33,7 +33,7 @@ public sealed class Remind_Window_ManagerTests : IDisposable
     [Fact]
     public void AMergedMessageShowsItsCountAndThePanelGoesAfterStayAndFadeEvenWhilePaused()
     {
-        app.Host.Time.timeScale = 0f;
+        app.Host.Time.TimeScale = 0f;
         for (var i = 0; i < 3; i++)
         {
             EventCenter.Broadcast(EventType.send_remind_middle_text_all_time, "<color=#ff0000ff>满了</color>", true);
@@ -41,17 +41,17 @@ public sealed class Remind_Window_ManagerTests : IDisposable
 
         EventCenter.Broadcast(EventType.send_remind_middle_text_all_time, "下一条", true);
         app.Host.RunFrames(2);
-        Assert.True(Reminds.remind_middle_panel!.enabled);
-        Assert.Equal("<color=#ff0000ff>满了</color>X3", Reminds.remind_middle_text!.text);
+        Assert.True(Reminds.remind_middle_panel!.Enabled);
+        Assert.Equal("<color=#ff0000ff>满了</color>X3", Reminds.remind_middle_text!.Text);
 
         // 3 s stay, then the colour tags fade out over 1 s
         app.Host.RunFrames(180 + 30);
-        Assert.Contains("<color=#ff0000", Reminds.remind_middle_text.text, StringComparison.Ordinal);
-        Assert.DoesNotContain("#ff0000ff", Reminds.remind_middle_text.text, StringComparison.Ordinal);
+        Assert.Contains("<color=#ff0000", Reminds.remind_middle_text.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("#ff0000ff", Reminds.remind_middle_text.Text, StringComparison.Ordinal);
         Assert.True(Reminds.is_reminding_string);
 
-        Assert.True(app.Host.RunUntil(() => !Reminds.remind_middle_panel.enabled, 40));
-        Assert.True(app.Host.RunUntil(() => Reminds.remind_middle_text.text == "下一条", 5));
+        Assert.True(app.Host.RunUntil(() => !Reminds.remind_middle_panel.Enabled, 40));
+        Assert.True(app.Host.RunUntil(() => Reminds.remind_middle_text.Text == "下一条", 5));
         app.Host.RunFrames(1);
         Assert.Empty(Reminds.all_remind_string_dic);
     }
@@ -61,13 +61,13 @@ public sealed class Remind_Window_ManagerTests : IDisposable
     {
         EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, "第一条");
         EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, "第二条");
-        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_panel!.enabled, 5));
-        var shownAt = app.Host.Time.unscaledTime;
-        Assert.Equal("第一条", Reminds.remind_topic_text!.text);
+        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_panel!.Enabled, 5));
+        var shownAt = app.Host.Time.UnscaledTime;
+        Assert.Equal("第一条", Reminds.remind_topic_text!.Text);
 
-        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_text.text == "第二条", 400));
-        Assert.InRange(app.Host.Time.unscaledTime - shownAt, 4f, 4.2f);
-        Assert.True(Reminds.remind_topic_panel!.enabled);
+        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_text.Text == "第二条", 400));
+        Assert.InRange(app.Host.Time.UnscaledTime - shownAt, 4f, 4.2f);
+        Assert.True(Reminds.remind_topic_panel!.Enabled);
     }
 
     [Fact]
@@ -75,8 +75,8 @@ public sealed class Remind_Window_ManagerTests : IDisposable
     {
         EventCenter.Broadcast(EventType.send_remind_topic_scrolling_text_all_time, "公告一");
         EventCenter.Broadcast(EventType.send_remind_topic_scrolling_text_all_time, "公告二");
-        Assert.True(app.Host.RunUntil(() => Reminds.topic_window_panel!.enabled, 5));
-        Assert.True(app.Host.RunUntil(() => Reminds.text_topic_scrolling!.text.StartsWith("公告二", StringComparison.Ordinal), 3000));
+        Assert.True(app.Host.RunUntil(() => Reminds.topic_window_panel!.Enabled, 5));
+        Assert.True(app.Host.RunUntil(() => Reminds.text_topic_scrolling!.Text.StartsWith("公告二", StringComparison.Ordinal), 3000));
         app.Host.RunFrames(1);
         Assert.Empty(Reminds.all_remind_scrolling_string);
     }
@@ -100,26 +100,26 @@ public sealed class Remind_Window_ManagerTests : IDisposable
         signal.Invoke();
         EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, other);
 
-        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_panel!.enabled, 5));
+        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_panel!.Enabled, 5));
         var icon = Reminds.remind_topic_icon!;
         var text = Reminds.remind_topic_text!;
-        var banner = Reminds.remind_topic_image!.rectTransform;
-        Assert.True(icon.enabled);
-        Assert.Same(AchieveIcons.Of(type, earned: true), icon.sprite);
+        var banner = Reminds.remind_topic_image!.RectTransform;
+        Assert.True(icon.Enabled);
+        Assert.Same(AchieveIcons.Of(type, earned: true), icon.Sprite);
 
         // the badge stands left of the widest line, inside the banner
-        var textWidth = text.PlainText.Split('\n').Max(l => app.Host.Platform.Fonts.MeasureWidth(l, text.fontSize));
-        var iconRight = icon.rectTransform.anchoredPosition.X + (icon.rectTransform.sizeDelta.X / 2);
-        Assert.True(iconRight <= text.rectTransform.anchoredPosition.X - (textWidth / 2), $"badge reaches {iconRight}, text starts {text.rectTransform.anchoredPosition.X - (textWidth / 2)}");
-        Assert.True(icon.rectTransform.anchoredPosition.X - (icon.rectTransform.sizeDelta.X / 2) >= banner.anchoredPosition.X - (banner.sizeDelta.X / 2));
+        var textWidth = text.PlainText.Split('\n').Max(l => app.Host.Platform.Fonts.MeasureWidth(l, text.FontSize));
+        var iconRight = icon.RectTransform.AnchoredPosition.X + (icon.RectTransform.SizeDelta.X / 2);
+        Assert.True(iconRight <= text.RectTransform.AnchoredPosition.X - (textWidth / 2), $"badge reaches {iconRight}, text starts {text.RectTransform.AnchoredPosition.X - (textWidth / 2)}");
+        Assert.True(icon.RectTransform.AnchoredPosition.X - (icon.RectTransform.SizeDelta.X / 2) >= banner.AnchoredPosition.X - (banner.SizeDelta.X / 2));
 
         // it fades out with the text
         app.Host.RunFrames(180 + 30);
-        Assert.InRange(icon.color.a, 0.2f, 0.8f);
+        Assert.InRange(icon.Color.A, 0.2f, 0.8f);
 
-        Assert.True(app.Host.RunUntil(() => text.text == other, 400));
-        Assert.False(icon.enabled);
-        Assert.Equal(banner.anchoredPosition, text.rectTransform.anchoredPosition);
+        Assert.True(app.Host.RunUntil(() => text.Text == other, 400));
+        Assert.False(icon.Enabled);
+        Assert.Equal(banner.AnchoredPosition, text.RectTransform.AnchoredPosition);
     }
 
     [Theory]
@@ -128,7 +128,7 @@ public sealed class Remind_Window_ManagerTests : IDisposable
     public void AManagerSwitchedOffMidMessageShowsTheQueueAgainWhenBack(bool wholeNode)
     {
         EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, "第一条");
-        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_panel!.enabled, 5));
+        Assert.True(app.Host.RunUntil(() => Reminds.remind_topic_panel!.Enabled, 5));
         app.Host.RunFrames(30);
         var manager = Reminds;
         SwitchOff(manager, wholeNode);
@@ -136,9 +136,9 @@ public sealed class Remind_Window_ManagerTests : IDisposable
         SwitchOn(manager, wholeNode);
 
         EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, "第二条");
-        Assert.True(app.Host.RunUntil(() => manager.remind_topic_text!.text == "第二条", 400));
-        Assert.True(manager.remind_topic_panel!.enabled);
-        Assert.True(app.Host.RunUntil(() => !manager.remind_topic_panel.enabled, 400));
+        Assert.True(app.Host.RunUntil(() => manager.remind_topic_text!.Text == "第二条", 400));
+        Assert.True(manager.remind_topic_panel!.Enabled);
+        Assert.True(app.Host.RunUntil(() => !manager.remind_topic_panel.Enabled, 400));
         Assert.False(manager.is_reminding_topic_string);
     }
 
@@ -150,7 +150,7 @@ public sealed class Remind_Window_ManagerTests : IDisposable
         }
         else
         {
-            manager.enabled = false;
+            manager.Enabled = false;
         }
     }
 
@@ -162,7 +162,7 @@ public sealed class Remind_Window_ManagerTests : IDisposable
         }
         else
         {
-            manager.enabled = true;
+            manager.Enabled = true;
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class SmallCarouselTests : IDisposable
         var (view, content) = Build(3, scaleing: true);
         Assert.Equal([400f, 150f, -100f], view.childPos);
 
-        content.anchoredPosition = new Vector2(releasedAt, 0f);
+        content.AnchoredPosition = new Vector2(releasedAt, 0f);
         view.OnEndDrag(new PointerEventData());
 
         Assert.Equal(cell, view.centerIndex);
@@ -39,12 +39,12 @@ public sealed class SmallCarouselTests : IDisposable
     {
         var (view, content) = Build(3, scaleing: false);
         var cell = content.Node.Children[1];
-        cell.GetComponent<Button>()!.onClick.Invoke();
+        cell.GetComponent<Button>()!.OnClick.Invoke();
         host.RunFrames(60);
 
-        Assert.Equal(150f, content.anchoredPosition.X, 0.5f);
+        Assert.Equal(150f, content.AnchoredPosition.X, 0.5f);
         Assert.Equal(SceneName.Game2048, GameManager.SceneName);
-        Assert.All(content.Node.Children, c => Assert.Equal(Vector3.One, c.Transform.localScale));
+        Assert.All(content.Node.Children, c => Assert.Equal(Vector3.One, c.Transform.LocalScale));
     }
 
     [Fact]
@@ -65,22 +65,22 @@ public sealed class SmallCarouselTests : IDisposable
         host.Scenes.Register("carousel", h =>
         {
             var canvas = SceneKit.ScreenCanvas(h);
-            var node = SceneKit.Box(canvas, "View", new Vector2(1000f, 400f), Vector2.Zero, Color.clear).Node;
+            var node = SceneKit.Box(canvas, "View", new Vector2(1000f, 400f), Vector2.Zero, Color.Clear).Node;
             content = SceneKit.Group(node, "Content", new Vector2(200f, 300f));
-            content.anchorMin = content.anchorMax = content.pivot = new Vector2(0f, 0.5f);
+            content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0f, 0.5f);
             var grid = content.Node.AddComponent<GridLayout>();
-            grid.cellSize = new Vector2(200f, 300f);
-            grid.spacing = new Vector2(50f, 0f);
+            grid.CellSize = new Vector2(200f, 300f);
+            grid.Spacing = new Vector2(50f, 0f);
             SceneName[] modes = [SceneName.GameSixGem, SceneName.Game2048, SceneName.GameSixPuzzle];
             for (var i = 0; i < cells; i++)
             {
-                var cell = SceneKit.Box(content.Node, "Cell" + i, Vector2.Zero, Vector2.Zero, Color.white).Node;
+                var cell = SceneKit.Box(content.Node, "Cell" + i, Vector2.Zero, Vector2.Zero, Color.White).Node;
                 cell.AddComponent<Button>();
                 cell.AddComponent<AutoCenterItem>().index = i;
                 cell.AddComponent<GameModelCell>().sceneName = modes[i];
             }
 
-            node.AddComponent<ScrollView>().content = content;
+            node.AddComponent<ScrollView>().Content = content;
             view = node.AddComponent<AutoCenterView>();
             view.scaleing = scaleing;
             view.scale = new Vector3(1.5f, 1.5f, 1f);

@@ -23,8 +23,8 @@ public static class AchievePageBuilder
         ScreenFrame.Panel(root, new Vector2(960f, 1500f), new Vector2(0f, -60f));
         var rows = SceneKit.Group(root, "Rows", new Vector2(900f, 1460f), new Vector2(0f, -60f)).Node;
         var layout = rows.AddComponent<VerticalLayoutGroup>();
-        layout.paddingTop = 10f;
-        layout.spacing = 16f;
+        layout.PaddingTop = 10f;
+        layout.Spacing = 16f;
 
         var ui = root.AddComponent<AchieveUI>();
         ui.parent = rows.Transform;
@@ -32,7 +32,7 @@ public static class AchievePageBuilder
         ui.GameAchieveDataSO = data;
 
         page.PrePushAction!.AddListener(ui.OnOpen);
-        page.PrePushAction.AddListener(() => summary.text = Summary(data));
+        page.PrePushAction.AddListener(() => summary.Text = Summary(data));
         page.PrePopAction!.AddListener(ui.OnClose);
         return page;
     }
@@ -45,27 +45,27 @@ public static class AchievePageBuilder
     {
         var node = host.CreateNode("AchieveRowTemplate");
         var rt = node.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(880f, RowHeight);
+        rt.SizeDelta = new Vector2(880f, RowHeight);
         var fill = node.AddComponent<Image>();
-        fill.color = ScreenFrame.RowFill;
-        fill.sprite = SceneKit.Rounded(880, (int)RowHeight, 34);
-        fill.raycastTarget = false;
+        fill.Color = ScreenFrame.RowFill;
+        fill.Sprite = SceneKit.Rounded(880, (int)RowHeight, 34);
+        fill.RaycastTarget = false;
 
         // hidden until the row knows its achievement, so no blank square shows
-        var badge = SceneKit.Box(node, "Badge", new Vector2(112f, 112f), new Vector2(-370f, 0f), Color.white);
-        badge.enabled = false;
-        badge.preserveAspect = true;
-        badge.raycastTarget = false;
+        var badge = SceneKit.Box(node, "Badge", new Vector2(112f, 112f), new Vector2(-370f, 0f), Color.White);
+        badge.Enabled = false;
+        badge.PreserveAspect = true;
+        badge.RaycastTarget = false;
         var name = SceneKit.Text(node, "TextName", string.Empty, 46f, new Vector2(700f, 60f), new Vector2(66f, 24f), TextAnchor.MiddleLeft, SceneKit.Accent);
-        name.bold = true;
+        name.Bold = true;
         var desc = SceneKit.Text(node, "TextDesc", string.Empty, 34f, new Vector2(700f, 50f), new Vector2(66f, -30f), TextAnchor.MiddleLeft, ScreenFrame.Dim);
 
         var row = node.AddComponent<AchieveRow>();
         row.textName = name;
         row.textDesc = desc;
         row.badge = badge;
-        row.earnedColor = Color.white;
-        row.lockedColor = Color.white;
+        row.earnedColor = Color.White;
+        row.lockedColor = Color.White;
         row.iconOf = AchieveIcons.Of;
         row.earnedNameColor = SceneKit.Accent;
         row.lockedNameColor = ScreenFrame.Dim;

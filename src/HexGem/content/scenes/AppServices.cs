@@ -31,7 +31,7 @@ public static class AppServices
         var root = SceneKit.ScreenCanvas(host, "SceneLoadManager", CoverOrder);
         var group = root.AddComponent<CanvasGroup>();
         var cover = SceneKit.Box(root, "Cover", Vector2.Zero, Vector2.Zero, CoverColor);
-        cover.rectTransform.Stretch();
+        cover.RectTransform.Stretch();
         var progress = SceneKit.Text(root, "LoadText", string.Empty, 46f, new Vector2(900, 90), new Vector2(0, -760), color: SceneKit.Accent);
 
         var loader = root.AddComponent<SceneLoadManager>();
@@ -63,10 +63,10 @@ public static class AppServices
 
         var window = Panel(root, "TopicScrollingPanel");
         var strip = SceneKit.Box(window.Node, "Strip", new Vector2(1000, 84), new Vector2(0, 660), ToastColor, 30);
-        strip.raycastTarget = false;
+        strip.RaycastTarget = false;
         strip.Node.AddComponent<RectMask>();
         var scrolling = SceneKit.Text(strip.Node, "Text", string.Empty, 40f, new Vector2(960, 84), Vector2.Zero, TextAnchor.MiddleLeft);
-        scrolling.wrap = false;
+        scrolling.Wrap = false;
         manager.topic_window_panel = window;
         manager.text_topic_scrolling = scrolling;
         manager.scroll_speed = -260f;
@@ -75,9 +75,9 @@ public static class AppServices
     // the badge of an announced achievement, placed beside the text when one shows
     private static Image TopicIcon(Node panel)
     {
-        var icon = SceneKit.Box(panel, "Icon", new Vector2(124, 124), new Vector2(0, TopicBannerY), Color.white);
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
+        var icon = SceneKit.Box(panel, "Icon", new Vector2(124, 124), new Vector2(0, TopicBannerY), Color.White);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
         return icon;
     }
 
@@ -85,7 +85,7 @@ public static class AppServices
     {
         var panel = Panel(root, name);
         var image = SceneKit.Box(panel.Node, "Image", size, position, fill, (int)MathF.Min(size.Y / 2.5f, 44f));
-        image.raycastTarget = false;
+        image.RaycastTarget = false;
         image.Node.AddComponent<Transfrom_Image>();
         var text = SceneKit.Text(panel.Node, "Text", string.Empty, fontSize, size - new Vector2(60, 20), position);
         return (panel, image, text);
@@ -97,7 +97,7 @@ public static class AppServices
         var node = root.Host.CreateNode(name, root);
         node.AddComponent<RectTransform>();
         var canvas = node.AddComponent<Canvas>();
-        canvas.sortingOrder = RemindOrder;
+        canvas.SortingOrder = RemindOrder;
         return canvas;
     }
 }

@@ -16,7 +16,7 @@ public sealed class BoardDealer : Component
             var sr = hex.GetComponentInChildren<SpriteRenderer>();
             if (sr is not null && gems.Length > 0)
             {
-                sr.sprite = gems[Host.Random.Range(0, gems.Length)];
+                sr.Sprite = gems[Host.Random.Range(0, gems.Length)];
             }
         }
     }

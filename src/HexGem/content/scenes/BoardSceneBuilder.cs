@@ -18,14 +18,14 @@ public static class BoardSceneBuilder
         var tileTexture = TileArt.Tile.Texture;
 
         var tileRenderer = BoardSceneKit.TileTemplate(host, 1f);
-        tileRenderer.sharedMaterial = new Material(Shader.Default, "Tile") { mainTexture = tileTexture };
+        tileRenderer.SharedMaterial = new Material(Shader.Default, "Tile") { MainTexture = tileTexture };
         var template = tileRenderer.Node;
         BoardSceneKit.TapArea(template);
         template.AddComponent<BoardTileTap>();
         var gem = host.CreateNode("Gem", template);
-        gem.Transform.localScale = new Vector3(0.72f, 0.72f, 1f);
+        gem.Transform.LocalScale = new Vector3(0.72f, 0.72f, 1f);
         var gemRenderer = gem.AddComponent<SpriteRenderer>();
-        gemRenderer.sortingOrder = 1;
+        gemRenderer.SortingOrder = 1;
 
         var grid = BoardSceneKit.Grid(host, new Vector2Int(size, size), new Vector3(-0.433f, 0f, 0f));
         grid.hexTemplate = template;

@@ -40,13 +40,13 @@ public static class BoardSceneKit
     {
         ArgumentNullException.ThrowIfNull(camera);
         var node = camera.Host.CreateNode("Background", camera);
-        node.Transform.localPosition = new Vector3(0f, 0f, 20f);
+        node.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
         var picture = GemLook.Background;
         var size = picture.WorldSize;
-        node.Transform.localScale = new Vector3(40f / size.X, 40f / size.Y, 1f);
+        node.Transform.LocalScale = new Vector3(40f / size.X, 40f / size.Y, 1f);
         var renderer = node.AddComponent<SpriteRenderer>();
-        renderer.sprite = picture;
-        renderer.sortingOrder = -100;
+        renderer.Sprite = picture;
+        renderer.SortingOrder = -100;
     }
 
     /// <summary>The hidden tile the grid copies: a hexagon mesh of the given corner radius, its material left to the caller.</summary>
@@ -57,7 +57,7 @@ public static class BoardSceneKit
         template.SetActive(false);
         template.AddComponent<Hex>();
         var renderer = template.AddComponent<MeshRenderer>();
-        renderer.mesh = Mesh.CreateHexagon(radius);
+        renderer.Mesh = Mesh.CreateHexagon(radius);
         return renderer;
     }
 
@@ -66,8 +66,8 @@ public static class BoardSceneKit
     {
         ArgumentNullException.ThrowIfNull(tile);
         var hit = tile.AddComponent<HitArea>();
-        hit.shape = HitShape.PointyHexagon;
-        hit.radius = 1f;
+        hit.Shape = HitShape.PointyHexagon;
+        hit.Radius = 1f;
     }
 
     /// <summary>The board on the XY plane with the camera fitted to it; the caller gives it its tile template.</summary>

@@ -26,13 +26,13 @@ public static class EmptyBoardSceneBuilder
 
         AppServices.Build(host);
         BoardSceneKit.Background(BoardSceneKit.Camera(host));
-        var grid = BoardSceneKit.Grid(host, size, BoardSceneKit.CameraOffset(size.x));
+        var grid = BoardSceneKit.Grid(host, size, BoardSceneKit.CameraOffset(size.X));
         grid.hexTemplate = TileTemplate(host, numberTiles);
         grid.Node.AddComponent<EmptyBoardMaker>();
 
         var canvas = SceneKit.ScreenCanvas(host, "GameCanvas");
-        SceneKit.Text(canvas, "Title", title, 84f, new Vector2(700f, 120f), new Vector2(0f, 790f)).bold = true;
-        SceneKit.Text(canvas, "GridSize", $"{size.x}X{size.y}", 48f, new Vector2(400f, 70f), new Vector2(0f, 690f), color: SceneKit.Accent);
+        SceneKit.Text(canvas, "Title", title, 84f, new Vector2(700f, 120f), new Vector2(0f, 790f)).Bold = true;
+        SceneKit.Text(canvas, "GridSize", $"{size.X}X{size.Y}", 48f, new Vector2(400f, 70f), new Vector2(0f, 690f), color: SceneKit.Accent);
 
         var menu = InGameMenuBuilder.Build<G2048MenuController>(host, "这一局会结束，回到主菜单。");
         InGameMenuBuilder.MenuButton(menu);
@@ -43,14 +43,14 @@ public static class EmptyBoardSceneBuilder
         var renderer = BoardSceneKit.TileTemplate(host, 0.97f);
         if (numberTiles)
         {
-            var material = new Material(GemLook.NumberShader, "NumberTile") { mainTexture = TileArt.NumberTile.Texture };
+            var material = new Material(GemLook.NumberShader, "NumberTile") { MainTexture = TileArt.NumberTile.Texture };
             material.SetFloat(ContentShaders.DissolvePercent, 1f);
             material.SetColor(ContentShaders.InnerColor, EmptyNumberFace);
-            renderer.sharedMaterial = material;
+            renderer.SharedMaterial = material;
         }
         else
         {
-            renderer.sharedMaterial = new Material(Shader.Default, "TileFace") { mainTexture = GemLook.TileFace() };
+            renderer.SharedMaterial = new Material(Shader.Default, "TileFace") { MainTexture = GemLook.TileFace() };
         }
 
         return renderer.Node;

@@ -18,7 +18,7 @@ public static class GemSceneBuilder
         ArgumentNullException.ThrowIfNull(host);
         var model = host.Assets.Get<GameModelDataSO>();
         var skins = host.Assets.Get<SkinLibraries>();
-        var kinds = model.GridSizeForSixGem.x;
+        var kinds = model.GridSizeForSixGem.X;
 
         AppServices.Build(host);
         SceneKit.Gestures(host);
@@ -73,26 +73,26 @@ public static class GemSceneBuilder
     {
         var renderer = BoardSceneKit.TileTemplate(host, 0.97f);
         var template = renderer.Node;
-        var face = new Material(Shader.Default, "TileFace") { mainTexture = GemLook.TileFace() };
+        var face = new Material(Shader.Default, "TileFace") { MainTexture = GemLook.TileFace() };
         var dissolve = new Material(GemLook.DissolveShader, "GemDissolve");
         dissolve.SetFloat(TileMaterials.DissolvePercent, 1f);
         dissolve.SetColor(TileMaterials.DissolveColor, GemLook.DissolveEdge);
-        renderer.sharedMaterials = [face, dissolve];
+        renderer.SharedMaterials = [face, dissolve];
         BoardSceneKit.TapArea(template);
 
         var labelCanvas = host.CreateNode("ScoreCanvas", template);
-        labelCanvas.Transform.localPosition = new Vector3(0f, 0f, -0.1f);
-        labelCanvas.Transform.localScale = new Vector3(0.01f, 0.01f, 1f);
-        labelCanvas.AddComponent<RectTransform>().sizeDelta = new Vector2(200f, 200f);
+        labelCanvas.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
+        labelCanvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        labelCanvas.AddComponent<RectTransform>().SizeDelta = new Vector2(200f, 200f);
         var worldCanvas = labelCanvas.AddComponent<Canvas>();
-        worldCanvas.renderMode = RenderMode.WorldSpace;
-        worldCanvas.sortingOrder = 10;
+        worldCanvas.RenderMode = RenderMode.WorldSpace;
+        worldCanvas.SortingOrder = 10;
         var label = SceneKit.Text(labelCanvas, "TextScore", string.Empty, 80f, new Vector2(200f, 120f), Vector2.Zero, color: SceneKit.Accent);
-        label.bold = true;
+        label.Bold = true;
 
         // cyan and yellow gems would swallow gold digits without a dark rim
-        label.outlineWidth = 5f;
-        label.outlineColor = new Color(0.12f, 0.06f, 0.02f, 0.9f);
+        label.OutlineWidth = 5f;
+        label.OutlineColor = new Color(0.12f, 0.06f, 0.02f, 0.9f);
 
         var clip = template.AddComponent<ScoreLabelClip>();
         clip.label = label;
@@ -112,8 +112,8 @@ public static class GemSceneBuilder
         var feedback = board.AddComponent<BoardTouchFeedback>();
         feedback.hexGrid = grid;
         var mesh = Mesh.CreateHexagon(1f);
-        var ring = new Material(Shader.Default, "RingOutline") { mainTexture = TileArt.Outline, color = new Color(1f, 0.86f, 0.45f, 0.85f) };
-        var press = new Material(Shader.Default, "PressGlow") { mainTexture = TileArt.Press, color = new Color(1f, 0.95f, 0.8f, 0.9f) };
+        var ring = new Material(Shader.Default, "RingOutline") { MainTexture = TileArt.Outline, Color = new Color(1f, 0.86f, 0.45f, 0.85f) };
+        var press = new Material(Shader.Default, "PressGlow") { MainTexture = TileArt.Press, Color = new Color(1f, 0.95f, 0.8f, 0.9f) };
         feedback.ringMarks = [.. Enumerable.Range(0, 6).Select(i => Mark(board, "RingMark" + i, mesh, ring, 4))];
         feedback.pressMark = Mark(board, "PressMark", mesh, press, 5);
         feedback.busySound = ScreenSounds.Unit(board, "BusySound", SoundBank.Busy, AudioType.SFX);
@@ -123,9 +123,9 @@ public static class GemSceneBuilder
     {
         var node = parent.Host.CreateNode(name, parent);
         var renderer = node.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
-        renderer.sortingOrder = order;
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.SortingOrder = order;
         node.SetActive(false);
         return node;
     }
@@ -145,7 +145,7 @@ public static class GemSceneBuilder
     {
         SceneKit.Text(canvas, "ScoreTitle", "得分", 44f, new Vector2(400f, 60f), new Vector2(0f, 860f), color: SceneKit.Accent);
         var score = SceneKit.Text(canvas, "Score", "0", 110f, new Vector2(600f, 130f), new Vector2(0f, 770f));
-        score.bold = true;
+        score.Bold = true;
         score.Node.AddComponent<Score_Display>();
     }
 
@@ -166,7 +166,7 @@ public static class GemSceneBuilder
     private static void MenuButton(Node canvas, BackToMainMenuController menu)
     {
         var button = SceneKit.Button(canvas, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
-        button.onClick.AddListener(() => InGameMenuBuilder.Open(menu));
+        button.OnClick.AddListener(() => InGameMenuBuilder.Open(menu));
     }
 
     private static GameOverScreenForSixGem GameOverPanel(Node canvas, GameSixGemRankDataSO rankData, int gridSize)
@@ -179,26 +179,26 @@ public static class GemSceneBuilder
 
         // the dim takes every touch from the first frame, so no late tap reaches the board
         var dim = panel.AddComponent<Image>();
-        dim.color = new Color(0f, 0f, 0f, 0f);
+        dim.Color = new Color(0f, 0f, 0f, 0f);
 
         var beat = SceneKit.Group(panel, "TimeUp", new Vector2(900f, 220f), new Vector2(0f, 40f));
         var beatGroup = beat.Node.AddComponent<CanvasGroup>();
         var beatText = SceneKit.Text(beat.Node, "Text", "时间到", 170f, new Vector2(900f, 220f), Vector2.Zero, color: SceneKit.Accent);
-        beatText.bold = true;
-        beatText.outlineColor = new Color(0.10f, 0.05f, 0.02f, 0.9f);
-        beatText.outlineWidth = 6f;
+        beatText.Bold = true;
+        beatText.OutlineColor = new Color(0.10f, 0.05f, 0.02f, 0.9f);
+        beatText.OutlineWidth = 6f;
 
         // the card sits low enough to leave a gap under an achievement banner
         var rim = SceneKit.Box(panel, "Rim", new Vector2(872f, 812f), new Vector2(0f, -60f), MenuLook.Rim, 54);
         var cardGroup = rim.Node.AddComponent<CanvasGroup>();
         var card = SceneKit.Box(rim.Node, "Card", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
-        SceneKit.Text(card, "Title", "游戏结束", 80f, new Vector2(760f, 110f), new Vector2(0f, 305f), color: SceneKit.Accent).bold = true;
+        SceneKit.Text(card, "Title", "游戏结束", 80f, new Vector2(760f, 110f), new Vector2(0f, 305f), color: SceneKit.Accent).Bold = true;
         SceneKit.Text(card, "ScoreTitle", "本局得分", 44f, new Vector2(760f, 64f), new Vector2(0f, 205f), color: MenuLook.Muted);
         screen.textScore = SceneKit.Text(card, "TextScore", "0", 130f, new Vector2(760f, 150f), new Vector2(0f, 105f));
-        screen.textScore.bold = true;
+        screen.textScore.Bold = true;
         screen.textBest = SceneKit.Text(card, "TextBest", string.Empty, 44f, new Vector2(760f, 64f), new Vector2(0f, -5f), color: MenuLook.Muted);
         screen.textStanding = SceneKit.Text(card, "TextStanding", string.Empty, 54f, new Vector2(760f, 76f), new Vector2(0f, -75f), color: SceneKit.Accent);
-        screen.textStanding.bold = true;
+        screen.textStanding.Bold = true;
         screen.buttonTryAgain = MenuLook.Primary(card, "ButtonTryAgain", "再来一局", new Vector2(560f, 116f), new Vector2(0f, -200f), 54f);
         screen.buttonMainMenu = SceneKit.Button(card, "ButtonMainMenu", "主菜单", new Vector2(560f, 116f), new Vector2(0f, -330f), MenuLook.QuietFill, 52f);
 
@@ -207,7 +207,7 @@ public static class GemSceneBuilder
         entrance.dim = dim;
         entrance.beat = beat;
         entrance.beatGroup = beatGroup;
-        entrance.card = rim.rectTransform;
+        entrance.card = rim.RectTransform;
         entrance.cardGroup = cardGroup;
         var timeUp = ScreenSounds.Unit(holder, "TimeUpSound", SoundBank.TimeUp, AudioType.SFX);
         entrance.onBeat.AddListener(timeUp.PlayAudio);

@@ -33,10 +33,10 @@ public static class InGameMenuBuilder
         var node = page.Node;
 
         // the dim catches every touch, so the board under it cannot be played while it is open
-        SceneKit.Fill(node, "Dim").Node.AddComponent<Image>().color = MenuLook.Dim;
+        SceneKit.Fill(node, "Dim").Node.AddComponent<Image>().Color = MenuLook.Dim;
         var rim = SceneKit.Box(node, "Rim", new Vector2(872f, 612f), Vector2.Zero, MenuLook.Rim, 54).Node;
         var card = SceneKit.Box(rim, "Card", new Vector2(860f, 600f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
-        SceneKit.Text(card, "Title", "返回主菜单？", 72f, new Vector2(760f, 110f), new Vector2(0f, 175f), color: SceneKit.Accent).bold = true;
+        SceneKit.Text(card, "Title", "返回主菜单？", 72f, new Vector2(760f, 110f), new Vector2(0f, 175f), color: SceneKit.Accent).Bold = true;
         SceneKit.Text(card, "Note", note, 40f, new Vector2(740f, 130f), new Vector2(0f, 45f), color: MenuLook.Muted);
 
         var controller = node.AddComponent<T>();

@@ -55,8 +55,8 @@ public static class MainMenuSceneBuilder
     private static void Backdrop(Node canvas)
     {
         var back = SceneKit.Fill(canvas, "Backdrop").Node.AddComponent<Image>();
-        back.sprite = TileArt.Background;
-        back.raycastTarget = false;
+        back.Sprite = TileArt.Background;
+        back.RaycastTarget = false;
 
         // a few large faint cells drifting off the edges
         (Vector2 At, float Size, float Alpha)[] cells =
@@ -67,8 +67,8 @@ public static class MainMenuSceneBuilder
         foreach (var (at, size, alpha) in cells)
         {
             var cell = SceneKit.Box(canvas, "BackdropCell", new Vector2(size, size), at, new Color(1f, 1f, 1f, alpha));
-            cell.sprite = TileArt.Tile;
-            cell.raycastTarget = false;
+            cell.Sprite = TileArt.Tile;
+            cell.RaycastTarget = false;
         }
     }
 
@@ -83,16 +83,16 @@ public static class MainMenuSceneBuilder
         var at = MenuLook.Flower(160f);
         for (var i = 0; i < at.Length; i++)
         {
-            var tile = SceneKit.Box(logo, "Tile" + i, new Vector2(160f, 160f), at[i], Color.white);
-            tile.sprite = TileArt.Tile;
-            tile.raycastTarget = false;
-            var gem = SceneKit.Box(tile.Node, "Gem", new Vector2(116f, 116f), Vector2.Zero, Color.white);
-            gem.sprite = gems[(i + 2) % gems.Length];
-            gem.raycastTarget = false;
+            var tile = SceneKit.Box(logo, "Tile" + i, new Vector2(160f, 160f), at[i], Color.White);
+            tile.Sprite = TileArt.Tile;
+            tile.RaycastTarget = false;
+            var gem = SceneKit.Box(tile.Node, "Gem", new Vector2(116f, 116f), Vector2.Zero, Color.White);
+            gem.Sprite = gems[(i + 2) % gems.Length];
+            gem.RaycastTarget = false;
         }
 
         var title = SceneKit.Text(node, "Title", "六角宝石", 150f, new Vector2(1000f, 190f), new Vector2(0f, 110f));
-        title.bold = true;
+        title.Bold = true;
         SceneKit.Text(node, "Subtitle", "H E X   G E M", 44f, new Vector2(800f, 70f), new Vector2(0f, -5f), color: SceneKit.Accent);
 
         controller.buttonStartGame = MenuLook.Primary(node, "ButtonStartGame", "开始游戏", new Vector2(640f, 150f), new Vector2(0f, -230f), 64f);
@@ -122,7 +122,7 @@ public static class MainMenuSceneBuilder
 
         var back = SceneKit.Button(node, "ButtonBack", "返回", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
         back.Node.AddComponent<PageCloseButton>().menuController = menu;
-        SceneKit.Text(node, "Title", "选择模式", 64f, new Vector2(600f, 100f), new Vector2(0f, 850f)).bold = true;
+        SceneKit.Text(node, "Title", "选择模式", 64f, new Vector2(600f, 100f), new Vector2(0f, 850f)).Bold = true;
 
         var (view, cards) = Carousel(node);
         var choosers = new[]
@@ -143,7 +143,7 @@ public static class MainMenuSceneBuilder
                 for (var k = 0; k < choosers.Length; k++)
                 {
                     choosers[k].Node.SetActive(k == chosen);
-                    dots[k].color = k == chosen ? SceneKit.Accent : MenuLook.QuietFill;
+                    dots[k].Color = k == chosen ? SceneKit.Accent : MenuLook.QuietFill;
                 }
             });
         }
@@ -171,16 +171,16 @@ public static class MainMenuSceneBuilder
 
         // the halo stays in the middle of the view, behind whichever card rests there
         var centred = ModeCards.Size * CentreScale;
-        var glow = SceneKit.Box(viewNode, "Glow", centred + new Vector2(2f * GlowSpread, 2f * GlowSpread), Vector2.Zero, Color.clear);
-        glow.sprite = CardGlowArt.Create(centred.X, centred.Y, 48f * CentreScale, GlowSpread);
-        glow.raycastTarget = false;
+        var glow = SceneKit.Box(viewNode, "Glow", centred + new Vector2(2f * GlowSpread, 2f * GlowSpread), Vector2.Zero, Color.Clear);
+        glow.Sprite = CardGlowArt.Create(centred.X, centred.Y, 48f * CentreScale, GlowSpread);
+        glow.RaycastTarget = false;
 
         var content = SceneKit.Group(viewNode, "Content", ModeCards.Size);
-        content.anchorMin = content.anchorMax = new Vector2(0f, 0.5f);
-        content.pivot = new Vector2(0f, 0.5f);
+        content.AnchorMin = content.AnchorMax = new Vector2(0f, 0.5f);
+        content.Pivot = new Vector2(0f, 0.5f);
         var grid = content.Node.AddComponent<GridLayout>();
-        grid.cellSize = ModeCards.Size;
-        grid.spacing = new Vector2(CardSpacing, 0f);
+        grid.CellSize = ModeCards.Size;
+        grid.Spacing = new Vector2(CardSpacing, 0f);
 
         Color[] rims = [MenuLook.Rim, new(1f, 0.62f, 0.28f, 1f), new(0.3f, 0.82f, 0.82f, 1f)];
         GameModelCell[] cards =
@@ -197,8 +197,8 @@ public static class MainMenuSceneBuilder
 
         // the scroll view first: it moves the content before the carousel reads where it is
         var scroll = viewNode.AddComponent<ScrollView>();
-        scroll.content = content;
-        scroll.vertical = false;
+        scroll.Content = content;
+        scroll.Vertical = false;
         var view = viewNode.AddComponent<AutoCenterView>();
         view.scaleing = true;
         view.scale = new Vector3(CentreScale, CentreScale, 1f);
@@ -210,11 +210,11 @@ public static class MainMenuSceneBuilder
     private static SetGameModelData SizeChooser(Node page, GameModel model)
     {
         var pill = SceneKit.Box(page, "GridSize" + model, new Vector2(620f, 130f), new Vector2(0f, -440f), SceneKit.Panel, 65);
-        pill.raycastTarget = false;
+        pill.RaycastTarget = false;
         var node = pill.Node;
         SceneKit.Text(node, "Caption", "棋盘大小", 38f, new Vector2(400f, 56f), new Vector2(0f, 105f), color: MenuLook.Muted);
         var text = SceneKit.Text(node, "Text", "5X5", 68f, new Vector2(300f, 110f), Vector2.Zero, color: SceneKit.Accent);
-        text.bold = true;
+        text.Bold = true;
 
         var chooser = node.AddComponent<SetGameModelData>();
         chooser.GameModelDataSO = page.Host.Assets.Get<GameModelDataSO>();
@@ -235,10 +235,10 @@ public static class MainMenuSceneBuilder
         var hit = SceneKit.Box(parent, name, new Vector2(140f, 130f), new Vector2(x, 0f), new Color(1f, 1f, 1f, 0f));
         var button = hit.Node.AddComponent<Button>();
         var arrow = SceneKit.Box(hit.Node, "Arrow", new Vector2(78f, 78f), Vector2.Zero, SceneKit.Accent);
-        arrow.sprite = MenuArt.Arrow;
-        arrow.raycastTarget = false;
-        arrow.transform.localRotation = MathUtil.RotationZ(turn);
-        button.targetGraphic = arrow;
+        arrow.Sprite = MenuArt.Arrow;
+        arrow.RaycastTarget = false;
+        arrow.Node.Transform.LocalRotation = MathUtil.RotationZ(turn);
+        button.TargetGraphic = arrow;
         return button;
     }
 
@@ -249,7 +249,7 @@ public static class MainMenuSceneBuilder
         {
             var x = (i - ((count - 1) / 2f)) * 44f;
             dots[i] = SceneKit.Box(page, "Dot" + i, new Vector2(22f, 22f), at + new Vector2(x, 0f), MenuLook.QuietFill, 11);
-            dots[i].raycastTarget = false;
+            dots[i].RaycastTarget = false;
         }
 
         return dots;

@@ -13,7 +13,7 @@ public static class MenuLook
     public static readonly Color Rim = new(0.55f, 0.45f, 1f, 1f);
 
     /// <summary>The colour without its transparency, for panels nothing may show through.</summary>
-    public static Color Opaque(Color c) => new(c.r, c.g, c.b, 1f);
+    public static Color Opaque(Color c) => new(c.R, c.G, c.B, 1f);
 
     /// <summary>Offsets of a hexagon of seven pointy-top cells, the middle one first; <paramref name="cell"/> is the cell picture's height.</summary>
     public static Vector2[] Flower(float cell)
@@ -35,8 +35,8 @@ public static class MenuLook
     {
         var button = SceneKit.Button(parent, name, caption, size, position, SceneKit.Accent, fontSize);
         var label = button.Node.GetComponentInChildren<Label>(includeInactive: true)!;
-        label.color = DarkText;
-        label.bold = true;
+        label.Color = DarkText;
+        label.Bold = true;
         return button;
     }
 

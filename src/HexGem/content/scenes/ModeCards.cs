@@ -31,24 +31,24 @@ public static class ModeCards
         ArgumentNullException.ThrowIfNull(art);
         var frame = SceneKit.Box(content, "Card" + scene, Size, Vector2.Zero, rim, 48);
         var button = frame.Node.AddComponent<Button>();
-        button.targetGraphic = frame;
+        button.TargetGraphic = frame;
         frame.Node.AddComponent<AutoCenterItem>().index = index;
         var cell = frame.Node.AddComponent<GameModelCell>();
         cell.sceneName = scene;
         cell.onChoseThis = new Signal();
 
         var inner = SceneKit.Box(frame.Node, "Inner", Size - new Vector2(14f, 14f), Vector2.Zero, SceneKit.Panel, 42);
-        inner.raycastTarget = false;
+        inner.RaycastTarget = false;
         var stage = SceneKit.Box(inner.Node, "Art", new Vector2(500f, 470f), new Vector2(0f, 120f), new Color(0.07f, 0.08f, 0.15f, 1f), 34);
-        stage.raycastTarget = false;
+        stage.RaycastTarget = false;
         stage.Node.AddComponent<RectMask>();
         art(stage.Node);
 
         var name = SceneKit.Text(inner.Node, "Title", title, 70f, new Vector2(520f, 100f), new Vector2(0f, -190f));
-        name.bold = true;
+        name.Bold = true;
         SceneKit.Text(inner.Node, "Tagline", tagline, 36f, new Vector2(520f, 60f), new Vector2(0f, -275f), color: MenuLook.Muted);
         var bar = SceneKit.Box(inner.Node, "Bar", new Vector2(120f, 10f), new Vector2(0f, -330f), rim, 5);
-        bar.raycastTarget = false;
+        bar.RaycastTarget = false;
         return cell;
     }
 
@@ -56,7 +56,7 @@ public static class ModeCards
     public static Image Shade(Node card)
     {
         var shade = SceneKit.Box(card, "Shade", Size, Vector2.Zero, new Color(0.02f, 0.02f, 0.06f, 0f), 48);
-        shade.raycastTarget = false;
+        shade.RaycastTarget = false;
         return shade;
     }
 
@@ -79,7 +79,7 @@ public static class ModeCards
         for (var i = 0; i < at.Length; i++)
         {
             var tile = Picture(stage, "Tile" + i, TileArt.NumberTile, ArtCell, at[i]);
-            tile.material = NumberMaterial(i == 0 ? Gold : NumberTints[i - 1]);
+            tile.Material = NumberMaterial(i == 0 ? Gold : NumberTints[i - 1]);
             var value = Numbers[i].ToString(CultureInfo.InvariantCulture);
             var size = value.Length switch
             {
@@ -88,7 +88,7 @@ public static class ModeCards
                 _ => 36f,
             };
             var label = SceneKit.Text(tile.Node, "Value", value, size, new Vector2(ArtCell * 0.8f, ArtCell * 0.5f), Vector2.Zero, color: MenuLook.DarkText);
-            label.bold = true;
+            label.Bold = true;
         }
     }
 
@@ -103,7 +103,7 @@ public static class ModeCards
             var image = Picture(stage, "Piece" + i, pieces[i], ArtCell, lifted ? at[i] * 1.32f : at[i]);
             if (lifted)
             {
-                image.transform.localRotation = MathUtil.RotationZ(-14f);
+                image.Node.Transform.LocalRotation = MathUtil.RotationZ(-14f);
             }
         }
     }
@@ -140,9 +140,9 @@ public static class ModeCards
 
     private static Image Picture(Node parent, string name, Sprite sprite, float size, Vector2 position)
     {
-        var image = SceneKit.Box(parent, name, new Vector2(size, size), position, Color.white);
-        image.sprite = sprite;
-        image.raycastTarget = false;
+        var image = SceneKit.Box(parent, name, new Vector2(size, size), position, Color.White);
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
         return image;
     }
 

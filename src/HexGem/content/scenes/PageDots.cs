@@ -7,15 +7,15 @@ public sealed class PageDots : Component
 {
     public GameRankPageController? controller;
     public Image[] dots = [];
-    public Color onColor = Color.white;
-    public Color offColor = Color.gray;
+    public Color onColor = Color.White;
+    public Color offColor = Color.Gray;
 
     protected override void OnLateUpdate()
     {
         var current = controller?.index ?? 0;
         for (var i = 0; i < dots.Length; i++)
         {
-            dots[i].color = i == current ? onColor : offColor;
+            dots[i].Color = i == current ? onColor : offColor;
         }
     }
 }

@@ -63,7 +63,7 @@ public static class RankPageBuilder
         // the screen opens on the board size chosen for the gem game
         var sizes = host.Assets.Get<GameModelDataSO>();
         page.PrePushAction!.AddListener(() => controller.SetUIAcitve(true));
-        page.PrePushAction.AddListener(() => controller.OnEnterAt(SetGameModelData.IndexOfSize(sizes.GetGridSize(GameModel.GameSixGem).x)));
+        page.PrePushAction.AddListener(() => controller.OnEnterAt(SetGameModelData.IndexOfSize(sizes.GetGridSize(GameModel.GameSixGem).X)));
         page.PrePopAction!.AddListener(() => controller.SetUIAcitve(false));
         page.PrePopAction.AddListener(controller.OnExit);
 
@@ -78,7 +78,7 @@ public static class RankPageBuilder
         var content = SceneKit.Fill(node, "Content").Node;
         var contentGroup = content.AddComponent<CanvasGroup>();
         var label = SceneKit.Text(content, "TextRank", name, 84f, new Vector2(600f, 110f), new Vector2(0f, 620f), color: SceneKit.Accent);
-        label.bold = true;
+        label.Bold = true;
 
         var rows = SceneKit.Group(content, "Rows", new Vector2(944f, RowsHeight), new Vector2(0f, -80f)).Node;
         rows.AddComponent<CanvasGroup>();
@@ -125,12 +125,12 @@ public static class RankPageBuilder
     {
         // rows stand in a column centred on x = 0: the slides keep each row's line
         var box = SceneKit.Box(rows, "Row" + (i + 1), new Vector2(860f, RowHeight), new Vector2(0f, FirstRowY - (i * RowStep)), ScreenFrame.RowFill, 30);
-        box.raycastTarget = false;
+        box.RaycastTarget = false;
         var node = box.Node;
         var badge = SceneKit.Box(node, "Badge", new Vector2(68f, 68f), new Vector2(-370f, 0f), i < Medals.Length ? Medals[i] : PlainBadge, 34);
-        badge.raycastTarget = false;
+        badge.RaycastTarget = false;
         var rank = SceneKit.Text(badge.Node, "TextRank", string.Empty, 40f, new Vector2(68f, 68f), Vector2.Zero, color: i < Medals.Length ? new Color(0.12f, 0.12f, 0.18f, 1f) : SceneKit.Ink);
-        rank.bold = true;
+        rank.Bold = true;
         var score = SceneKit.Text(node, "TextScore", string.Empty, 50f, new Vector2(600f, 84f), new Vector2(100f, 0f), TextAnchor.MiddleRight);
 
         node.AddComponent<CanvasGroup>();
@@ -151,8 +151,8 @@ public static class RankPageBuilder
         var dots = new Image[pageCount];
         for (var i = 0; i < pageCount; i++)
         {
-            var dot = SceneKit.Box(root, "Dot" + i, new Vector2(28f, 28f), new Vector2((i - ((pageCount - 1) / 2f)) * 60f, -800f), Color.gray, 14);
-            dot.raycastTarget = false;
+            var dot = SceneKit.Box(root, "Dot" + i, new Vector2(28f, 28f), new Vector2((i - ((pageCount - 1) / 2f)) * 60f, -800f), Color.Gray, 14);
+            dot.RaycastTarget = false;
             dots[i] = dot;
         }
 
@@ -164,9 +164,9 @@ public static class RankPageBuilder
 
         // the arrows swipe for the player who has no touch screen
         var previous = SceneKit.Button(root, "PreviousPage", "<", new Vector2(120f, 100f), new Vector2(-300f, -800f), fontSize: 56f);
-        previous.onClick.AddListener(() => controller.onSwipeGesture(new Vector2(1f, 0f)));
+        previous.OnClick.AddListener(() => controller.onSwipeGesture(new Vector2(1f, 0f)));
         var next = SceneKit.Button(root, "NextPage", ">", new Vector2(120f, 100f), new Vector2(300f, -800f), fontSize: 56f);
-        next.onClick.AddListener(() => controller.onSwipeGesture(new Vector2(-1f, 0f)));
+        next.OnClick.AddListener(() => controller.onSwipeGesture(new Vector2(-1f, 0f)));
         var ends = root.AddComponent<EndArrows>();
         ends.previous = previous.Node.AddComponent<CanvasGroup>();
         ends.next = next.Node.AddComponent<CanvasGroup>();

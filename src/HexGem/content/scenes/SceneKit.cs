@@ -27,12 +27,12 @@ public static class SceneKit
     public static Node Camera(Host host, float orthographicSize = 5f, Color? background = null)
     {
         var node = host.CreateNode("Main Camera");
-        node.Transform.localPosition = new Vector3(0, 0, -10);
+        node.Transform.LocalPosition = new Vector3(0, 0, -10);
         var cam = node.AddComponent<Camera>();
-        cam.orthographicSize = orthographicSize;
+        cam.OrthographicSize = orthographicSize;
         if (background is { } bg)
         {
-            cam.backgroundColor = bg;
+            cam.BackgroundColor = bg;
         }
 
         return node;
@@ -51,7 +51,7 @@ public static class SceneKit
     {
         var node = host.CreateNode(name);
         node.AddComponent<RectTransform>();
-        node.AddComponent<Canvas>().sortingOrder = order;
+        node.AddComponent<Canvas>().SortingOrder = order;
         return node;
     }
 
@@ -61,8 +61,8 @@ public static class SceneKit
         ArgumentNullException.ThrowIfNull(parent);
         var node = parent.Host.CreateNode(name, parent);
         var rt = node.AddComponent<RectTransform>();
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position ?? Vector2.Zero;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position ?? Vector2.Zero;
         return rt;
     }
 
@@ -78,10 +78,10 @@ public static class SceneKit
     {
         var rt = Group(parent, name, size, position);
         var image = rt.Node.AddComponent<Image>();
-        image.color = color;
+        image.Color = color;
         if (cornerRadius > 0)
         {
-            image.sprite = Rounded((int)size.X, (int)size.Y, cornerRadius);
+            image.Sprite = Rounded((int)size.X, (int)size.Y, cornerRadius);
         }
 
         return image;
@@ -91,11 +91,11 @@ public static class SceneKit
     {
         var rt = Group(parent, name, boxSize, position);
         var label = rt.Node.AddComponent<Label>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = align;
-        label.color = color ?? Ink;
-        label.raycastTarget = false;
+        label.Text = text;
+        label.FontSize = size;
+        label.Alignment = align;
+        label.Color = color ?? Ink;
+        label.RaycastTarget = false;
         return label;
     }
 
@@ -104,7 +104,7 @@ public static class SceneKit
     {
         var image = Box(parent, name, size, position, fill ?? ButtonFill, (int)MathF.Min(size.Y / 2.4f, 48f));
         var button = image.Node.AddComponent<Button>();
-        button.targetGraphic = image;
+        button.TargetGraphic = image;
         Text(image.Node, "Text", caption, fontSize, size, Vector2.Zero);
         return button;
     }

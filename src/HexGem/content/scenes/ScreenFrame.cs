@@ -19,11 +19,11 @@ public static class ScreenFrame
 
         // the backdrop takes every touch, so nothing of the screen below reacts
         var backdrop = root.AddComponent<Image>();
-        backdrop.sprite = TileArt.Background;
-        backdrop.color = new Color(0.55f, 0.58f, 0.75f, 1f);
+        backdrop.Sprite = TileArt.Background;
+        backdrop.Color = new Color(0.55f, 0.58f, 0.75f, 1f);
 
         var titleLabel = SceneKit.Text(root, "Title", title, 92f, new Vector2(600f, 130f), new Vector2(0f, 820f), color: SceneKit.Accent);
-        titleLabel.bold = true;
+        titleLabel.Bold = true;
 
         var back = SceneKit.Button(root, "BackButton", "返回", new Vector2(200f, 104f), new Vector2(-400f, 820f), fontSize: 46f);
         var close = back.Node.AddComponent<PageCloseButton>();

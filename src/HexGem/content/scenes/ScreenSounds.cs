@@ -32,7 +32,7 @@ public static class ScreenSounds
         {
             foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
             {
-                button.onClick.AddListener(unit.PlayAudio);
+                button.OnClick.AddListener(unit.PlayAudio);
             }
         }
 

@@ -45,17 +45,17 @@ public static class SettingsPageBuilder
         manager.textDPI = dpi;
         manager.textVolume = volume;
         manager.FrameChangedAudioUnit = ScreenSounds.Unit(root, "FrameSound", SoundBank.ButtonClick);
-        save.onClick.AddListener(manager.Save);
-        save.onClick.AddListener(() => saved.text = "已保存");
+        save.OnClick.AddListener(manager.Save);
+        save.OnClick.AddListener(() => saved.Text = "已保存");
 
         // the toggles choose a rate only once the page is in place, and not while it leaves
         page.PostPushAction!.AddListener(() => manager.SetFrameAudioActicve = true);
         page.PrePushAction!.AddListener(() =>
         {
             // re-activating the page component reloads it: numbers changed but not saved last time are dropped
-            manager.enabled = false;
-            manager.enabled = true;
-            saved.text = string.Empty;
+            manager.Enabled = false;
+            manager.Enabled = true;
+            saved.Text = string.Empty;
         });
         page.PrePopAction!.AddListener(() => manager.SetFrameAudioActicve = false);
         // taps click like every button; a held stepper also clicks at each repeat
@@ -78,15 +78,15 @@ public static class SettingsPageBuilder
 
         // a gold ring around an inner face of the plain colour marks the chosen rate
         var ring = SceneKit.Box(node, "Checkmark", size, Vector2.Zero, SceneKit.Accent, 40);
-        ring.raycastTarget = false;
+        ring.RaycastTarget = false;
         var face = SceneKit.Box(node, "Face", size - new Vector2(14f, 14f), Vector2.Zero, ToggleFill, 34);
-        face.raycastTarget = false;
+        face.RaycastTarget = false;
         var label = SceneKit.Text(node, "Label", caption, 48f, size, Vector2.Zero);
-        label.bold = true;
+        label.Bold = true;
 
         var toggle = node.AddComponent<Toggle>();
-        toggle.graphic = ring;
-        toggle.group = group;
+        toggle.Graphic = ring;
+        toggle.Group = group;
         return toggle;
     }
 
@@ -97,9 +97,9 @@ public static class SettingsPageBuilder
         SceneKit.Text(parent, name + "Range", string.Create(CultureInfo.InvariantCulture, $"{min} – {max}"), 34f, new Vector2(420f, 50f), new Vector2(-200f, y - 40f), TextAnchor.MiddleLeft, ScreenFrame.Dim);
 
         var box = SceneKit.Box(parent, name + "Box", new Vector2(170f, 110f), new Vector2(230f, y), NumberFill, 30);
-        box.raycastTarget = false;
+        box.RaycastTarget = false;
         var number = SceneKit.Text(box.Node, "Text" + name, min.ToString(CultureInfo.InvariantCulture), 54f, new Vector2(170f, 110f), Vector2.Zero);
-        number.bold = true;
+        number.Bold = true;
 
         var minus = SceneKit.Button(parent, name + "Minus", "−", new Vector2(110f, 110f), new Vector2(75f, y), fontSize: 64f);
         var plus = SceneKit.Button(parent, name + "Plus", "+", new Vector2(110f, 110f), new Vector2(385f, y), fontSize: 64f);
