@@ -197,8 +197,14 @@ public sealed class Label : Graphic
             }
         }
 
-        // prefer breaking at a space for Latin text
-        var space = text.LastIndexOf(' ', Math.Max(0, lo - 1));
-        return lo < text.Length && space > 0 && lo - space < 12 ? space + 1 : lo;
+        if (lo >= text.Length)
+        {
+            return lo;
+        }
+
+        // prefer breaking at a space for Latin text, also one just past the room; the space is
+        // left off the line so it does not widen it for centring
+        var space = text.LastIndexOf(' ', lo);
+        return space > 0 && lo - space < 12 ? space : lo;
     }
 }

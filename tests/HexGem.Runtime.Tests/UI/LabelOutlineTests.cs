@@ -34,9 +34,21 @@ public class LabelOutlineTests
         Assert.All(offsets, d => Assert.Equal(2f, d, 0.01f));
         Assert.All(texts[..^1], t => Assert.Equal(0.8f, t.TextColor.A, 0.001f));
 
+        // the copies ring the text evenly, one every eighth of a turn, at the text's own size
+        var directions = texts[..^1].Select(t => MathF.Atan2(t.TextPosition.Y - main.TextPosition.Y, t.TextPosition.X - main.TextPosition.X)).Order().ToArray();
+        Assert.All(directions.Zip(directions.Skip(1)), d => Assert.Equal(MathF.PI / 4f, d.Second - d.First, 0.001f));
+        Assert.All(texts, t => Assert.Equal(main.TextSize, t.TextSize));
+        Assert.Equal(20f, main.TextSize, 0.001f);
+
         group.Alpha = 0.5f;
         host.RunFrames(1);
         var faded = host.DrawList.Items.ToArray().Where(i => i.Kind == DrawKind.Text).ToArray();
         Assert.All(faded[..^1], t => Assert.Equal(0.4f, t.TextColor.A, 0.001f));
+
+        // a text faded through its own colour takes its rim along
+        label.Color = new Color(1f, 1f, 1f, 0.5f);
+        host.RunFrames(1);
+        var own = host.DrawList.Items.ToArray().Where(i => i.Kind == DrawKind.Text).ToArray();
+        Assert.All(own[..^1], t => Assert.Equal(0.2f, t.TextColor.A, 0.001f));
     }
 }

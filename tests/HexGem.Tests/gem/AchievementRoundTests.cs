@@ -33,6 +33,20 @@ public sealed class AchievementRoundTests
             messages);
     }
 
+    [Fact]
+    public void TheHundredthGameOverEarnsTheHundredGamesMark()
+    {
+        using var round = new GemRound(size: 5);
+        var list = round.Host.Assets.Get<GameAchieveDataSO>();
+        round.Host.RunFrames(1);
+        round.Host.Assets.Get<GameSixGemSaveDataSO>().gameNum = 98;
+
+        round.Ruler.GameOver();
+        Assert.False(list.GetAchieveData(AchieveTypeName.完成百局)!.hasGet);
+        round.Ruler.GameOver();
+        Assert.True(list.GetAchieveData(AchieveTypeName.完成百局)!.hasGet);
+    }
+
     [Theory]
     [InlineData(5, AchieveTypeName.简简单单, 0, null)]
     [InlineData(7, AchieveTypeName.小菜一碟, 2050, AchieveTypeName.得心应手)]

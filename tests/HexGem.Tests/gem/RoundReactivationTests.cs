@@ -34,6 +34,27 @@ public sealed class RoundReactivationTests
     }
 
     [Fact]
+    public void ABoardSwitchedOffIgnoresRotationsUntilItIsBack()
+    {
+        using var round = new GemRound();
+        round.Host.RunFrames(1);
+        Assert.True(round.RunUntilQuiet());
+        var ruler = round.Ruler;
+        var grid = ruler.hexGrid!;
+        Dictionary<OffsetCoord, int> Gems() =>
+            grid.hexGridHashSet.ToDictionary(c => c, c => grid.GetHexRendererFromCoordinate(c)!.GetComponent<HexTileForSixGem>()!.itemID);
+        var before = Gems();
+        ruler.Node.SetActive(false);
+
+        EventCenter.Broadcast(EventType.Rotate, new OffsetCoord(3, 3));
+        Assert.Equal(before, Gems());
+
+        ruler.Node.SetActive(true);
+        EventCenter.Broadcast(EventType.Rotate, new OffsetCoord(3, 3));
+        Assert.NotEqual(before, Gems());
+    }
+
+    [Fact]
     public void ABoardSwitchedOffAndOnAfterGameOverStillKeepsTheLastSave()
     {
         using var round = new GemRound(size: 5);
