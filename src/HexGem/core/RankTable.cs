@@ -14,6 +14,7 @@ internal static class RankTable
         for (var i = 0; i < table.Count; i++)
         {
             var order = value.CompareTo(table[i]);
+            // Stryker disable once Equality : two equal numbers look the same whichever goes first
             if (higherIsBetter ? order > 0 : order < 0)
             {
                 table.Insert(i, value);

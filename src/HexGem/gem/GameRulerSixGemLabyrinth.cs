@@ -128,6 +128,7 @@ public class GameRulerSixGemLabyrinth : Component, IGestureInput
     public bool SixCheckCube(OffsetCoord offsetCoord)
     {
         var center = HexGridExtension.Even_RToCube(offsetCoord);
+        // Stryker disable once Unary : board offsets are read from q and r only, so the sign of s cannot show
         Cube[] axes = [new Cube(1, 0, -1), new Cube(0, 1, -1), new Cube(1, -1, 0)];
         foreach (var dir in axes)
         {
@@ -141,6 +142,7 @@ public class GameRulerSixGemLabyrinth : Component, IGestureInput
         return false;
     }
 
+    // Stryker disable once Logical : a run of four or five through the cell holds a run of three through it
     public bool check(OffsetCoord[] vector2Ints) =>
         IDMatch(vector2Ints) || CheckFunFourItemMatch(vector2Ints) || CheckFunThreeItemMatch(vector2Ints);
 
@@ -151,6 +153,7 @@ public class GameRulerSixGemLabyrinth : Component, IGestureInput
     public bool CheckFunFourItemMatch(OffsetCoord[] vector2Ints)
     {
         ArgumentNullException.ThrowIfNull(vector2Ints);
+        // Stryker disable once Logical : either window alone decides a line that check also tests for three
         return IDMatch(vector2Ints[0..4]) || IDMatch(vector2Ints[1..5]);
     }
 
@@ -164,9 +167,11 @@ public class GameRulerSixGemLabyrinth : Component, IGestureInput
     public bool IDMatch(OffsetCoord[] coordinates)
     {
         ArgumentNullException.ThrowIfNull(coordinates);
+        // Stryker disable once Unary : set from the first cell before it is read
         var first = -1;
         for (var i = 0; i < coordinates.Length; i++)
         {
+            // Stryker disable once Logical : every window holds the centre, which is on the board, and an off-board cell has no gem to match it
             if (hexGrid is null || !hexGrid.IsContainGridArray(coordinates[i]))
             {
                 return false;

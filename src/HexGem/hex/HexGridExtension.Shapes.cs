@@ -9,6 +9,7 @@ public static partial class HexGridExtension
     public static List<Cube> CircleMap(int radius)
     {
         var n = radius - 1;
+        // Stryker disable once all : a capacity hint; the cells are the same with any
         var result = new List<Cube>(n < 0 ? 0 : (3 * n * (n + 1)) + 1);
         for (var q = -n; q <= n; q++)
         {
