@@ -66,6 +66,17 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Null(SaveSystem.Load<Scores>("s.json"));
     }
 
+    [Theory]
+    [InlineData("""{"size":{"x":"7","y":9}}""")]
+    [InlineData("""{"size":{"x":1e40}}""")]
+    [InlineData("""{"size":[7,9]}""")]
+    [InlineData("""{"cells":[{"x":1.5}]}""")]
+    public void DamagedVectorsLoadAsNothing(string content)
+    {
+        File.WriteAllText(Path.Combine(folder.Data, "cells.json"), content);
+        Assert.Null(SaveSystem.Load<Cells>("cells.json"));
+    }
+
     [Fact]
     public void MissingFileLoadsAsNothingAndLeavesNoFile()
     {
