@@ -28,6 +28,7 @@ public class Host : IDisposable
     private double lastClock;
     private int appliedFrameRate = int.MinValue;
     private bool quitDone;
+    private volatile bool quitRequested;
 
     public Host(IPlatform platform, IClock clock, StorageFolders storage, int? seed = null)
     {
@@ -83,7 +84,7 @@ public class Host : IDisposable
     /// <summary>Tests want component errors to fail loudly; the game logs them and goes on.</summary>
     public bool RethrowComponentErrors { get; set; }
 
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
 
     /// <summary>The active main camera, or null when the scene has none.</summary>
     public Camera? MainCamera => Drawing.MainCamera;
@@ -201,6 +202,7 @@ public class Host : IDisposable
         Lifecycle.RunDestroys();
         Scenes.EndOfFrame();
         Lifecycle.RunDestroys();
+        Assets.EndOfFrame(Time.UnscaledTime);
     }
 
     /// <summary>Runs frames until the window closes or the game quits.</summary>
@@ -215,9 +217,13 @@ public class Host : IDisposable
     }
 
     /// <summary>Asks the loop to stop after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <remarks>Safe from any thread (a signal handler asks the loop to stop this way).</remarks>
+    public void Quit() => quitRequested = true;
 
-    /// <summary>Calls every component's quit step once.</summary>
+    /// <summary>
+    /// Ends the run once: every component's quit step, then the scenes are taken down (so
+    /// deactivation steps run, as when a scene is left), then the data assets are written out.
+    /// </summary>
     public void Shutdown()
     {
         if (quitDone)
@@ -227,7 +233,14 @@ public class Host : IDisposable
 
         quitDone = true;
         MakeCurrent();
-        Lifecycle.Quit(Scenes.Active.Roots.Concat(Scenes.Persistent.Roots));
+        var roots = Scenes.Active.Roots.Concat(Scenes.Persistent.Roots).ToArray();
+        Lifecycle.Quit(roots);
+        foreach (var root in roots)
+        {
+            Lifecycle.DestroyNow(root);
+        }
+
+        Assets.Close();
     }
 
     public void Dispose()

@@ -1,4 +1,6 @@
 using HexGem.Runtime;
+using HexGem.Runtime.Assets;
+using HexGem.Runtime.Storage;
 
 /// <summary>Installs the game into a host: folders, authored data assets and the scenes by name.</summary>
 public static class GameBoot
@@ -9,15 +11,60 @@ public static class GameBoot
     /// <summary>What the player reads when nothing can be stored this run.</summary>
     public const string StorageProblemMessage = "存档文件夹无法写入，本次进度只保存在内存中";
 
-    public static void Install(Host host)
+    /// <summary>What the player reads when another running game holds the data folder.</summary>
+    public const string FolderInUseMessage = "另一个 HexGem 正在使用存档文件夹，本次进度不会保存";
+
+    /// <summary>What the player reads when a damaged save was set aside.</summary>
+    public const string DamagedSaveMessage = "有存档文件已损坏，已另存为 .bad 并从备份或默认值恢复";
+
+    /// <summary>What the player reads when a save of a newer version was found.</summary>
+    public const string NewerSaveMessage = "有存档来自更新的版本，已原样保留，本次不会覆盖";
+
+    /// <summary>What the player reads when a save cannot be read.</summary>
+    public const string UnreadableSaveMessage = "有存档文件无法读取，已原样保留，本次不会覆盖";
+
+    /// <summary>
+    /// Installs the game and restores the stored progress. <paramref name="folderLock"/> is the data
+    /// folder's lock when the caller took it already; <paramref name="storeNothing"/> runs without
+    /// writing saves (the caller has told the player why).
+    /// </summary>
+    public static void Install(Host host, DataFolderLock? folderLock = null, bool storeNothing = false)
     {
+        ArgumentNullException.ThrowIfNull(host);
         // makes the folder where it can; a folder that cannot be written is the caller's to report
-        _ = host.Storage.CheckDataFolder();
-        SaveSystem.RemoveStaleTemporaryFiles(host.Storage);
-        ArtDiskCache.RemoveHalfWrittenFiles(host.Storage);
+        var folderProblem = host.Storage.CheckDataFolder();
+        var store = AssetStore.Open(host.Storage, folderLock, readOnly: storeNothing || folderProblem is not null);
+        store.Warned += (kind, _) => TellPlayer(MessageFor(kind));
+        AppState.Of(host).SavesAllowed = store.CanWrite;
+        if (store.CanWrite)
+        {
+            SaveSystem.RemoveStaleTemporaryFiles(host.Storage);
+            ArtDiskCache.RemoveHalfWrittenFiles(host.Storage);
+        }
+
         CoreDataAssets.Author(host.Assets);
         GemDataAssets.Author(host.Assets);
+        host.Assets.UseStore(store);
+        StoredAssets.RestoreAll(host.Assets);
+        ApplyFrameRate(host);
         SceneCatalog.RegisterAll(host);
+    }
+
+    /// <summary>The player's message for a kind of save trouble.</summary>
+    public static string MessageFor(StoreWarning kind) => kind switch
+    {
+        StoreWarning.InUse => FolderInUseMessage,
+        StoreWarning.Damaged => DamagedSaveMessage,
+        StoreWarning.Newer => NewerSaveMessage,
+        StoreWarning.Unreadable => UnreadableSaveMessage,
+        _ => StorageProblemMessage,
+    };
+
+    /// <summary>The stored frame rate, applied as the app manager applies a saved setting.</summary>
+    private static void ApplyFrameRate(Host host)
+    {
+        var frame = host.Assets.Get<GameSettingSO>().frame;
+        host.Time.TargetFrameRate = frame > 0 ? frame : -1;
     }
 
     /// <summary>A one-line message for the player, in the middle of the screen.</summary>

@@ -19,6 +19,7 @@ catch (ArgumentException e)
 
 // the file log outlives the try block, so the failure itself still reaches it
 FileLogSink? fileLog = null;
+DataFolderLock? folderLock = null;
 try
 {
     var storage = StorageFolders.Resolve(options.DataDir);
@@ -26,6 +27,19 @@ try
 
     // a data folder that cannot be written must not stop the game: it plays, keeping progress in memory
     var storageProblem = storage.CheckDataFolder();
+    var playerMessage = GameBoot.StorageProblemMessage;
+
+    // one game per data folder: a second one reads the saves but writes nothing, not even the log
+    if (storageProblem is null)
+    {
+        folderLock = DataFolderLock.TryTake(storage.PersistentDataPath, out var lockProblem);
+        if (folderLock is null)
+        {
+            storageProblem = lockProblem + "; this run reads the saves but stores nothing, and logs to the terminal only";
+            playerMessage = GameBoot.FolderInUseMessage;
+        }
+    }
+
     if (storageProblem is null)
     {
         fileLog = FileLogSink.TryOpen(Path.Combine(storage.PersistentDataPath, "logs", "hexgem.log"), out var logProblem);
@@ -45,7 +59,11 @@ try
     IPlatform platform = options.Headless ? new HeadlessPlatform() : WindowPlatform.Open(options);
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
     using var host = new Host(platform, clock, storage, options.Seed);
-    GameBoot.Install(host);
+    GameBoot.Install(host, folderLock, storeNothing: storageProblem is not null);
+    folderLock = null;
+
+    // Ctrl+C, a terminal closing and a plain kill end the game as 退出游戏 does: the loop stops, the saves are written
+    using var quitOnSignals = QuitSignals.Register(host);
     if (options.Grid is { } grid)
     {
         GameBoot.ChooseGrid(host, grid);
@@ -76,7 +94,7 @@ try
     WindowPlatform.SetIcon(host);
     if (storageProblem is not null)
     {
-        GameBoot.TellPlayer(GameBoot.StorageProblemMessage);
+        GameBoot.TellPlayer(playerMessage);
     }
 
     if (options.Frames is { } frames)
@@ -110,6 +128,7 @@ catch (Exception e)
 }
 finally
 {
+    folderLock?.Dispose();
     if (fileLog is not null)
     {
         Log.RemoveSink(fileLog);

@@ -40,6 +40,9 @@ internal sealed class AppState
 
     public TimeUI? Clock { get; set; }
 
+    /// <summary>False while this run may not write save files (another game holds the data folder, or it cannot be written).</summary>
+    public bool SavesAllowed { get; set; } = true;
+
     /// <summary>CommonData's entries, read once per run.</summary>
     public Dictionary<string, string> Config { get; } = [];
 

@@ -1,9 +1,10 @@
+using System.Text.Json;
 using HexGem.Runtime.Assets;
 using HexGem.Runtime.Mathematics;
 using HexNew;
 
-/// <summary>The 2048 mode's saved board per grid size (5, 7, 9): cells and their values.</summary>
-public class Game2048SaveDataSO : DataAsset
+/// <summary>The 2048 mode's saved board per grid size (5, 7, 9): cells and their values. The boards are stored, the resume flag is not.</summary>
+public class Game2048SaveDataSO : DataAsset, IStoredAsset
 {
     public List<Vector2Int> offsetCoords5x5 = [];
     public List<int> ints5x5 = [];
@@ -55,5 +56,41 @@ public class Game2048SaveDataSO : DataAsset
         SavedBoard.Fill(dic5x5, offsetCoords5x5, ints5x5);
         SavedBoard.Fill(dic7x7, offsetCoords7x7, ints7x7);
         SavedBoard.Fill(dic9x9, offsetCoords9x9, ints9x9);
+    }
+
+    int IStoredAsset.StoredFormat => 1;
+
+    void IStoredAsset.WriteState(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        StoredState.WriteCells(writer, nameof(offsetCoords5x5), offsetCoords5x5);
+        StoredState.WriteInts(writer, nameof(ints5x5), ints5x5);
+        StoredState.WriteCells(writer, nameof(offsetCoords7x7), offsetCoords7x7);
+        StoredState.WriteInts(writer, nameof(ints7x7), ints7x7);
+        StoredState.WriteCells(writer, nameof(offsetCoords9x9), offsetCoords9x9);
+        StoredState.WriteInts(writer, nameof(ints9x9), ints9x9);
+        writer.WriteEndObject();
+    }
+
+    void IStoredAsset.ReadState(JsonElement state, int format)
+    {
+        var (cells5, values5) = ReadBoard(state, nameof(offsetCoords5x5), nameof(ints5x5));
+        var (cells7, values7) = ReadBoard(state, nameof(offsetCoords7x7), nameof(ints7x7));
+        var (cells9, values9) = ReadBoard(state, nameof(offsetCoords9x9), nameof(ints9x9));
+        SavedBoard.Restore(offsetCoords5x5, cells5);
+        SavedBoard.Restore(ints5x5, values5);
+        SavedBoard.Restore(offsetCoords7x7, cells7);
+        SavedBoard.Restore(ints7x7, values7);
+        SavedBoard.Restore(offsetCoords9x9, cells9);
+        SavedBoard.Restore(ints9x9, values9);
+    }
+
+    // tile values are 0 (empty) or powers of two far below the limit of a 32-bit number
+    private static (List<Vector2Int>? Cells, List<int>? Values) ReadBoard(JsonElement state, string cellsName, string valuesName)
+    {
+        var cells = SavedBoard.ReadCells(state, cellsName);
+        var values = StoredState.Ints(state, valuesName, 0, 1 << 30);
+        StoredState.SameLength(cellsName, cells?.Count ?? 0, values?.Count ?? 0);
+        return (cells, values);
     }
 }

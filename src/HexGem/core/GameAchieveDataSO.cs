@@ -1,8 +1,14 @@
+using System.Text.Json;
 using HexGem.Runtime.Assets;
 
-/// <summary>The achievement list in display order, with whether each has been earned.</summary>
-public class GameAchieveDataSO : DataAsset
+/// <summary>
+/// The achievement list in display order, with whether each has been earned. Names, texts and
+/// order are authored; only which achievements were earned is stored, by their type's name.
+/// </summary>
+public class GameAchieveDataSO : DataAsset, IStoredAsset
 {
+    private static readonly string[] TypeNames = Enum.GetNames<AchieveTypeName>();
+
     public List<AchieveData> achieveDatas = [];
 
     public List<AchieveData> AchieveDatas => achieveDatas;
@@ -44,6 +50,43 @@ public class GameAchieveDataSO : DataAsset
             if (data.AchieveTypeName == achieveData.AchieveTypeName)
             {
                 data.hasGet = isActive;
+            }
+        }
+    }
+
+    int IStoredAsset.StoredFormat => 1;
+
+    void IStoredAsset.WriteState(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteStartArray("earned");
+        foreach (var data in achieveDatas)
+        {
+            if (data.hasGet)
+            {
+                var k = (int)data.AchieveTypeName;
+                writer.WriteStringValue(k >= 0 && k < TypeNames.Length ? TypeNames[k] : data.AchieveTypeName.ToString());
+            }
+        }
+
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    // a name this build does not know (an achievement since removed) is passed over
+    void IStoredAsset.ReadState(JsonElement state, int format)
+    {
+        var earned = StoredState.Texts(state, "earned", 64);
+        if (earned is null)
+        {
+            return;
+        }
+
+        foreach (var data in achieveDatas)
+        {
+            if (earned.Contains(data.AchieveTypeName.ToString()))
+            {
+                data.hasGet = true;
             }
         }
     }

@@ -1,8 +1,9 @@
+using System.Text.Json;
 using HexGem.Runtime.Assets;
 using HexGem.Runtime.Mathematics;
 
-/// <summary>The grid size (cells per row, rows) chosen for each game mode.</summary>
-public class GameModelDataSO : DataAsset
+/// <summary>The grid size (cells per row, rows) chosen for each game mode; all four are the player's choice and stored.</summary>
+public class GameModelDataSO : DataAsset, IStoredAsset
 {
     public Vector2Int GridSizeFor2048 = new(5, 5);
     public Vector2Int GridSizeForSixGem = new(5, 5);
@@ -34,4 +35,31 @@ public class GameModelDataSO : DataAsset
         GameModel.GameSixPuzzle => GridSizeForSixPuzzle,
         _ => new Vector2Int(5, 5),
     };
+
+    int IStoredAsset.StoredFormat => 1;
+
+    void IStoredAsset.WriteState(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        StoredState.WriteCell(writer, nameof(GridSizeFor2048), GridSizeFor2048);
+        StoredState.WriteCell(writer, nameof(GridSizeForSixGem), GridSizeForSixGem);
+        StoredState.WriteCell(writer, nameof(GridSizeForSixGem_DLC1), GridSizeForSixGem_DLC1);
+        StoredState.WriteCell(writer, nameof(GridSizeForSixPuzzle), GridSizeForSixPuzzle);
+        writer.WriteEndObject();
+    }
+
+    void IStoredAsset.ReadState(JsonElement state, int format)
+    {
+        var for2048 = Size(state, nameof(GridSizeFor2048)) ?? GridSizeFor2048;
+        var forSixGem = Size(state, nameof(GridSizeForSixGem)) ?? GridSizeForSixGem;
+        var forDlc = Size(state, nameof(GridSizeForSixGem_DLC1)) ?? GridSizeForSixGem_DLC1;
+        var forPuzzle = Size(state, nameof(GridSizeForSixPuzzle)) ?? GridSizeForSixPuzzle;
+        (GridSizeFor2048, GridSizeForSixGem, GridSizeForSixGem_DLC1, GridSizeForSixPuzzle) = (for2048, forSixGem, forDlc, forPuzzle);
+    }
+
+    // the chooser offers square boards of 5, 7 and 9; anything else would build a board nobody chose
+    private static Vector2Int? Size(JsonElement state, string name) =>
+        StoredState.Cell(state, name, 5, 9) is { } size && size.X == size.Y && size.X % 2 == 1
+            ? size
+            : state.TryGetProperty(name, out _) ? throw StoredState.Wrong(name, "a grid size of 5, 7 or 9") : null;
 }

@@ -2,4 +2,6 @@
 public class GamePuzzleRankDataSO : GridRankDataSO<float>
 {
     protected override bool HigherIsBetter => false;
+
+    protected override float FromStored(double value) => (float)value;
 }

@@ -1,7 +1,8 @@
+using System.Text.Json;
 using HexGem.Runtime.Assets;
 
-/// <summary>The player's settings with their limits; kept in memory for the run.</summary>
-public class GameSettingSO : DataAsset
+/// <summary>The player's settings with their limits. The stored state is the three chosen values; the limits stay authored.</summary>
+public class GameSettingSO : DataAsset, IStoredAsset
 {
     public int frame;
     public int dpi = 100;
@@ -27,4 +28,24 @@ public class GameSettingSO : DataAsset
 
     /// <summary>Volume as 0..1 for audio players.</summary>
     public float RealVolume() => max_volume == 0 ? 0f : (float)volume / max_volume;
+
+    int IStoredAsset.StoredFormat => 1;
+
+    void IStoredAsset.WriteState(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber(nameof(frame), frame);
+        writer.WriteNumber(nameof(dpi), dpi);
+        writer.WriteNumber(nameof(volume), volume);
+        writer.WriteEndObject();
+    }
+
+    // through Save, as if the player had pressed it: the stored values meet this build's limits
+    void IStoredAsset.ReadState(JsonElement state, int format)
+    {
+        var storedFrame = StoredState.Int(state, nameof(frame), frame, -1, 1000);
+        var storedDpi = StoredState.Int(state, nameof(dpi), dpi);
+        var storedVolume = StoredState.Int(state, nameof(volume), volume);
+        Save(storedDpi, storedVolume, storedFrame);
+    }
 }

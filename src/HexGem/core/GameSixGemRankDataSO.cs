@@ -2,4 +2,6 @@
 public class GameSixGemRankDataSO : GridRankDataSO<float>
 {
     protected override bool HigherIsBetter => true;
+
+    protected override float FromStored(double value) => (float)value;
 }

@@ -1,10 +1,14 @@
 using System.Numerics;
+using System.Text.Json;
 using HexGem.Runtime.Assets;
 using HexGem.Runtime.Mathematics;
 using HexNew;
 
-/// <summary>The picture puzzle's saved board per grid size (5, 7, 9): a value and a flag per cell and the picture index.</summary>
-public class GameSixPuzzleSaveDataSO : DataAsset
+/// <summary>
+/// The picture puzzle's saved board per grid size (5, 7, 9): a value and a flag per cell and the
+/// picture index. The boards are stored, the resume flag is not.
+/// </summary>
+public class GameSixPuzzleSaveDataSO : DataAsset, IStoredAsset
 {
     public List<Vector2Int> offsetCoords5x5 = [];
     public List<Vector2> ints5x5 = [];
@@ -102,4 +106,62 @@ public class GameSixPuzzleSaveDataSO : DataAsset
         SavedBoard.Fill(dic9x9, offsetCoords9x9, ints9x9);
         SavedBoard.Fill(dic_IsSetNULL9x9, offsetCoords9x9, isSetNULLs9x9);
     }
+
+    int IStoredAsset.StoredFormat => 1;
+
+    void IStoredAsset.WriteState(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        WriteBoard(writer, 5, offsetCoords5x5, ints5x5, isSetNULLs5x5, spriteName5x5);
+        WriteBoard(writer, 7, offsetCoords7x7, ints7x7, isSetNULLs7x7, spriteName7x7);
+        WriteBoard(writer, 9, offsetCoords9x9, ints9x9, isSetNULLs9x9, spriteName9x9);
+        writer.WriteEndObject();
+    }
+
+    void IStoredAsset.ReadState(JsonElement state, int format)
+    {
+        var board5 = ReadBoard(state, 5, spriteName5x5);
+        var board7 = ReadBoard(state, 7, spriteName7x7);
+        var board9 = ReadBoard(state, 9, spriteName9x9);
+        Restore(board5, offsetCoords5x5, ints5x5, isSetNULLs5x5);
+        spriteName5x5 = board5.Sprite;
+        Restore(board7, offsetCoords7x7, ints7x7, isSetNULLs7x7);
+        spriteName7x7 = board7.Sprite;
+        Restore(board9, offsetCoords9x9, ints9x9, isSetNULLs9x9);
+        spriteName9x9 = board9.Sprite;
+    }
+
+    private static void WriteBoard(Utf8JsonWriter writer, int size, List<Vector2Int> cells, List<Vector2> values, List<bool> flags, int sprite)
+    {
+        var names = Names(size);
+        StoredState.WriteCells(writer, names.Cells, cells);
+        StoredState.WriteVectors(writer, names.Values, values);
+        StoredState.WriteBools(writer, names.Flags, flags);
+        writer.WriteNumber(names.Sprite, sprite);
+    }
+
+    private static (List<Vector2Int>? Cells, List<Vector2>? Values, List<bool>? Flags, int Sprite) ReadBoard(JsonElement state, int size, int sprite)
+    {
+        var names = Names(size);
+        var cells = SavedBoard.ReadCells(state, names.Cells);
+        var values = StoredState.Vectors(state, names.Values);
+        var flags = StoredState.Bools(state, names.Flags);
+        StoredState.SameLength(names.Cells, cells?.Count ?? 0, values?.Count ?? 0, flags?.Count ?? 0);
+        return (cells, values, flags, StoredState.Int(state, names.Sprite, sprite, -1, StoredState.MaxListLength));
+    }
+
+    private static void Restore((List<Vector2Int>? Cells, List<Vector2>? Values, List<bool>? Flags, int Sprite) board, List<Vector2Int> cells, List<Vector2> values, List<bool> flags)
+    {
+        SavedBoard.Restore(cells, board.Cells);
+        SavedBoard.Restore(values, board.Values);
+        SavedBoard.Restore(flags, board.Flags);
+    }
+
+    // the member names the fields have, per size
+    private static (string Cells, string Values, string Flags, string Sprite) Names(int size) => size switch
+    {
+        5 => (nameof(offsetCoords5x5), nameof(ints5x5), nameof(isSetNULLs5x5), nameof(spriteName5x5)),
+        7 => (nameof(offsetCoords7x7), nameof(ints7x7), nameof(isSetNULLs7x7), nameof(spriteName7x7)),
+        _ => (nameof(offsetCoords9x9), nameof(ints9x9), nameof(isSetNULLs9x9), nameof(spriteName9x9)),
+    };
 }

@@ -7,34 +7,24 @@ public static class SaveSystem
 {
     public static void Save(string saveFileName, object data)
     {
+        // another running game owns the folder's files this run
+        if (!AppState.Current.SavesAllowed)
+        {
+            return;
+        }
+
         var bytes = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(data, data?.GetType() ?? typeof(object), FieldJson.Save));
-        string? temp = null;
         try
         {
             var path = PathOf(saveFileName);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
 
-            // Write beside the target and rename over it, so a crash or a full disk leaves the old file whole.
-            temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-            temp = null;
+            // a crash or a full disk leaves the old file whole
+            DurableFile.Replace(path, bytes);
         }
         catch (Exception e) when (IsFileError(e))
         {
             // the caller is not told, as with every save
-        }
-        finally
-        {
-            if (temp is not null)
-            {
-                TryDelete(temp);
-            }
         }
     }
 
@@ -77,46 +67,13 @@ public static class SaveSystem
     }
 
     /// <summary>
-    /// Removes the temporary files that saves killed mid-write left in the data folder (only
-    /// those of our own naming: a save name, 32 hex digits, ".tmp"). A minute-old file cannot be
-    /// a save still under way, even of another copy of the game.
+    /// Removes the temporary files that saves killed mid-write left in the data folder. A
+    /// minute-old file cannot be a save still under way, even of another copy of the game.
     /// </summary>
     public static int RemoveStaleTemporaryFiles(StorageFolders storage)
     {
         ArgumentNullException.ThrowIfNull(storage);
-        var removed = 0;
-        try
-        {
-            var folder = storage.PersistentDataPath;
-            if (!Directory.Exists(folder))
-            {
-                return 0;
-            }
-
-            foreach (var temp in Directory.EnumerateFiles(folder, "*.tmp"))
-            {
-                if (IsOurTemporaryName(Path.GetFileName(temp)) && File.GetLastWriteTimeUtc(temp) < DateTime.UtcNow.AddMinutes(-1))
-                {
-                    File.Delete(temp);
-                    removed++;
-                }
-            }
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            // left for the next start
-        }
-
-        return removed;
-    }
-
-    private static bool IsOurTemporaryName(string name)
-    {
-        // "<save>.<32 hex>.tmp"
-        const int Stamp = 32;
-        var end = name.Length - ".tmp".Length;
-        var dot = end - Stamp - 1;
-        return dot > 0 && name[dot] == '.' && name.AsSpan(dot + 1, Stamp).ContainsAnyExcept("0123456789abcdef") is false;
+        return DurableFile.RemoveStaleTemporaryFiles(storage.PersistentDataPath);
     }
 
     /// <summary>The file's place in the data folder; a name that leads out of it is refused like an unwritable file.</summary>
@@ -137,16 +94,4 @@ public static class SaveSystem
 
     private static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            // a stray temporary file is harmless
-        }
-    }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using HexGem.Runtime.Mathematics;
 using HexNew;
 
@@ -28,6 +29,19 @@ internal static class SavedBoard
         for (var i = 0; i < n; i++)
         {
             map[new OffsetCoord(cells[i])] = values[i];
+        }
+    }
+
+    /// <summary>A stored cell list: board cells lie within a few dozen steps of the origin.</summary>
+    public static List<Vector2Int>? ReadCells(JsonElement state, string name) => StoredState.Cells(state, name, -64, 64);
+
+    /// <summary>Replaces a list's content when the file held one.</summary>
+    public static void Restore<T>(List<T> list, List<T>? stored)
+    {
+        if (stored is not null)
+        {
+            list.Clear();
+            list.AddRange(stored);
         }
     }
 }

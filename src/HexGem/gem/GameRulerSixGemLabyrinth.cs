@@ -336,6 +336,9 @@ public class GameRulerSixGemLabyrinth : Component, IGestureInput
         GameSixGemRankDataSO?.RankScore(GridColumns, score);
         isCanSave = false;
         isOver = true;
+
+        // the round's result is the progress a player would least like to lose: store it now
+        Host.Assets.SaveNow();
     }
 
     public IEnumerator GameTimeTask()

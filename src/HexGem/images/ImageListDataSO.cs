@@ -1,9 +1,11 @@
+using System.Text.Json;
 using HexGem.Runtime.Assets;
 using HexGem.Runtime.Rendering;
 
 /// <summary>
 /// A gem skin library: the default picture set and the player's own sets, one of them current
-/// (−1 = the default). Only the reading side the games use lives here so far.
+/// (−1 = the default). Only the reading side the games use lives here so far. The default set is
+/// authored; the player's sets and the current index are stored.
 /// </summary>
 public class ImageListDataSO : DataAsset
 {
@@ -22,4 +24,47 @@ public class ImageListDataSO : DataAsset
 
     public Texture2D?[] GetCustomTexListByArrayIndex(int arrayIndex) =>
         GetCustomImageListByArrayIndex(arrayIndex) is { IsALLImageNotNull: true } set ? set.GetTexture2Ds() : defaultTexList;
+
+    internal void WriteState(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber(nameof(currentUseArrayIndex), currentUseArrayIndex);
+        writer.WriteStartArray(nameof(customImageLists));
+        foreach (var set in customImageLists)
+        {
+            writer.WriteStartObject();
+            LibraryState.WriteSlots(writer, nameof(CustomImageList.customImages), set.customImages);
+            writer.WriteNumber(nameof(CustomImageList.currentUseImageIndex), set.currentUseImageIndex);
+            writer.WriteBoolean(nameof(CustomImageList.hasCustomImage), set.hasCustomImage);
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    /// <summary>The stored sets and choice, read whole before any is applied.</summary>
+    internal Action ReadState(JsonElement state, string name)
+    {
+        if (state.ValueKind != JsonValueKind.Object)
+        {
+            throw StoredState.Wrong(name, "an object");
+        }
+
+        var current = StoredState.Int(state, nameof(currentUseArrayIndex), currentUseArrayIndex, -1, StoredState.MaxListLength);
+        var sets = StoredState.Objects(state, nameof(customImageLists), set => new CustomImageList
+        {
+            customImages = LibraryState.ReadSlots(set, nameof(CustomImageList.customImages)) ?? [],
+            currentUseImageIndex = StoredState.Int(set, nameof(CustomImageList.currentUseImageIndex), 0, 0, StoredState.MaxListLength),
+            hasCustomImage = StoredState.Bool(set, nameof(CustomImageList.hasCustomImage), false),
+        });
+        return () =>
+        {
+            currentUseArrayIndex = current;
+            if (sets is not null)
+            {
+                customImageLists = sets;
+            }
+        };
+    }
 }
