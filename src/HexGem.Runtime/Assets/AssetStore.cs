@@ -47,6 +47,7 @@ public sealed partial class AssetStore : IDisposable
     private int next;
     private float now;
     private int writeFailures;
+    private int writes;
     private bool disposed;
 
     private AssetStore(string folder, bool canWrite, DataFolderLock? folderLock)
@@ -70,6 +71,9 @@ public sealed partial class AssetStore : IDisposable
 
     /// <summary>False when this run stores nothing (another game holds the folder, or it cannot be written).</summary>
     public bool CanWrite { get; }
+
+    /// <summary>Number of files written so far.</summary>
+    public int Writes => Volatile.Read(ref writes);
 
     /// <summary>Number of write attempts that failed so far.</summary>
     public int WriteFailures => Volatile.Read(ref writeFailures);
@@ -176,6 +180,12 @@ public sealed partial class AssetStore : IDisposable
     public bool Flush(TimeSpan? timeout = null)
     {
         SaveAllNow();
+        return WaitForWrites(timeout);
+    }
+
+    /// <summary>Waits until the files handed to the worker are written (or the wait gives up); starts no write.</summary>
+    public bool WaitForWrites(TimeSpan? timeout = null)
+    {
         Task pending;
         lock (gate)
         {
@@ -287,6 +297,7 @@ public sealed partial class AssetStore : IDisposable
             {
                 Directory.CreateDirectory(Folder);
                 DurableFile.Replace(entry.Path, bytes, entry.Path + BackupSuffix);
+                Interlocked.Increment(ref writes);
             }
             catch (Exception e) when (IsFileError(e))
             {

@@ -31,6 +31,7 @@ public static partial class DurableFile
                 stream.Flush(flushToDisk: true);
             }
 
+            BeforeRename?.Invoke(path);
             if (backupPath is not null && File.Exists(path))
             {
                 File.Move(path, backupPath, overwrite: true);
@@ -55,6 +56,9 @@ public static partial class DurableFile
             }
         }
     }
+
+    /// <summary>Tests only: runs between the write and the renames, where a crash would strike.</summary>
+    internal static Action<string>? BeforeRename { get; set; }
 
     /// <summary>Moves a file to <paramref name="path"/> + ".bad" (or ".2.bad", ...), never over anything; the name it got.</summary>
     public static string SetAside(string path)
