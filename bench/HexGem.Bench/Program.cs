@@ -1,4 +1,4 @@
-// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|art [DIR]|all]`;
+// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|art [DIR]|save|save-loop DIR|all]`;
 // window and startup need a display (xvfb-run -a).
 var which = args.Length > 0 ? args[0] : "headless";
 switch (which)
@@ -8,6 +8,12 @@ switch (which)
         return;
     case "art":
         ArtProbe.Run(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "hexgem-art-probe"));
+        return;
+    case "save":
+        SaveBench.Run();
+        return;
+    case "save-loop":
+        SaveBench.Loop(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "hexgem-save-loop"));
         return;
     case "headless":
         HeadlessBoardBench.Run();
@@ -33,7 +39,7 @@ switch (which)
         break;
     default:
         // a mistyped name would otherwise start every benchmark, minutes of them
-        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, art [DIR] or all");
+        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, art [DIR], save, save-loop DIR or all");
         Environment.ExitCode = 2;
         return;
 }

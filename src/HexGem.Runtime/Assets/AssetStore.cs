@@ -10,8 +10,9 @@ namespace HexGem.Runtime.Assets;
 /// <summary>
 /// Keeps the player state of the stored data assets in one small JSON file each, under
 /// <see cref="FolderName"/> in the data folder. Assets are restored when the registry creates
-/// them; afterwards one asset per frame is compared with what was last written, and a changed one
-/// is written at most once a <see cref="SaveInterval"/> (on demand and at the end, at once). The
+/// them; afterwards each asset is compared once a second with what was last written (one asset
+/// at a time, spread over the frames), and a changed one is written at most once a
+/// <see cref="SaveInterval"/> (on demand and at the end, at once). The
 /// frame thread only turns the asset into bytes; files are written by a worker, atomically, the
 /// replaced file kept as ".bak". Damaged files are set aside as ".bad"; files of a newer build
 /// and files that cannot be read are never written over.
@@ -46,6 +47,7 @@ public sealed partial class AssetStore : IDisposable
     private bool draining;
     private int next;
     private float now;
+    private float nextCheck = float.NegativeInfinity;
     private int writeFailures;
     private int writes;
     private bool disposed;
@@ -148,16 +150,20 @@ public sealed partial class AssetStore : IDisposable
         }
     }
 
-    /// <summary>The end-of-frame step: passes on warnings, then checks one asset for a change.</summary>
+    /// <summary>
+    /// The end-of-frame step: passes on warnings, then, on its turn, checks one asset for a
+    /// change. Turns come so that every asset is checked once a second, at any frame rate.
+    /// </summary>
     public void Tick(float realTime)
     {
         now = realTime;
         TellNotices();
-        if (!CanWrite || entries.Count == 0 || disposed)
+        if (!CanWrite || entries.Count == 0 || disposed || now < nextCheck)
         {
             return;
         }
 
+        nextCheck = now + (SaveInterval / entries.Count);
         next = (next + 1) % entries.Count;
         Check(entries[next], force: false);
     }
@@ -171,6 +177,15 @@ public sealed partial class AssetStore : IDisposable
         }
 
         foreach (var entry in entries)
+        {
+            Check(entry, force: true);
+        }
+    }
+
+    /// <summary>Writes one asset now if it changed; the file follows on the worker.</summary>
+    public void SaveNow(DataAsset asset)
+    {
+        if (CanWrite && !disposed && entries.Find(e => ReferenceEquals(e.Asset, asset)) is { } entry)
         {
             Check(entry, force: true);
         }
