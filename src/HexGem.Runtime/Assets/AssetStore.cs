@@ -50,6 +50,7 @@ public sealed partial class AssetStore : IDisposable
     private float nextCheck = float.NegativeInfinity;
     private int writeFailures;
     private int writes;
+    private int saves;
     private bool disposed;
 
     private AssetStore(string folder, bool canWrite, DataFolderLock? folderLock)
@@ -73,6 +74,9 @@ public sealed partial class AssetStore : IDisposable
 
     /// <summary>False when this run stores nothing (another game holds the folder, or it cannot be written).</summary>
     public bool CanWrite { get; }
+
+    /// <summary>Number of times a changed state was handed to the worker (the worker may merge two of one asset into one write).</summary>
+    public int Saves => saves;
 
     /// <summary>Number of files written so far.</summary>
     public int Writes => Volatile.Read(ref writes);
@@ -261,6 +265,7 @@ public sealed partial class AssetStore : IDisposable
         }
 
         var copy = bytes.ToArray();
+        saves++;
         entry.Last = copy;
         entry.LastWrite = now;
         entry.Failed = false;

@@ -20,9 +20,11 @@ public class AssetStoreTests
             store.Tick(t += Frame);
         }
 
-        // three seconds of changes: one write at once, one a second after, one at the end
+        // three seconds of changes: one save at once, then one a second, and one at the end
+        Assert.InRange(store.Saves, 2, 3);
         store.Dispose();
-        Assert.InRange(store.Writes, 2, 4);
+        Assert.InRange(store.Saves, 3, 4);
+        Assert.InRange(store.Writes, 1, store.Saves);
 
         var (next, restored) = folder.Run();
         using (next)
