@@ -1,0 +1,281 @@
+using System.Numerics;
+using System.Text.Json;
+using HexGem.Runtime;
+using HexGem.Runtime.Assets;
+using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Mathematics;
+using HexNew;
+
+/// <summary>What the player made survives a restart, and a damaged save never stops the game.</summary>
+public sealed class StoredAssetsTests
+{
+    private static readonly List<OffsetCoord> Cells = [new(0, 0), new(1, 0), new(2, 1), new(-1, 2)];
+
+    /// <summary>Per asset: its file name, a change a player could make, and the check that a new run has it.</summary>
+    private static readonly Dictionary<string, (Action<Host> Change, Action<Host> Check)> Assets = new()
+    {
+        [nameof(GameSettingSO)] = (
+            h => h.Assets.Get<GameSettingSO>().Save(150, 3, 120),
+            h =>
+            {
+                var s = h.Assets.Get<GameSettingSO>();
+                Assert.Equal((150, 3, 120), (s.dpi, s.volume, s.frame));
+                Assert.Equal(120, h.Time.TargetFrameRate);
+            }),
+        [nameof(GameModelDataSO)] = (
+            h =>
+            {
+                h.Assets.Get<GameModelDataSO>().SetGridSize(GameModel.GameSixGem, new Vector2Int(9, 9));
+                h.Assets.Get<GameModelDataSO>().SetGridSize(GameModel.GameSixPuzzle, new Vector2Int(7, 7));
+            },
+            h =>
+            {
+                var m = h.Assets.Get<GameModelDataSO>();
+                Assert.Equal((new Vector2Int(9, 9), new Vector2Int(7, 7), new Vector2Int(5, 5)), (m.GridSizeForSixGem, m.GridSizeForSixPuzzle, m.GridSizeFor2048));
+            }),
+        [nameof(GameAchieveDataSO)] = (
+            h => h.Assets.Get<GameAchieveDataSO>().GetAchieveData(AchieveTypeName.完成十局)!.hasGet = true,
+            h => Assert.Equal([AchieveTypeName.完成十局], h.Assets.Get<GameAchieveDataSO>().AchieveDatas.Where(a => a.hasGet).Select(a => a.AchieveTypeName))),
+        [nameof(GameSixGemRankDataSO)] = (
+            h =>
+            {
+                h.Assets.Get<GameSixGemRankDataSO>().RankScore(7, 120);
+                h.Assets.Get<GameSixGemRankDataSO>().RankScore(7, 80);
+                h.Assets.Get<GameSixGemRankDataSO>().RankScore(9, 30);
+            },
+            h =>
+            {
+                var r = h.Assets.Get<GameSixGemRankDataSO>();
+                Assert.Equal([120f, 80f, 0, 0, 0, 0, 0, 0, 0, 0], r.RankArray7);
+                Assert.Equal([30f, 0, 0, 0, 0, 0, 0, 0, 0, 0], r.RankArray9);
+                Assert.All(r.RankArray5, v => Assert.Equal(0f, v));
+            }),
+        [nameof(Game2048RankDataSO)] = (
+            h => h.Assets.Get<Game2048RankDataSO>().RankScore(5, 4096),
+            h => Assert.Equal([4096, 0, 0, 0, 0, 0, 0, 0, 0, 0], h.Assets.Get<Game2048RankDataSO>().RankArray5)),
+        [nameof(GamePuzzleRankDataSO)] = (
+            h => h.Assets.Get<GamePuzzleRankDataSO>().rankArray9[3] = 0.5f,
+            h => Assert.All(h.Assets.Get<GamePuzzleRankDataSO>().RankArray9, v => Assert.Equal(0f, v))),
+        [nameof(GameSixGemSaveDataSO)] = (
+            h =>
+            {
+                var s = h.Assets.Get<GameSixGemSaveDataSO>();
+                s.Save(Cells, [0, 6, 3, 2], 1, 7);
+                s.gameNum = 12;
+                s.IsStartByLoad = true;
+            },
+            h =>
+            {
+                var s = h.Assets.Get<GameSixGemSaveDataSO>();
+                Assert.Equal(Cells.Zip([0, 6, 3, 2]).ToDictionary(p => p.First, p => p.Second), s.Load(7));
+                Assert.Equal((1, 12, false), (s.LoadSpriteName(7), s.gameNum, s.IsStartByLoad));
+                Assert.Empty(s.Load(5));
+            }),
+        [nameof(Game2048SaveDataSO)] = (
+            h => h.Assets.Get<Game2048SaveDataSO>().Save(Cells, [2, 4, 2048, 0], 9),
+            h => Assert.Equal(Cells.Zip([2, 4, 2048, 0]).ToDictionary(p => p.First, p => p.Second), h.Assets.Get<Game2048SaveDataSO>().Load(9))),
+        [nameof(GameSixPuzzleSaveDataSO)] = (
+            h => h.Assets.Get<GameSixPuzzleSaveDataSO>().Save(Cells, [new(0.25f, 1), new(2, 3), new(-1, 0), new(4, 4)], [false, true, false, false], 2, 5),
+            h =>
+            {
+                var s = h.Assets.Get<GameSixPuzzleSaveDataSO>();
+                Assert.Equal(new Vector2(0.25f, 1), s.Load(5)[new OffsetCoord(0, 0)]);
+                Assert.True(s.LoadIsSetNULL(5)[new OffsetCoord(1, 0)]);
+                Assert.Equal((4, 2), (s.Load(5).Count, s.LoadSpriteName(5)));
+            }),
+        [nameof(SkinLibraries)] = (
+            h =>
+            {
+                var library = h.Assets.Get<SkinLibraries>().ImageListDataSO7;
+                library.customImageLists.Add(new CustomImageList
+                {
+                    customImages = [Slot(Path.Combine(h.Storage.PersistentDataPath, "Images", "PuzzleImages", "自定义图片0.png")), new CustomImage()],
+                    currentUseImageIndex = 1,
+                    hasCustomImage = true,
+                });
+                library.currentUseArrayIndex = 0;
+            },
+            h =>
+            {
+                var library = h.Assets.Get<SkinLibraries>().ImageListDataSO7;
+                var set = Assert.Single(library.customImageLists);
+                Assert.Equal((0, 1, true), (library.currentUseArrayIndex, set.currentUseImageIndex, set.hasCustomImage));
+                Assert.Equal(Path.Combine(h.Storage.PersistentDataPath, "Images", "PuzzleImages", "自定义图片0.png"), set.customImages[0].textureFileName);
+                Assert.Equal((true, new Vector2Int(400, 400)), (set.customImages[0].texHasBool, set.customImages[0].textureSize));
+                Assert.False(set.customImages[1].texHasBool);
+
+                // the default skins are the build's own, not stored
+                Assert.All(library.defaultTexList, t => Assert.NotNull(t));
+                Assert.Empty(h.Assets.Get<SkinLibraries>().ImageListDataSO5.customImageLists);
+            }),
+        [nameof(ImageDataSO)] = (
+            h =>
+            {
+                var images = h.Assets.Get<ImageDataSO>();
+                images.customImages.Add(Slot("/elsewhere/picture.png"));
+                images.currentUseImageIndex = 4;
+                images.hasCustomImage = true;
+            },
+            h =>
+            {
+                var images = h.Assets.Get<ImageDataSO>();
+                Assert.Equal("/elsewhere/picture.png", Assert.Single(images.customImages).textureFileName);
+                Assert.Equal((4, true), (images.currentUseImageIndex, images.hasCustomImage));
+            }),
+    };
+
+    public static TheoryData<string> AssetNames => [.. Assets.Keys];
+
+    [Theory]
+    [MemberData(nameof(AssetNames))]
+    public void WhatThePlayerChangedIsThereAfterARestart(string asset)
+    {
+        using var runs = new SavedRuns();
+        runs.Play(h => Assets[asset].Change(h));
+        using var next = runs.Start();
+        Assets[asset].Check(next);
+    }
+
+    [Fact]
+    public void OnlyThePlayersStateIsStoredSoTheBuildsAuthoredValuesShow()
+    {
+        using var runs = new SavedRuns();
+        Directory.CreateDirectory(runs.Saves);
+        File.WriteAllText(runs.FileOf(nameof(GameAchieveDataSO)), """{"format":1,"state":{"earned":["完成一局","一个旧成就"]}}""");
+        File.WriteAllText(runs.FileOf(nameof(GameSettingSO)), """{"format":1,"state":{"volume":50,"dpi":1,"max_volume":99}}""");
+
+        var host = runs.Start();
+        var achievements = host.Assets.Get<GameAchieveDataSO>().AchieveDatas;
+        Assert.Equal(GameAchieveDataSO.CreateAuthored().AchieveDatas.Select(a => (a.achieveName, a.achieveDesc)), achievements.Select(a => (a.achieveName, a.achieveDesc)));
+        Assert.Equal([AchieveTypeName.完成一局], achievements.Where(a => a.hasGet).Select(a => a.AchieveTypeName));
+
+        // stored values meet this build's limits, as if the player had pressed 保存
+        var settings = host.Assets.Get<GameSettingSO>();
+        Assert.Equal((10, 40, 10, 0), (settings.volume, settings.dpi, settings.max_volume, settings.frame));
+
+        settings.Save(100, 5, 60);
+        host.Dispose();
+        var stored = File.ReadAllText(runs.FileOf(nameof(GameSettingSO)));
+        Assert.Contains("\"volume\": 5", stored, StringComparison.Ordinal);
+        Assert.DoesNotContain("max_volume", stored, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AStoredAchievementIsNotAnnouncedAgain()
+    {
+        using var runs = new SavedRuns();
+        runs.Play(h => h.Assets.Get<GameAchieveDataSO>().GetAchieveData(AchieveTypeName.新手入门)!.hasGet = true);
+        using var host = runs.Start();
+        var announced = new List<string>();
+        host.Scenes.Load("GameSixGem");
+        EventCenter.AddListener<string>(EventType.send_remind_topic_text_all_time, announced.Add);
+        host.RunFrames(3);
+        Assert.DoesNotContain(announced, m => m.Contains(nameof(AchieveTypeName.新手入门), StringComparison.Ordinal));
+    }
+
+    /// <summary>Damage that can strike any save file, made from that asset's good file.</summary>
+    private static readonly Dictionary<string, Func<string, string>> Damage = new()
+    {
+        ["empty"] = _ => string.Empty,
+        ["cut short"] = good => good[..(good.Length / 2)],
+        ["not JSON"] = _ => "saved game, do not touch",
+        ["a list"] = good => "[" + good + "]",
+        ["a state that is no object"] = _ => """{"format":1,"state":"all of it"}""",
+        ["no format"] = good => good.Replace("\"format\"", "\"version\"", StringComparison.Ordinal),
+        ["every value a text"] = good => EveryValueAText(good),
+        ["NaN in place of a value"] = good => FirstValue(good, "NaN"),
+        ["absurdly large"] = good => good + new string(' ', AssetStore.MaxFileBytes),
+    };
+
+    public static TheoryData<string, string> DamagePerAsset
+    {
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var asset in Assets.Keys)
+            {
+                foreach (var damage in Damage.Keys)
+                {
+                    data.Add(asset, damage);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagePerAsset))]
+    public void ADamagedFileIsSetAsideAndTheGameStartsFromTheDefaults(string asset, string damage)
+    {
+        using var runs = new SavedRuns();
+        runs.Play(h => Assets[asset].Change(h));
+        var file = runs.FileOf(asset);
+        var damaged = Damage[damage](File.ReadAllText(file));
+        File.WriteAllText(file, damaged);
+        File.Delete(file + AssetStore.BackupSuffix);
+
+        using var log = Log.BeginCapture();
+        using var host = runs.Start();
+        var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains($"{asset}.json is damaged", line.Message, StringComparison.Ordinal);
+        Assert.Contains("starting from the defaults", line.Message, StringComparison.Ordinal);
+        Assert.Equal(damaged, File.ReadAllText(file + ".bad"));
+
+        // a puzzle table of zeros takes no time in, so its stored and its default state look alike
+        if (asset != nameof(GamePuzzleRankDataSO))
+        {
+            Assert.ThrowsAny<Exception>(() => Assets[asset].Check(host));
+        }
+
+        host.Scenes.Load(GameBoot.FirstScene);
+        host.RunFrames(2);
+        Assert.Equal(GameBoot.FirstScene, host.Scenes.Active.Name);
+    }
+
+    [Theory]
+    [InlineData(nameof(GameModelDataSO), """{"GridSizeForSixGem":{"x":6,"y":6}}""")]
+    [InlineData(nameof(GameModelDataSO), """{"GridSizeForSixGem":{"x":7,"y":9}}""")]
+    [InlineData(nameof(GameModelDataSO), """{"GridSizeFor2048":{"x":2000000,"y":2000000}}""")]
+    [InlineData(nameof(GameSettingSO), """{"frame":100000}""")]
+    [InlineData(nameof(GameSixGemSaveDataSO), """{"offsetCoords7x7":[{"x":0,"y":0}],"ints7x7":[7]}""")]
+    [InlineData(nameof(GameSixGemSaveDataSO), """{"offsetCoords7x7":[{"x":0,"y":0},{"x":1,"y":0}],"ints7x7":[1]}""")]
+    [InlineData(nameof(GameSixGemSaveDataSO), """{"offsetCoords9x9":[{"x":0,"y":90000}],"ints9x9":[1]}""")]
+    [InlineData(nameof(GameSixGemSaveDataSO), """{"gameNum":-1}""")]
+    [InlineData(nameof(Game2048SaveDataSO), """{"offsetCoords5x5":[{"x":0,"y":0}],"ints5x5":[-2]}""")]
+    [InlineData(nameof(GameSixPuzzleSaveDataSO), """{"offsetCoords5x5":[{"x":0,"y":0}],"ints5x5":[{"x":1,"y":1}],"isSetNULLs5x5":[]}""")]
+    [InlineData(nameof(GameSixGemRankDataSO), """{"rankArray5":[-10]}""")]
+    [InlineData(nameof(Game2048RankDataSO), """{"rankArray5":[2.5]}""")]
+    [InlineData(nameof(GameAchieveDataSO), """{"earned":[1,2]}""")]
+    [InlineData(nameof(SkinLibraries), """{"ImageListDataSO7":{"currentUseArrayIndex":-2}}""")]
+    [InlineData(nameof(ImageDataSO), """{"customImages":[{"textureFileName":"a.png","textureSize":{"x":-4,"y":4}}]}""")]
+    public void AStoredValueNoPlayerCouldHaveMadeCountsAsDamage(string asset, string state)
+    {
+        using var runs = new SavedRuns();
+        Directory.CreateDirectory(runs.Saves);
+        File.WriteAllText(runs.FileOf(asset), $$"""{"format":1,"state":{{state}}}""");
+        using var log = Log.BeginCapture();
+        using var host = runs.Start();
+        Assert.Contains(log.Messages, m => m.Contains($"{asset}.json is damaged", StringComparison.Ordinal));
+        Assert.True(File.Exists(runs.FileOf(asset) + ".bad"));
+    }
+
+    private static CustomImage Slot(string file) => new() { textureFileName = file, texHasBool = true, textureSize = new Vector2Int(400, 400) };
+
+    // every number, true/false and list of the state becomes a text; names stay
+    private static string EveryValueAText(string good)
+    {
+        using var document = JsonDocument.Parse(good);
+        var state = document.RootElement.GetProperty("state");
+        var texts = state.EnumerateObject().ToDictionary(p => p.Name, _ => "text");
+        return JsonSerializer.Serialize(new { format = 1, state = texts });
+    }
+
+    private static string FirstValue(string good, string raw)
+    {
+        var state = good.IndexOf("\"state\"", StringComparison.Ordinal);
+        var colon = good.IndexOf(':', good.IndexOf('"', good.IndexOf('{', state) + 1) + 1);
+        var end = good.IndexOfAny([',', '\n', '}'], colon + 1);
+        return good[..(colon + 1)] + " " + raw + good[end..];
+    }
+}
