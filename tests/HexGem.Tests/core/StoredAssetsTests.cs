@@ -161,6 +161,36 @@ public sealed class StoredAssetsTests
     }
 
     [Fact]
+    public void OnlyWhatTheSettingsScreenSavedLasts()
+    {
+        using var runs = new SavedRuns();
+        void OnSettingsScreen(bool press)
+        {
+            using var host = runs.Start();
+            host.Scenes.Load("SettingsPreview");
+            host.RunFrames(2);
+            var manager = host.FindObjectOfType<GameSettingManager>()!;
+            manager.textVolume!.Text = "3";
+            if (press)
+            {
+                manager.Save();
+            }
+
+            host.RunFrames(2);
+        }
+
+        OnSettingsScreen(press: false);
+        using (var next = runs.Start())
+        {
+            Assert.Equal(10, next.Assets.Get<GameSettingSO>().volume);
+        }
+
+        OnSettingsScreen(press: true);
+        using var last = runs.Start();
+        Assert.Equal(3, last.Assets.Get<GameSettingSO>().volume);
+    }
+
+    [Fact]
     public void AStoredAchievementIsNotAnnouncedAgain()
     {
         using var runs = new SavedRuns();
