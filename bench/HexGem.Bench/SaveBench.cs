@@ -85,7 +85,23 @@ public static class SaveBench
             }
 
             var files = Directory.GetFiles(Path.Combine(full, AssetStore.FolderName), "*.json").Length;
-            Console.WriteLine($"start (install and restore, median of 21): {files} save files {Median(withFiles):F2} ms, none {Median(withNone):F2} ms, difference {Median(withFiles) - Median(withNone):F2} ms");
+            Console.WriteLine($"start in a warm process (install and restore, median of 21): {files} save files {Median(withFiles):F2} ms, none {Median(withNone):F2} ms, difference {Median(withFiles) - Median(withNone):F2} ms");
+
+            // a whole program start, cold: reading and checking the files is first-call code too
+            var game = Path.Combine(AppContext.BaseDirectory, "HexGem.dll");
+            var coldFiles = new List<double>();
+            var coldNone = new List<double>();
+            var noSaves = Path.Combine(root, "no-saves");
+            for (var i = 0; i < 9; i++)
+            {
+                // the same folder without its saves: the art cache is there in both
+                CopyWithoutSaves(full, noSaves);
+                coldNone.Add(TimeProgram(game, noSaves));
+                Directory.Delete(noSaves, recursive: true);
+                coldFiles.Add(TimeProgram(game, full));
+            }
+
+            Console.WriteLine($"program start to the first frame (headless main menu, median of 9): {files} save files {Median(coldFiles):F0} ms, none {Median(coldNone):F0} ms, difference {Median(coldFiles) - Median(coldNone):F1} ms");
         }
         finally
         {
@@ -116,6 +132,40 @@ public static class SaveBench
         var host = new HeadlessHost(new StorageFolders(dataFolder, Path.Combine(AppContext.BaseDirectory, "StreamingAssets")));
         GameBoot.Install(host);
         return host;
+    }
+
+    private static void CopyWithoutSaves(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var inside = Path.GetRelativePath(from, file);
+            if (!inside.StartsWith(AssetStore.FolderName, StringComparison.Ordinal))
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(to, inside))!);
+                File.Copy(file, Path.Combine(to, inside));
+            }
+        }
+    }
+
+    // the game logs when its first frame is done; timed to that line
+    private static double TimeProgram(string game, string dataFolder)
+    {
+        var psi = new ProcessStartInfo("dotnet", [game, "--headless", "--frames", "1", "--data-dir", dataFolder]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var watch = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        double? at = null;
+        while (p.StandardOutput.ReadLine() is { } line)
+        {
+            if (at is null && line.Contains("first frame", StringComparison.Ordinal))
+            {
+                at = watch.Elapsed.TotalMilliseconds;
+            }
+        }
+
+        p.WaitForExit();
+        return at ?? double.NaN;
     }
 
     private static double TimeStart(string dataFolder)

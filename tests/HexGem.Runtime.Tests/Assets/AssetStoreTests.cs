@@ -1,3 +1,4 @@
+using System.Text.Json;
 using HexGem.Runtime.Assets;
 using HexGem.Runtime.Diagnostics;
 using HexGem.Runtime.Storage;
@@ -64,8 +65,61 @@ public class AssetStoreTests
         tally.Count = 2;
         store.Dispose();
 
-        Assert.Contains("\"count\": 2", File.ReadAllText(folder.File), StringComparison.Ordinal);
+        using var file = JsonDocument.Parse(File.ReadAllText(folder.File));
+        Assert.Equal(("Tally", 1, 2), (file.RootElement.GetProperty("asset").GetString(), file.RootElement.GetProperty("format").GetInt32(), file.RootElement.GetProperty("state").GetProperty("count").GetInt32()));
         Assert.Contains("\"count\": 1", File.ReadAllText(folder.Backup), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EveryAssetIsLookedAtOnceASecondOneAtATime()
+    {
+        using var folder = new StoreFolder();
+        using var store = folder.Open();
+        var tallies = Enumerable.Range(0, 4).Select(i => new Tally("Tally" + i)).ToList();
+        tallies.ForEach(store.Restore);
+        tallies.ForEach(t => t.Count = 1);
+
+        store.Tick(Frame);
+        Assert.Equal(1, store.Saves);
+        var t = Frame;
+        while (t < 1.05f)
+        {
+            store.Tick(t += Frame);
+        }
+
+        Assert.Equal(4, store.Saves);
+        store.WaitForWrites();
+        Assert.All(tallies, tally => Assert.True(File.Exists(store.PathOf(tally))));
+    }
+
+    [Fact]
+    public void AHeldLockIsTheStoresAndIsLetGoOfAtTheEnd()
+    {
+        using var folder = new StoreFolder();
+        var held = DataFolderLock.TryTake(folder.Storage.PersistentDataPath, out _);
+        var store = AssetStore.Open(folder.Storage, held);
+        Assert.True(store.CanWrite);
+        Assert.Null(DataFolderLock.TryTake(folder.Storage.PersistentDataPath, out _));
+        store.Dispose();
+        using var again = DataFolderLock.TryTake(folder.Storage.PersistentDataPath, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsNeverWrittenOver()
+    {
+        using var folder = new StoreFolder();
+        Directory.CreateDirectory(Path.Combine(folder.File, "inside"));
+        using var log = Log.BeginCapture();
+        var warned = new List<StoreWarning>();
+        var (store, tally) = folder.Run();
+        store.Warned += (kind, _) => warned.Add(kind);
+        tally.Count = 8;
+        store.Dispose();
+        Assert.True(Directory.Exists(Path.Combine(folder.File, "inside")));
+        Assert.Equal(0, store.Saves);
+        Assert.Equal([StoreWarning.Unreadable], warned);
+        Assert.Contains("cannot be read", Assert.Single(log.Messages), StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string> Damage => new()
@@ -121,6 +175,7 @@ public class AssetStoreTests
         folder.Write(folder.File, "{");
         folder.Write(folder.Backup, "}");
         folder.Write(folder.File + ".bad", "an older damaged file");
+        folder.Write(folder.File + ".2.bad", "another");
         using var log = Log.BeginCapture();
 
         var (store, tally) = folder.Run();
@@ -130,7 +185,8 @@ public class AssetStoreTests
         }
 
         Assert.Equal("an older damaged file", File.ReadAllText(folder.File + ".bad"));
-        Assert.Equal("{", File.ReadAllText(folder.File + ".2.bad"));
+        Assert.Equal("another", File.ReadAllText(folder.File + ".2.bad"));
+        Assert.Equal("{", File.ReadAllText(folder.File + ".3.bad"));
         Assert.Equal("}", File.ReadAllText(folder.Backup + ".bad"));
         var line = Assert.Single(log.Messages);
         Assert.Contains("damaged too", line, StringComparison.Ordinal);
@@ -306,6 +362,8 @@ public class AssetStoreTests
         Assert.False(store.CanWrite);
         Assert.Equal([StoreWarning.CannotWrite], warned);
         Assert.Equal("a file where the folder goes", File.ReadAllText(folder.Saves));
+        using var free = DataFolderLock.TryTake(folder.Storage.PersistentDataPath, out _);
+        Assert.NotNull(free);
     }
 
     [Fact]
@@ -321,7 +379,7 @@ public class AssetStoreTests
             File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(path == young ? 0 : -1));
         }
 
-        folder.Open().Dispose();
+        Assert.Equal(1, DurableFile.RemoveStaleTemporaryFiles(folder.Saves));
         Assert.False(File.Exists(stale));
         Assert.True(File.Exists(young));
         Assert.True(File.Exists(foreign));

@@ -14,6 +14,7 @@ public class StoredRegistryTests
         var before = early.Assets.Get<Tally>();
         early.Assets.UseStore(AssetStore.Open(folder.Storage));
         Assert.Equal(10, before.Count);
+        Assert.Same(before, early.Assets.Get<Tally>());
 
         early.Scenes.Register("S", h => h.CreateNode("Keeper").AddComponent<CountOnLeave>());
         early.Scenes.Load("S");

@@ -12,6 +12,8 @@ internal sealed class Tally : DataAsset, IStoredAsset
 
     public Tally() => AssetName = nameof(Tally);
 
+    public Tally(string name) => AssetName = name;
+
     int IStoredAsset.StoredFormat => Format;
 
     void IStoredAsset.WriteState(Utf8JsonWriter writer)
