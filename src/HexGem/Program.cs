@@ -28,6 +28,7 @@ try
     // a data folder that cannot be written must not stop the game: it plays, keeping progress in memory
     var storageProblem = storage.CheckDataFolder();
     var playerMessage = GameBoot.StorageProblemMessage;
+    var storeNothing = storageProblem is not null;
 
     // one game per data folder: a second one reads the saves but writes nothing, not even the log
     if (storageProblem is null)
@@ -37,6 +38,7 @@ try
         {
             storageProblem = lockProblem + "; this run reads the saves but stores nothing, and logs to the terminal only";
             playerMessage = GameBoot.FolderInUseMessage;
+            storeNothing = true;
         }
     }
 
@@ -59,7 +61,7 @@ try
     IPlatform platform = options.Headless ? new HeadlessPlatform() : WindowPlatform.Open(options);
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
     using var host = new Host(platform, clock, storage, options.Seed);
-    GameBoot.Install(host, folderLock, storeNothing: storageProblem is not null);
+    GameBoot.Install(host, folderLock, storeNothing);
     folderLock = null;
 
     // Ctrl+C, a terminal closing and a plain kill end the game as 退出游戏 does: the loop stops, the saves are written
@@ -92,7 +94,8 @@ try
     var sinceStart = DateTime.UtcNow - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
     Log.Info($"first frame {sinceStart.TotalMilliseconds:F0} ms after start (scene and frame {sceneWatch.ElapsedMilliseconds} ms)");
     WindowPlatform.SetIcon(host);
-    if (storageProblem is not null)
+    // a log that cannot be opened costs the player nothing: the terminal says it
+    if (storeNothing)
     {
         GameBoot.TellPlayer(playerMessage);
     }

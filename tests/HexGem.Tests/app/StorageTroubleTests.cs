@@ -36,6 +36,9 @@ public class StorageTroubleTests
             Assert.True(code == 0, $"exit {code}: {output}");
             var warning = Assert.Single(output.Split('\n'), l => l.Contains("storage:", StringComparison.Ordinal) || l.Contains("saves:", StringComparison.Ordinal));
             Assert.Contains(said, warning, StringComparison.Ordinal);
+
+            // without a log file the progress is still kept
+            Assert.Equal(said == "no log file", File.Exists(Path.Combine(data, "saves", "GameAchieveDataSO.json")));
         }
         finally
         {
