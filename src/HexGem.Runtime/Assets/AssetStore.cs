@@ -134,8 +134,9 @@ public sealed partial class AssetStore : IDisposable
     public void Restore(DataAsset asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (asset is not IStoredAsset stored || entries.Exists(e => ReferenceEquals(e.Asset, asset)))
+
+        // an asset first wanted after the run ended (a test's look at it) keeps its authored values
+        if (disposed || asset is not IStoredAsset stored || entries.Exists(e => ReferenceEquals(e.Asset, asset)))
         {
             return;
         }

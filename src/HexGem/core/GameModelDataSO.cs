@@ -5,10 +5,16 @@ using HexGem.Runtime.Mathematics;
 /// <summary>The grid size (cells per row, rows) chosen for each game mode; all four are the player's choice and stored.</summary>
 public class GameModelDataSO : DataAsset, IStoredAsset
 {
+    // by index of the enumeration's values 0, 1, 2
+    private static readonly string[] ModelNames = Enum.GetNames<GameModel>();
+
     public Vector2Int GridSizeFor2048 = new(5, 5);
     public Vector2Int GridSizeForSixGem = new(5, 5);
     public Vector2Int GridSizeForSixGem_DLC1 = new(5, 5);
     public Vector2Int GridSizeForSixPuzzle = new(5, 5);
+
+    /// <summary>The mode last centred on the menu's carousel, so the menu opens where the player left it.</summary>
+    public GameModel ChosenModel = GameModel.GameSixGem;
 
     public void SetGridSize(GameModel gameModel, Vector2Int gridSize)
     {
@@ -45,6 +51,7 @@ public class GameModelDataSO : DataAsset, IStoredAsset
         StoredState.WriteCell(writer, nameof(GridSizeForSixGem), GridSizeForSixGem);
         StoredState.WriteCell(writer, nameof(GridSizeForSixGem_DLC1), GridSizeForSixGem_DLC1);
         StoredState.WriteCell(writer, nameof(GridSizeForSixPuzzle), GridSizeForSixPuzzle);
+        writer.WriteString(nameof(ChosenModel), (uint)ChosenModel < ModelNames.Length ? ModelNames[(int)ChosenModel] : ChosenModel.ToString());
         writer.WriteEndObject();
     }
 
@@ -54,7 +61,13 @@ public class GameModelDataSO : DataAsset, IStoredAsset
         var forSixGem = Size(state, nameof(GridSizeForSixGem)) ?? GridSizeForSixGem;
         var forDlc = Size(state, nameof(GridSizeForSixGem_DLC1)) ?? GridSizeForSixGem_DLC1;
         var forPuzzle = Size(state, nameof(GridSizeForSixPuzzle)) ?? GridSizeForSixPuzzle;
-        (GridSizeFor2048, GridSizeForSixGem, GridSizeForSixGem_DLC1, GridSizeForSixPuzzle) = (for2048, forSixGem, forDlc, forPuzzle);
+        var chosen = ChosenModel;
+        if (state.TryGetProperty(nameof(ChosenModel), out var name))
+        {
+            var k = Array.IndexOf(ModelNames, StoredState.ToText(name, nameof(ChosenModel), 32));
+            chosen = k >= 0 ? (GameModel)k : throw StoredState.Wrong(nameof(ChosenModel), "the name of a mode");
+        }
+        (GridSizeFor2048, GridSizeForSixGem, GridSizeForSixGem_DLC1, GridSizeForSixPuzzle, ChosenModel) = (for2048, forSixGem, forDlc, forPuzzle, chosen);
     }
 
     // the chooser offers square boards of 5, 7 and 9; anything else would build a board nobody chose

@@ -47,6 +47,27 @@ public sealed class AutoCenterView : Component, IBeginDragHandler, IDragHandler,
         targetPos = childPos[index];
     }
 
+    /// <summary>Centres a cell at once, without the glide (a screen opening where it was left).</summary>
+    public void JumpTo(int index)
+    {
+        if (index < 0 || index >= childPos.Count)
+        {
+            return;
+        }
+
+        SetCenterChild(index);
+        centering = true;
+        if (content is not null)
+        {
+            content.AnchoredPosition = new Vector2(targetPos, content.AnchoredPosition.Y);
+        }
+
+        for (var i = 0; scaleing && container is not null && i < container.ChildCount; i++)
+        {
+            container.GetChild(i).LocalScale = i == centerIndex ? scale : Vector3.One;
+        }
+    }
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         dragStartTime = Host.Time.UnscaledTime;

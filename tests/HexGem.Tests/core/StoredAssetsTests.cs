@@ -27,11 +27,12 @@ public sealed class StoredAssetsTests
             {
                 h.Assets.Get<GameModelDataSO>().SetGridSize(GameModel.GameSixGem, new Vector2Int(9, 9));
                 h.Assets.Get<GameModelDataSO>().SetGridSize(GameModel.GameSixPuzzle, new Vector2Int(7, 7));
+                h.Assets.Get<GameModelDataSO>().ChosenModel = GameModel.GameSixPuzzle;
             },
             h =>
             {
                 var m = h.Assets.Get<GameModelDataSO>();
-                Assert.Equal((new Vector2Int(9, 9), new Vector2Int(7, 7), new Vector2Int(5, 5)), (m.GridSizeForSixGem, m.GridSizeForSixPuzzle, m.GridSizeFor2048));
+                Assert.Equal((new Vector2Int(9, 9), new Vector2Int(7, 7), new Vector2Int(5, 5), GameModel.GameSixPuzzle), (m.GridSizeForSixGem, m.GridSizeForSixPuzzle, m.GridSizeFor2048, m.ChosenModel));
             }),
         [nameof(GameAchieveDataSO)] = (
             h => h.Assets.Get<GameAchieveDataSO>().GetAchieveData(AchieveTypeName.完成十局)!.hasGet = true,
@@ -267,6 +268,7 @@ public sealed class StoredAssetsTests
     [InlineData(nameof(GameModelDataSO), """{"GridSizeForSixGem":{"x":6,"y":6}}""")]
     [InlineData(nameof(GameModelDataSO), """{"GridSizeForSixGem":{"x":7,"y":9}}""")]
     [InlineData(nameof(GameModelDataSO), """{"GridSizeFor2048":{"x":2000000,"y":2000000}}""")]
+    [InlineData(nameof(GameModelDataSO), """{"ChosenModel":"GameChess"}""")]
     [InlineData(nameof(GameSettingSO), """{"frame":100000}""")]
     [InlineData(nameof(GameSixGemSaveDataSO), """{"offsetCoords7x7":[{"x":0,"y":0}],"ints7x7":[7]}""")]
     [InlineData(nameof(GameSixGemSaveDataSO), """{"offsetCoords7x7":[{"x":0,"y":0},{"x":1,"y":0}],"ints7x7":[1]}""")]

@@ -1,3 +1,4 @@
+using AutoCenter;
 using HexGem.Runtime.UI;
 using HexNew;
 
@@ -134,5 +135,27 @@ public sealed class MainMenuTests : IDisposable
     {
         app.Press("ButtonQuitGame");
         Assert.True(app.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void TheMenuOpensOnTheModeCentredLastTime()
+    {
+        using var runs = new SavedRuns();
+        using (var first = new MenuApp(runs.Start()))
+        {
+            first.Press("ButtonStartGame");
+            first.Host.RunFrames(30);
+            Assert.Equal(SceneName.GameSixGem, GameManager.SceneName);
+            first.Find<AutoCenterView>("ModeCarousel").SetCenterChild(1);
+            first.Host.RunFrames(30);
+        }
+
+        using var next = new MenuApp(runs.Start());
+        next.Press("ButtonStartGame");
+        next.Host.RunFrames(2);
+        Assert.Equal(SceneName.Game2048, GameManager.SceneName);
+        var carousel = next.Find<AutoCenterView>("ModeCarousel");
+        Assert.Equal(1, carousel.centerIndex);
+        Assert.Equal(carousel.childPos[1], carousel.scrollRect!.Content!.AnchoredPosition.X, 1);
     }
 }

@@ -20,6 +20,14 @@ internal sealed class MenuApp : IDisposable
         Host.RunFrames(2);
     }
 
+    /// <summary>The game on a host already installed (a run on a data folder of the test's own).</summary>
+    public MenuApp(HeadlessHost host, string scene = MainMenuSceneBuilder.Name)
+    {
+        Host = host;
+        Host.Scenes.Load(scene);
+        Host.RunFrames(2);
+    }
+
     public HeadlessHost Host { get; }
 
     public string Scene => Host.Scenes.Active.Name;
