@@ -147,5 +147,10 @@ public sealed partial class AssetStore
         {
             return (ReadOutcome.Damaged, e.Message.TrimEnd('.'));
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // an asset's reader that trips over a file must not keep the game from starting
+            return (ReadOutcome.Damaged, $"{e.GetType().Name}: {e.Message.TrimEnd('.')}");
+        }
     }
 }

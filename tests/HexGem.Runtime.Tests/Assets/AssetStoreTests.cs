@@ -134,6 +134,7 @@ public class AssetStoreTests
         { "NaN", """{"format":1,"state":{"count":NaN}}""" },
         { "a value the asset refuses", """{"format":1,"state":{"count":-3}}""" },
         { "a member of the wrong kind", """{"format":1,"state":{"count":5,"marks":"many"}}""" },
+        { "a reader that trips over it", """{"format":1,"state":{"explode":true}}""" },
         { "absurdly large", "{\"format\":1,\"state\":{\"count\":5}}" + new string(' ', AssetStore.MaxFileBytes) },
         { "nested past any save", "{\"format\":1,\"state\":" + new string('[', 200) + new string(']', 200) + "}" },
     };

@@ -38,6 +38,12 @@ internal sealed class Tally : DataAsset, IStoredAsset
             count = c.ValueKind == JsonValueKind.Number && c.TryGetInt32(out var n) && n >= 0 ? n : throw new InvalidDataException("count is not a count");
         }
 
+        // a reader with a fault of its own
+        if (state.TryGetProperty("explode", out _))
+        {
+            throw new NullReferenceException("a fault in the reader");
+        }
+
         var marks = state.TryGetProperty("marks", out var m) ? m.EnumerateArray().Select(static e => e.GetInt32()).ToList() : Marks;
         (Count, Marks) = (count, marks);
     }

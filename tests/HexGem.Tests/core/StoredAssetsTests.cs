@@ -11,6 +11,8 @@ public sealed class StoredAssetsTests
 {
     private static readonly List<OffsetCoord> Cells = [new(0, 0), new(1, 0), new(2, 1), new(-1, 2)];
 
+    private static readonly int[] Sizes = [5, 7, 9];
+
     /// <summary>Per asset: its file name, a change a player could make, and the check that a new run has it.</summary>
     private static readonly Dictionary<string, (Action<Host> Change, Action<Host> Check)> Assets = new()
     {
@@ -61,28 +63,51 @@ public sealed class StoredAssetsTests
             h =>
             {
                 var s = h.Assets.Get<GameSixGemSaveDataSO>();
-                s.Save(Cells, [0, 6, 3, 2], 1, 7);
+                foreach (var size in Sizes)
+                {
+                    s.Save(Cells, [.. Values(size).Select(v => v % size)], size - 6, size);
+                }
+
                 s.gameNum = 12;
                 s.IsStartByLoad = true;
             },
             h =>
             {
                 var s = h.Assets.Get<GameSixGemSaveDataSO>();
-                Assert.Equal(Cells.Zip([0, 6, 3, 2]).ToDictionary(p => p.First, p => p.Second), s.Load(7));
-                Assert.Equal((1, 12, false), (s.LoadSpriteName(7), s.gameNum, s.IsStartByLoad));
-                Assert.Empty(s.Load(5));
+                foreach (var size in Sizes)
+                {
+                    Assert.Equal(Board(Values(size).Select(v => v % size)), s.Load(size));
+                    Assert.Equal(size - 6, s.LoadSpriteName(size));
+                }
+
+                Assert.Equal((12, false), (s.gameNum, s.IsStartByLoad));
             }),
         [nameof(Game2048SaveDataSO)] = (
-            h => h.Assets.Get<Game2048SaveDataSO>().Save(Cells, [2, 4, 2048, 0], 9),
-            h => Assert.Equal(Cells.Zip([2, 4, 2048, 0]).ToDictionary(p => p.First, p => p.Second), h.Assets.Get<Game2048SaveDataSO>().Load(9))),
+            h =>
+            {
+                foreach (var size in Sizes)
+                {
+                    h.Assets.Get<Game2048SaveDataSO>().Save(Cells, [.. Values(size).Select(v => 1 << v)], size);
+                }
+            },
+            h => Assert.All(Sizes, size => Assert.Equal(Board(Values(size).Select(v => 1 << v)), h.Assets.Get<Game2048SaveDataSO>().Load(size)))),
         [nameof(GameSixPuzzleSaveDataSO)] = (
-            h => h.Assets.Get<GameSixPuzzleSaveDataSO>().Save(Cells, [new(0.25f, 1), new(2, 3), new(-1, 0), new(4, 4)], [false, true, false, false], 2, 5),
+            h =>
+            {
+                foreach (var size in Sizes)
+                {
+                    h.Assets.Get<GameSixPuzzleSaveDataSO>().Save(Cells, [.. Values(size).Select(v => new Vector2(v * 0.25f, -v))], [.. Values(size).Select(v => v == size)], size + 1, size);
+                }
+            },
             h =>
             {
                 var s = h.Assets.Get<GameSixPuzzleSaveDataSO>();
-                Assert.Equal(new Vector2(0.25f, 1), s.Load(5)[new OffsetCoord(0, 0)]);
-                Assert.True(s.LoadIsSetNULL(5)[new OffsetCoord(1, 0)]);
-                Assert.Equal((4, 2), (s.Load(5).Count, s.LoadSpriteName(5)));
+                Assert.All(Sizes, size =>
+                {
+                    Assert.Equal(Board(Values(size).Select(v => new Vector2(v * 0.25f, -v))), s.Load(size));
+                    Assert.Equal(Board(Values(size).Select(v => v == size)), s.LoadIsSetNULL(size));
+                    Assert.Equal(size + 1, s.LoadSpriteName(size));
+                });
             }),
         [nameof(SkinLibraries)] = (
             h =>
@@ -104,6 +129,10 @@ public sealed class StoredAssetsTests
                 Assert.Equal(Path.Combine(h.Storage.PersistentDataPath, "Images", "PuzzleImages", "自定义图片0.png"), set.customImages[0].textureFileName);
                 Assert.Equal((true, new Vector2Int(400, 400)), (set.customImages[0].texHasBool, set.customImages[0].textureSize));
                 Assert.False(set.customImages[1].texHasBool);
+                Assert.Equal(string.Empty, set.customImages[1].textureFileName);
+
+                // inside the data folder a picture is kept by its place in it, so the folder may move
+                Assert.Contains("\"textureFileName\": \"Images/PuzzleImages/自定义图片0.png\"", File.ReadAllText(Path.Combine(h.Storage.PersistentDataPath, "saves", "SkinLibraries.json")), StringComparison.Ordinal);
 
                 // the default skins are the build's own, not stored
                 Assert.All(library.defaultTexList, t => Assert.NotNull(t));
@@ -135,6 +164,62 @@ public sealed class StoredAssetsTests
         runs.Play(h => Assets[asset].Change(h));
         using var next = runs.Start();
         Assets[asset].Check(next);
+    }
+
+    [Theory]
+    [MemberData(nameof(AssetNames))]
+    public void AFileWithNoMembersLeavesTheAssetAtItsDefaults(string asset)
+    {
+        using var runs = new SavedRuns();
+        Directory.CreateDirectory(runs.Saves);
+        File.WriteAllText(runs.FileOf(asset), """{"format":1,"state":{}}""");
+        using var log = Log.BeginCapture();
+        using var host = runs.Start();
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Warning);
+        if (asset != nameof(GamePuzzleRankDataSO))
+        {
+            Assert.ThrowsAny<Exception>(() => Assets[asset].Check(host));
+        }
+    }
+
+    [Fact]
+    public void AStoredSkinOfTheirOwnPicturesIsOnTheBoardAfterARestart()
+    {
+        using var runs = new SavedRuns();
+        var folder = Path.Combine(runs.Storage.PersistentDataPath, "Images", "PuzzleImages");
+        Directory.CreateDirectory(folder);
+        var slots = new List<CustomImage>();
+        for (var k = 0; k < 7; k++)
+        {
+            var file = Path.Combine(folder, $"自定义图片{k}.png");
+            File.WriteAllBytes(file, HexGem.Runtime.Rendering.Texture2D.Solid(24 + k, 24 + k, new Color(k / 7f, 0.5f, 1f - (k / 7f), 1f)).EncodeToPNG());
+            slots.Add(Slot(file));
+        }
+
+        runs.Play(h =>
+        {
+            var library = h.Assets.Get<SkinLibraries>().ImageListDataSO7;
+            library.customImageLists.Add(new CustomImageList { customImages = slots, hasCustomImage = true });
+            library.currentUseArrayIndex = 0;
+        });
+
+        using (var host = runs.Start())
+        {
+            host.Assets.Get<GameModelDataSO>().SetGridSize(GameModel.GameSixGem, new Vector2Int(7, 7));
+            host.Scenes.Load("GameSixGem");
+            host.RunFrames(2);
+            var grid = host.FindObjectOfType<HexGrid>()!;
+            Assert.All(grid.hexRenderers, h =>
+            {
+                var tile = h.GetComponent<HexTileForSixGem>()!;
+                Assert.Equal(24 + tile.itemID, tile.dissolve!.MainTexture!.Width);
+            });
+        }
+
+        // a picture gone from the folder leaves the set short: the board keeps the default gems
+        File.Delete(Path.Combine(folder, "自定义图片3.png"));
+        using var without = runs.Start();
+        Assert.Same(without.Assets.Get<SkinLibraries>().ImageListDataSO7.defaultTexList, without.Assets.Get<SkinLibraries>().ImageListDataSO7.GetCurrentCustomTexList);
     }
 
     [Fact]
@@ -275,6 +360,7 @@ public sealed class StoredAssetsTests
     [InlineData(nameof(GameSixGemSaveDataSO), """{"offsetCoords9x9":[{"x":0,"y":90000}],"ints9x9":[1]}""")]
     [InlineData(nameof(GameSixGemSaveDataSO), """{"gameNum":-1}""")]
     [InlineData(nameof(Game2048SaveDataSO), """{"offsetCoords5x5":[{"x":0,"y":0}],"ints5x5":[-2]}""")]
+    [InlineData(nameof(Game2048SaveDataSO), """{"offsetCoords9x9":[{"x":0,"y":0}],"ints9x9":[2,4]}""")]
     [InlineData(nameof(GameSixPuzzleSaveDataSO), """{"offsetCoords5x5":[{"x":0,"y":0}],"ints5x5":[{"x":1,"y":1}],"isSetNULLs5x5":[]}""")]
     [InlineData(nameof(GameSixGemRankDataSO), """{"rankArray5":[-10]}""")]
     [InlineData(nameof(Game2048RankDataSO), """{"rankArray5":[2.5]}""")]
@@ -291,6 +377,11 @@ public sealed class StoredAssetsTests
         Assert.Contains(log.Messages, m => m.Contains($"{asset}.json is damaged", StringComparison.Ordinal));
         Assert.True(File.Exists(runs.FileOf(asset) + ".bad"));
     }
+
+    // different values on every size, so a size restored from another shows
+    private static IEnumerable<int> Values(int size) => Enumerable.Range(size, Cells.Count);
+
+    private static Dictionary<OffsetCoord, T> Board<T>(IEnumerable<T> values) => Cells.Zip(values).ToDictionary(p => p.First, p => p.Second);
 
     private static CustomImage Slot(string file) => new() { textureFileName = file, texHasBool = true, textureSize = new Vector2Int(400, 400) };
 
