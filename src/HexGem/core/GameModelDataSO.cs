@@ -67,6 +67,7 @@ public class GameModelDataSO : DataAsset, IStoredAsset
             var k = Array.IndexOf(ModelNames, StoredState.ToText(name, nameof(ChosenModel), 32));
             chosen = k >= 0 ? (GameModel)k : throw StoredState.Wrong(nameof(ChosenModel), "the name of a mode");
         }
+
         (GridSizeFor2048, GridSizeForSixGem, GridSizeForSixGem_DLC1, GridSizeForSixPuzzle, ChosenModel) = (for2048, forSixGem, forDlc, forPuzzle, chosen);
     }
 

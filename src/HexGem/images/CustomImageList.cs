@@ -39,7 +39,8 @@ public class CustomImageList
         try
         {
             using var stream = RegularFile.OpenRead(slot.textureFileName);
-            var bytes = new byte[Math.Min(stream.Length, 256L << 20)];
+            // no picture the decoder takes comes near this; a longer file is cut and then refused by it
+            var bytes = new byte[Math.Min(stream.Length, 64L << 20)];
             stream.ReadExactly(bytes);
             var texture = new Texture2D(Math.Max(slot.textureSize.X, 1), Math.Max(slot.textureSize.Y, 1));
             return texture.LoadImage(bytes) ? texture : null;
