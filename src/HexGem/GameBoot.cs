@@ -12,16 +12,16 @@ public static class GameBoot
     public const string StorageProblemMessage = "存档文件夹无法写入，本次进度只保存在内存中";
 
     /// <summary>What the player reads when another running game holds the data folder.</summary>
-    public const string FolderInUseMessage = "另一个 HexGem 正在使用存档文件夹，本次进度不会保存";
+    public const string FolderInUseMessage = "另一游戏正在使用存档，本次不保存";
 
     /// <summary>What the player reads when a damaged save was set aside.</summary>
-    public const string DamagedSaveMessage = "有存档文件已损坏，已另存为 .bad 并从备份或默认值恢复";
+    public const string DamagedSaveMessage = "存档已损坏，已从备份或默认值恢复";
 
     /// <summary>What the player reads when a save of a newer version was found.</summary>
-    public const string NewerSaveMessage = "有存档来自更新的版本，已原样保留，本次不会覆盖";
+    public const string NewerSaveMessage = "存档来自新版本，已保留原文件";
 
     /// <summary>What the player reads when a save cannot be read.</summary>
-    public const string UnreadableSaveMessage = "有存档文件无法读取，已原样保留，本次不会覆盖";
+    public const string UnreadableSaveMessage = "存档无法读取，已保留原文件";
 
     /// <summary>
     /// Installs the game and restores the stored progress. <paramref name="folderLock"/> is the data
