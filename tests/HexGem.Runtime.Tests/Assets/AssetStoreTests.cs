@@ -80,8 +80,9 @@ public class AssetStoreTests
         tallies.ForEach(t => t.Count = 1);
 
         store.Tick(Frame);
+        store.Tick(2 * Frame);
         Assert.Equal(1, store.Saves);
-        var t = Frame;
+        var t = 2 * Frame;
         while (t < 1.05f)
         {
             store.Tick(t += Frame);
@@ -251,6 +252,7 @@ public class AssetStoreTests
         var (store, tally) = folder.Run();
         var warned = new List<StoreWarning>();
         store.Warned += (kind, _) => warned.Add(kind);
+        using var log = Log.BeginCapture();
         var failing = true;
         DurableFile.BeforeRename = path =>
         {
@@ -273,6 +275,7 @@ public class AssetStoreTests
             store.Flush(); // at once, as at quit
             Assert.Contains("\"count\": 2", File.ReadAllText(folder.File), StringComparison.Ordinal);
             Assert.Equal([StoreWarning.CannotWrite], warned);
+            Assert.Contains("No space left on device", Assert.Single(log.Messages), StringComparison.Ordinal);
         }
         finally
         {
@@ -380,9 +383,12 @@ public class AssetStoreTests
             File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(path == young ? 0 : -1));
         }
 
-        Assert.Equal(1, DurableFile.RemoveStaleTemporaryFiles(folder.Saves));
+        folder.Open().Dispose();
         Assert.False(File.Exists(stale));
         Assert.True(File.Exists(young));
         Assert.True(File.Exists(foreign));
+
+        File.SetLastWriteTimeUtc(young, DateTime.UtcNow.AddMinutes(-2));
+        Assert.Equal(1, DurableFile.RemoveStaleTemporaryFiles(folder.Saves));
     }
 }
