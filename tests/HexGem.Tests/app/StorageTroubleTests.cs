@@ -49,11 +49,18 @@ public class StorageTroubleTests
     [MountFact]
     public void AReadOnlyDataFolderGivesOneWarningAndTheGamePlays()
     {
-        using var disk = TinyFilesystem.Mount(256, readOnly: true, prepare: p => Directory.CreateDirectory(Path.Combine(p, "logs")));
+        const string Settings = """{"asset":"GameSettingSO","format":1,"state":{"frame":60,"dpi":100,"volume":3}}""";
+        using var disk = TinyFilesystem.Mount(256, readOnly: true, prepare: p =>
+        {
+            Directory.CreateDirectory(Path.Combine(p, "logs"));
+            Directory.CreateDirectory(Path.Combine(p, "saves"));
+            File.WriteAllText(Path.Combine(p, "saves", "GameSettingSO.json"), Settings);
+        });
         var (code, output) = RunHeadless(disk.Path);
         Assert.True(code == 0, $"exit {code}: {output}");
-        var warning = Assert.Single(output.Split('\n'), l => l.Contains("storage:", StringComparison.Ordinal));
+        var warning = Assert.Single(output.Split('\n'), l => l.Contains("storage:", StringComparison.Ordinal) || l.Contains("saves:", StringComparison.Ordinal));
         Assert.Contains("cannot be written", warning, StringComparison.Ordinal);
+        Assert.Equal(Settings, File.ReadAllText(Path.Combine(disk.Path, "saves", "GameSettingSO.json")));
     }
 
     [MountFact]
