@@ -62,7 +62,7 @@ public sealed partial class AssetStore
         }
     }
 
-    private static (StoreWarning Kind, string Text) FromBackup(Entry entry, string backup, string backupName)
+    private (StoreWarning Kind, string Text) FromBackup(Entry entry, string backup, string backupName)
     {
         var (outcome, reason) = Read(entry, backup);
         switch (outcome)
@@ -90,58 +90,49 @@ public sealed partial class AssetStore
         }
     }
 
-    private static (ReadOutcome Outcome, string Reason) Read(Entry entry, string path)
+    /// <summary>
+    /// Reads and parses every save file on a worker while the caller goes on with its start, so
+    /// the parser's first-call cost is off the main thread; a restore takes its file from here.
+    /// </summary>
+    private void StartReadAhead()
     {
-        byte[] bytes;
+        readAhead = Task.Run(() =>
+        {
+            var loaded = new Dictionary<string, Loaded>(StringComparer.Ordinal);
+            try
+            {
+                foreach (var path in Directory.EnumerateFiles(Folder, "*.json"))
+                {
+                    loaded[path] = Load(path);
+                }
+            }
+            catch (Exception e) when (IsFileError(e))
+            {
+                // what was not read ahead is read when its asset is restored
+            }
+
+            return loaded;
+        });
+    }
+
+    private (ReadOutcome Outcome, string Reason) Read(Entry entry, string path)
+    {
+        var loaded = TakeReadAhead(path) ?? Load(path);
+        if (loaded.Document is null)
+        {
+            return (loaded.Outcome, loaded.Reason);
+        }
+
+        using var document = loaded.Document;
+        if (loaded.Version > entry.Stored.StoredFormat)
+        {
+            return (ReadOutcome.Newer, $"was written by a newer HexGem (format {loaded.Version}; this one reads up to {entry.Stored.StoredFormat})");
+        }
+
         try
         {
-            if (!File.Exists(path) && !Directory.Exists(path))
-            {
-                return (ReadOutcome.Missing, "is missing");
-            }
-
-            using var stream = RegularFile.OpenRead(path);
-            if (stream.Length > MaxFileBytes)
-            {
-                return (ReadOutcome.Damaged, $"{stream.Length} bytes, far more than any save");
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (IsFileError(e) || e is EndOfStreamException)
-        {
-            return (ReadOutcome.Unreadable, $"cannot be read ({e.Message.TrimEnd('.')})");
-        }
-
-        if (bytes.Length == 0)
-        {
-            return (ReadOutcome.Damaged, "empty");
-        }
-
-        try
-        {
-            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 32 });
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
-                || !format.TryGetInt32(out var version) || version < 1
-                || !root.TryGetProperty("state", out var state) || state.ValueKind != JsonValueKind.Object)
-            {
-                return (ReadOutcome.Damaged, "not a save: it needs a format number and a state object");
-            }
-
-            if (version > entry.Stored.StoredFormat)
-            {
-                return (ReadOutcome.Newer, $"was written by a newer HexGem (format {version}; this one reads up to {entry.Stored.StoredFormat})");
-            }
-
-            entry.Stored.ReadState(state, version);
+            entry.Stored.ReadState(document.RootElement.GetProperty("state"), loaded.Version);
             return (ReadOutcome.Restored, string.Empty);
-        }
-        catch (JsonException e)
-        {
-            return (ReadOutcome.Damaged, "not JSON: " + e.Message.TrimEnd('.'));
         }
         catch (Exception e) when (e is InvalidDataException or FormatException or InvalidOperationException or OverflowException or KeyNotFoundException)
         {
@@ -153,4 +144,82 @@ public sealed partial class AssetStore
             return (ReadOutcome.Damaged, $"{e.GetType().Name}: {e.Message.TrimEnd('.')}");
         }
     }
+
+    private Loaded? TakeReadAhead(string path)
+    {
+        if (readAhead is not { } task || !task.Wait(TimeSpan.FromSeconds(5)) || !task.Result.Remove(path, out var loaded))
+        {
+            return null;
+        }
+
+        return loaded;
+    }
+
+    private void DisposeReadAhead()
+    {
+        if (readAhead is { IsCompletedSuccessfully: true } task)
+        {
+            foreach (var loaded in task.Result.Values)
+            {
+                loaded.Document?.Dispose();
+            }
+
+            task.Result.Clear();
+        }
+    }
+
+    // the file as a parsed save with its format, or why it is none; the asset's own reading comes after
+    private static Loaded Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path) && !Directory.Exists(path))
+            {
+                return new(ReadOutcome.Missing, "is missing");
+            }
+
+            using var stream = RegularFile.OpenRead(path);
+            if (stream.Length > MaxFileBytes)
+            {
+                return new(ReadOutcome.Damaged, $"{stream.Length} bytes, far more than any save");
+            }
+
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+        }
+        catch (Exception e) when (IsFileError(e) || e is EndOfStreamException)
+        {
+            return new(ReadOutcome.Unreadable, $"cannot be read ({e.Message.TrimEnd('.')})");
+        }
+
+        if (bytes.Length == 0)
+        {
+            return new(ReadOutcome.Damaged, "empty");
+        }
+
+        JsonDocument? document = null;
+        try
+        {
+            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 32 });
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
+                || !format.TryGetInt32(out var version) || version < 1
+                || !root.TryGetProperty("state", out var state) || state.ValueKind != JsonValueKind.Object)
+            {
+                document.Dispose();
+                return new(ReadOutcome.Damaged, "not a save: it needs a format number and a state object");
+            }
+
+            return new(ReadOutcome.Restored, string.Empty, document, version);
+        }
+        catch (JsonException e)
+        {
+            document?.Dispose();
+            return new(ReadOutcome.Damaged, "not JSON: " + e.Message.TrimEnd('.'));
+        }
+    }
+
+    private sealed record Loaded(ReadOutcome Outcome, string Reason, JsonDocument? Document = null, int Version = 0);
 }

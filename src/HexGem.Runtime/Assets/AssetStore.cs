@@ -52,6 +52,7 @@ public sealed partial class AssetStore : IDisposable
     private int writes;
     private int saves;
     private bool disposed;
+    private Task<Dictionary<string, Loaded>>? readAhead;
 
     private AssetStore(string folder, bool canWrite, DataFolderLock? folderLock)
     {
@@ -96,7 +97,9 @@ public sealed partial class AssetStore : IDisposable
         if (readOnly)
         {
             heldLock?.Dispose();
-            return new AssetStore(folder, canWrite: false, null);
+            var reader = new AssetStore(folder, canWrite: false, null);
+            reader.StartReadAhead();
+            return reader;
         }
 
         string? lockProblem = null;
@@ -112,7 +115,9 @@ public sealed partial class AssetStore : IDisposable
         {
             Directory.CreateDirectory(folder);
             DurableFile.RemoveStaleTemporaryFiles(folder);
-            return new AssetStore(folder, canWrite: true, folderLock);
+            var store = new AssetStore(folder, canWrite: true, folderLock);
+            store.StartReadAhead();
+            return store;
         }
         catch (Exception e) when (IsFileError(e))
         {
@@ -231,6 +236,7 @@ public sealed partial class AssetStore : IDisposable
         }
 
         disposed = true;
+        DisposeReadAhead();
         writer.Dispose();
         folderLock?.Dispose();
     }

@@ -6,6 +6,9 @@ public static class StoredAssets
     public static void RestoreAll(DataAssetRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
+
+        // the skins first: their gem pictures take longest, and the save files are read meanwhile
+        registry.Get<SkinLibraries>();
         registry.Get<GameSettingSO>();
         registry.Get<GameModelDataSO>();
         registry.Get<GameAchieveDataSO>();
@@ -15,7 +18,6 @@ public static class StoredAssets
         registry.Get<GameSixGemSaveDataSO>();
         registry.Get<Game2048SaveDataSO>();
         registry.Get<GameSixPuzzleSaveDataSO>();
-        registry.Get<SkinLibraries>();
         registry.Get<ImageDataSO>();
     }
 }

@@ -61,17 +61,11 @@ public class FileLogSinkTests
         var disk = new FillingStream(room: 120);
         using var capture = Log.BeginCapture();
         var sink = new FileLogSink("hexgem.log", disk);
-        Log.AddSink(sink);
-        try
+
+        // written to the sink alone: a sink added to the log would also take the lines of tests running beside this one
+        for (var i = 0; i < 20; i++)
         {
-            for (var i = 0; i < 20; i++)
-            {
-                Log.Info($"line {i} of a run that outgrows its disk");
-            }
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
+            sink.Write(LogLevel.Info, $"line {i} of a run that outgrows its disk");
         }
 
         Assert.Single(capture.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("hexgem.log", StringComparison.Ordinal));
