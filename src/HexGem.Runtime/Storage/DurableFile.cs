@@ -14,29 +14,26 @@ public static partial class DurableFile
     private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
 
     /// <summary>
-    /// Replaces <paramref name="path"/> with <paramref name="bytes"/>. With a backup path, the file
-    /// being replaced is kept there (the rename order leaves either the old file, as the backup, or
-    /// the new one in place at every moment). Throws the file error; the target is then untouched.
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/>. With a backup path, a copy of
+    /// the file being replaced is kept there first. Every file is whole on disk before a rename
+    /// puts it in place, and the target is never missing. Throws the file error; the target is then untouched.
     /// </summary>
     public static void Replace(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var temp = path + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
+        string? temp = null;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            BeforeRename?.Invoke(path);
             if (backupPath is not null && File.Exists(path))
             {
-                File.Move(path, backupPath, overwrite: true);
+                temp = WriteTemporary(backupPath, File.ReadAllBytes(path));
+                File.Move(temp, backupPath, overwrite: true);
+                temp = null;
             }
 
+            temp = WriteTemporary(path, bytes);
+            BeforeRename?.Invoke(path);
             File.Move(temp, path, overwrite: true);
             temp = null;
             SyncFolder(folder);
@@ -45,15 +42,38 @@ public static partial class DurableFile
         {
             if (temp is not null)
             {
-                try
-                {
-                    File.Delete(temp);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    // a stray temporary file is removed at the next start
-                }
+                TryDelete(temp);
             }
+        }
+    }
+
+    private static void TryDelete(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a stray temporary file is removed at the next start
+        }
+    }
+
+    // a new file beside the target, flushed to disk
+    private static string WriteTemporary(string beside, ReadOnlySpan<byte> bytes)
+    {
+        var temp = beside + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
+        try
+        {
+            using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+            return temp;
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
         }
     }
 
