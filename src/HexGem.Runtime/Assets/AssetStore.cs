@@ -149,14 +149,9 @@ public sealed partial class AssetStore : IDisposable
         var entry = new Entry(asset, stored, PathOf(asset));
         entries.Add(entry);
         RestoreEntry(entry);
-        try
+        if (TryCapture(entry, out var restored))
         {
-            entry.Last = Capture(entry).ToArray();
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-        {
-            entry.Blocked = true;
-            Log.Error($"saves: {asset.AssetName} cannot be written as JSON ({e.Message}); it is not stored this run");
+            entry.Last = restored.ToArray();
         }
     }
 
@@ -248,15 +243,8 @@ public sealed partial class AssetStore : IDisposable
             return;
         }
 
-        ReadOnlySpan<byte> bytes;
-        try
+        if (!TryCapture(entry, out var bytes))
         {
-            bytes = Capture(entry);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-        {
-            entry.Blocked = true;
-            Log.Error($"saves: {entry.Asset.AssetName} cannot be written as JSON ({e.Message}); it is not stored this run");
             return;
         }
 
@@ -284,6 +272,23 @@ public sealed partial class AssetStore : IDisposable
                 draining = true;
                 drain = Task.Run(Drain);
             }
+        }
+    }
+
+    // an asset whose writer breaks the JSON rules is left out for the run, with one error line
+    private bool TryCapture(Entry entry, out ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            bytes = Capture(entry);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            entry.Blocked = true;
+            Log.Error($"saves: {entry.Asset.AssetName} cannot be written as JSON ({e.Message}); it is not stored this run");
+            bytes = default;
+            return false;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Storage;
 
 /// <summary>
 /// The shown score with its count-up, and the local top-score list in "Player_Score.json".
@@ -9,7 +10,6 @@ using HexGem.Runtime.Diagnostics;
 public class ScoreManager : PersistenSingleton<ScoreManager>
 {
     public const string SAVE_PLAYER_SCORE_FILE_NAME = "Player_Score.json";
-    public const string DamagedFileSuffix = ".bad";
     private const int ListLength = 10;
 
     public int score;
@@ -108,14 +108,8 @@ public class ScoreManager : PersistenSingleton<ScoreManager>
         var path = Path.Combine(AppState.Current.Storage.PersistentDataPath, SAVE_PLAYER_SCORE_FILE_NAME);
         try
         {
-            var target = path + DamagedFileSuffix;
-            // a folder already at a name takes it as surely as a file: damaged data is never written over
-            for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
-            {
-                target = path + "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + DamagedFileSuffix;
-            }
-
-            File.Move(path, target);
+            // a free name: damaged data is never written over, not even an older damaged file
+            var target = DurableFile.SetAside(path);
             Log.Warning("损坏的排行榜文件已保留为：" + target);
             return true;
         }
