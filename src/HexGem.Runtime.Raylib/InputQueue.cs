@@ -16,6 +16,7 @@ internal sealed class InputQueue
     private bool down;
     private Vector2 position;
     private float wheel;
+    private readonly List<string> dropped = [];
 
     /// <summary>Pointer position in viewport pixels and whether the left button is down, as of one poll.</summary>
     public void SampleMouse(bool buttonDown, Vector2 at)
@@ -33,6 +34,8 @@ internal sealed class InputQueue
     public void AddWheel(float move) => wheel += move;
 
     public void AddKeyPress(Key key) => keyPresses[(int)key]++;
+
+    public void AddDroppedFile(string path) => dropped.Add(path);
 
     /// <summary>Whether the key has a press not yet given to a frame; takes it.</summary>
     public bool TakeKeyPress(Key key)
@@ -65,6 +68,12 @@ internal sealed class InputQueue
 
         input.ScrollDelta = wheel;
         wheel = 0;
+        foreach (var path in dropped)
+        {
+            input.AddDroppedFile(path);
+        }
+
+        dropped.Clear();
         if (input.MouseHeld || input.MouseReleasedThisFrame)
         {
             MouseAsFinger.Add(input);

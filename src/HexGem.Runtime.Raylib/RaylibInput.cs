@@ -30,6 +30,10 @@ internal sealed class RaylibInput
     {
         queue.SampleMouse(Rl.IsMouseButtonDown(MouseButton.Left), box.ToViewport(Rl.GetMousePosition()));
         queue.AddWheel(Rl.GetMouseWheelMove());
+        if (Rl.IsFileDropped())
+        {
+            TakeDroppedFiles();
+        }
         for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
         {
             foreach (var (key, rl) in Keys)
@@ -39,6 +43,25 @@ internal sealed class RaylibInput
                     queue.AddKeyPress(key);
                 }
             }
+        }
+    }
+
+    private unsafe void TakeDroppedFiles()
+    {
+        var files = Rl.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < files.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)files.Paths[i]) is { Length: > 0 } path)
+                {
+                    queue.AddDroppedFile(path);
+                }
+            }
+        }
+        finally
+        {
+            Rl.UnloadDroppedFiles(files);
         }
     }
 

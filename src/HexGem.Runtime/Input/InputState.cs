@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly List<Touch> touches = [];
     private readonly HashSet<Key> pressed = [];
     private readonly HashSet<Key> held = [];
+    private readonly List<string> dropped = [];
 
     public bool MousePresent { get; set; } = true;
 
@@ -29,6 +30,9 @@ public sealed class InputState
 
     public IReadOnlyList<Touch> Touches => touches;
 
+    /// <summary>Paths of the files dropped onto the window this frame, in the order they came.</summary>
+    public IReadOnlyList<string> DroppedFiles => dropped;
+
     public int TouchCount => touches.Count;
 
     public Touch GetTouch(int index) => touches[index];
@@ -45,9 +49,12 @@ public sealed class InputState
         MousePressedThisFrame = false;
         MouseReleasedThisFrame = false;
         ScrollDelta = 0;
+        dropped.Clear();
     }
 
     public void AddTouch(Touch touch) => touches.Add(touch);
+
+    public void AddDroppedFile(string path) => dropped.Add(path);
 
     public void SetKey(Key key, bool down, bool pressedThisFrame)
     {

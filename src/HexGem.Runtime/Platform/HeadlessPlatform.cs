@@ -55,6 +55,18 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void PressKey(Key key) => Enqueue(s => s.SetKey(key, false, true));
 
+    /// <summary>Queues one frame in which these files are dropped onto the window.</summary>
+    public void DropFiles(params string[] paths) => Enqueue(s =>
+    {
+        foreach (var path in paths)
+        {
+            s.AddDroppedFile(path);
+        }
+    });
+
+    /// <summary>Queues one frame in which the mouse wheel turns by this many notches (up is positive).</summary>
+    public void Wheel(float notches) => Enqueue(s => s.ScrollDelta = notches);
+
     /// <summary>Queues one frame with these touches (for multi-finger scripts).</summary>
     public void Touches(params Touch[] touches) => Enqueue(s =>
     {

@@ -43,6 +43,11 @@ internal sealed class AppState
     /// <summary>False while this run may not write save files (another game holds the data folder, or it cannot be written).</summary>
     public bool SavesAllowed { get; set; } = true;
 
+    /// <summary>Picture messages waiting for the frame, and every one said this run.</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<string> PictureNoticeQueue { get; } = new();
+
+    public HashSet<string> PictureNoticesSaid { get; } = [];
+
     /// <summary>CommonData's entries, read once per run.</summary>
     public Dictionary<string, string> Config { get; } = [];
 

@@ -1,5 +1,5 @@
+using HexGem.Runtime.Mathematics;
 using HexGem.Runtime.Rendering;
-using HexGem.Runtime.Storage;
 
 /// <summary>One custom picture set of a skin library: a fixed number of picture slots.</summary>
 public class CustomImageList
@@ -8,46 +8,53 @@ public class CustomImageList
     public int currentUseImageIndex;
     public bool hasCustomImage;
 
-    /// <summary>
-    /// The slots' pictures in slot order; none for an empty slot or a file that cannot be decoded.
-    /// A slot's file is decoded the first time its picture is wanted.
-    /// </summary>
+    /// <summary>The set's own sub-folder of the custom-image folder, so no two sets share a file name.</summary>
+    public string folder = string.Empty;
+
+    /// <summary>Pictures of a set made in code, standing for slots when the set has none.</summary>
     [NonSerialized]
     public List<Texture2D?> pictures = [];
 
-    public bool IsALLImageNotNull => Pictures().All(static p => p is not null);
+    public int ImageDataSOAllTexCount => customImages.Count > 0 ? customImages.Count : pictures.Count;
 
-    public Texture2D?[] GetTexture2Ds() => [.. Pictures()];
+    /// <summary>True when every slot gives a picture (a file that vanished or is damaged makes the set incomplete).</summary>
+    public bool IsALLImageNotNull => Array.TrueForAll(GetTexture2Ds(), static p => p is not null);
 
-    private List<Texture2D?> Pictures()
+    public Texture2D? GetCurrentTexture => LoadImageByIndex(currentUseImageIndex);
+
+    public Texture2D?[] GetTexture2Ds() => [.. Enumerable.Range(0, ImageDataSOAllTexCount).Select(LoadCustomImage)];
+
+    public Texture2D? LoadCustomImage(int index) =>
+        customImages.Count == 0 && index >= 0 && index < pictures.Count ? pictures[index] : PictureSlots.Load(customImages, index);
+
+    /// <summary>Whether every slot's picture is decoded already, so asking for them costs nothing.</summary>
+    public bool PicturesReady => customImages.TrueForAll(static s => s.PictureReady);
+
+    public Texture2D? LoadImageByIndex(int index) => index >= ImageDataSOAllTexCount ? null : LoadCustomImage(index);
+
+    public string GetCurrentImageName() => hasCustomImage ? "自定义皮肤" + (currentUseImageIndex + 1) : "尚无自定义皮肤";
+
+    /// <summary>Stores the picture in the first free slot (a new slot when all are filled); false when it cannot be written.</summary>
+    public bool SaveCustomImage(byte[] bytes, Vector2Int textureSize, Texture2D? picture = null) => SaveCustomImage(PictureSlots.FirstFree(customImages), bytes, textureSize, picture);
+
+    /// <summary>
+    /// Stores the picture into slot <paramref name="index"/>, replacing what was there; false when
+    /// it cannot be written. The picture the bytes encode may be handed in, to spare a decode.
+    /// </summary>
+    public bool SaveCustomImage(int index, byte[] bytes, Vector2Int textureSize, Texture2D? picture = null)
     {
-        while (pictures.Count < customImages.Count)
+        if (!PictureSlots.Save(customImages, folder, index, bytes, textureSize, picture))
         {
-            pictures.Add(Decode(customImages[pictures.Count]));
+            return false;
         }
 
-        return pictures;
+        hasCustomImage = true;
+        return true;
     }
 
-    private static Texture2D? Decode(CustomImage slot)
-    {
-        if (!slot.texHasBool || slot.textureFileName.Length == 0)
-        {
-            return null;
-        }
+    /// <summary>Removes the slot; later slots move down; the file stays on storage.</summary>
+    public void DeleteCustomImage(int index) => PictureSlots.Delete(customImages, index);
 
-        try
-        {
-            using var stream = RegularFile.OpenRead(slot.textureFileName);
-            // no picture the decoder takes comes near this; a longer file is cut and then refused by it
-            var bytes = new byte[Math.Min(stream.Length, 64L << 20)];
-            stream.ReadExactly(bytes);
-            var texture = new Texture2D(Math.Max(slot.textureSize.X, 1), Math.Max(slot.textureSize.Y, 1));
-            return texture.LoadImage(bytes) ? texture : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return null;
-        }
-    }
+    /// <summary>Decodes every slot now (on a worker), so the frame that first shows the set finds them ready.</summary>
+    public Task Warm() => Task.Run(() => GetTexture2Ds());
 }

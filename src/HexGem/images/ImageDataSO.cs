@@ -1,23 +1,93 @@
 using System.Text.Json;
 using HexGem.Runtime.Assets;
+using HexGem.Runtime.Mathematics;
 using HexGem.Runtime.Rendering;
 
 /// <summary>
 /// The single-picture library: built-in pictures first, then the player's picture slots, with one
-/// current picture. The built-ins are authored; the slots and the choice are stored.
+/// current picture. The built-ins are authored (and drawn the first time they are wanted); the
+/// slots and the choice are stored.
 /// </summary>
 public class ImageDataSO : DataAsset, IStoredAsset
 {
+    /// <summary>The sub-folder of the custom-image folder this library's pictures go to.</summary>
+    public const string Folder = "Pictures";
+
     public List<Texture2D> textures = [];
     public List<CustomImage> customImages = [];
     public int currentUseImageIndex;
     public bool hasCustomImage;
 
+    // the built-ins are large: they are made when first wanted, not when the asset is
+    private Func<List<Texture2D>>? authoredTextures;
+
     public List<Texture2D> Textures
     {
-        get => textures;
-        set => textures = value;
+        get
+        {
+            if (authoredTextures is { } make)
+            {
+                authoredTextures = null;
+                textures = make();
+            }
+
+            return textures;
+        }
+
+        set
+        {
+            authoredTextures = null;
+            textures = value;
+        }
     }
+
+    public int ImageDataSOAllTexCount => Textures.Count + customImages.Count;
+
+    public Texture2D? GetCurrentTexture => LoadImageByIndex(currentUseImageIndex);
+
+    /// <summary>Authors the built-in pictures, made on first use.</summary>
+    public void AuthorTextures(Func<List<Texture2D>> make) => authoredTextures = make;
+
+    public string GetCurrentImageName()
+    {
+        var builtIn = Textures.Count;
+        if (currentUseImageIndex >= 0 && currentUseImageIndex < builtIn)
+        {
+            return Textures[currentUseImageIndex].Name;
+        }
+
+        return hasCustomImage ? "自定义皮肤" + (currentUseImageIndex - builtIn + 1) : "尚无自定义皮肤";
+    }
+
+    public Texture2D? LoadImageByIndex(int index)
+    {
+        if (index < 0 || index >= ImageDataSOAllTexCount)
+        {
+            return null;
+        }
+
+        return index < Textures.Count ? Textures[index] : LoadCustomImage(index - Textures.Count);
+    }
+
+    public Texture2D? LoadCustomImage(int index) => PictureSlots.Load(customImages, index);
+
+    public bool SaveCustomImage(byte[] bytes, Vector2Int textureSize, Texture2D? picture = null) => SaveCustomImage(PictureSlots.FirstFree(customImages), bytes, textureSize, picture);
+
+    public bool SaveCustomImage(int index, byte[] bytes, Vector2Int textureSize, Texture2D? picture = null)
+    {
+        if (!PictureSlots.Save(customImages, Folder, index, bytes, textureSize, picture))
+        {
+            return false;
+        }
+
+        hasCustomImage = true;
+        return true;
+    }
+
+    public void DeleteCustomImage(int index) => PictureSlots.Delete(customImages, index);
+
+    /// <summary>Whether every slot's picture is decoded already.</summary>
+    public bool PicturesReady => customImages.TrueForAll(static s => s.PictureReady);
 
     int IStoredAsset.StoredFormat => 1;
 

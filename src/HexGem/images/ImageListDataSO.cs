@@ -4,8 +4,7 @@ using HexGem.Runtime.Rendering;
 
 /// <summary>
 /// A gem skin library: the default picture set and the player's own sets, one of them current
-/// (−1 = the default). Only the reading side the games use lives here so far. The default set is
-/// authored; the player's sets and the current index are stored.
+/// (−1 = the default). The default set is authored; the player's sets and the current index are stored.
 /// </summary>
 public class ImageListDataSO : DataAsset
 {
@@ -14,7 +13,42 @@ public class ImageListDataSO : DataAsset
     public List<CustomImageList> customImageLists = [];
     public int currentUseArrayIndex = -1;
 
+    /// <summary>The sub-folder of the custom-image folder this library's sets keep their pictures in (authored).</summary>
+    public string storageFolder = "Skins";
+
     public int AllTexListCount => customImageLists.Count;
+
+    public string GetCurrentImageName() =>
+        currentUseArrayIndex == -1 ? "默认皮肤"
+        : GetCustomImageListByArrayIndex(currentUseArrayIndex) is { IsALLImageNotNull: true } ? "自定义皮肤" + (currentUseArrayIndex + 1)
+        : "皮肤缺失";
+
+    /// <summary>Appends a set of <see cref="eachArrayNum"/> empty slots with a sub-folder no other set uses or left behind.</summary>
+    public void AddNewArray()
+    {
+        var used = customImageLists.Select(static s => s.folder).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var n = 1;
+        string folder;
+        while (used.Contains(folder = Path.Combine(storageFolder, "Set" + n)) || Directory.Exists(Path.Combine(FilePathSO.CustomImagePath, folder)))
+        {
+            n++;
+        }
+
+        customImageLists.Add(new CustomImageList
+        {
+            customImages = [.. Enumerable.Range(0, Math.Max(eachArrayNum, 0)).Select(static _ => new CustomImage())],
+            folder = folder,
+        });
+    }
+
+    /// <summary>Removes the set; later sets move down by one; their files stay on storage.</summary>
+    public void DeleteArrayList(int arrayIndex)
+    {
+        if (arrayIndex >= 0 && arrayIndex < customImageLists.Count)
+        {
+            customImageLists.RemoveAt(arrayIndex);
+        }
+    }
 
     /// <summary>The current set's pictures; the default set when none is chosen or the chosen one is incomplete.</summary>
     public Texture2D?[] GetCurrentCustomTexList => GetCustomTexListByArrayIndex(currentUseArrayIndex);
@@ -36,6 +70,7 @@ public class ImageListDataSO : DataAsset
             LibraryState.WriteSlots(writer, nameof(CustomImageList.customImages), set.customImages);
             writer.WriteNumber(nameof(CustomImageList.currentUseImageIndex), set.currentUseImageIndex);
             writer.WriteBoolean(nameof(CustomImageList.hasCustomImage), set.hasCustomImage);
+            writer.WriteString(nameof(CustomImageList.folder), set.folder);
             writer.WriteEndObject();
         }
 
@@ -57,6 +92,7 @@ public class ImageListDataSO : DataAsset
             customImages = LibraryState.ReadSlots(set, nameof(CustomImageList.customImages)) ?? [],
             currentUseImageIndex = StoredState.Int(set, nameof(CustomImageList.currentUseImageIndex), 0, 0, StoredState.MaxListLength),
             hasCustomImage = StoredState.Bool(set, nameof(CustomImageList.hasCustomImage), false),
+            folder = LibraryState.ReadFolder(set, nameof(CustomImageList.folder)),
         });
         return () =>
         {

@@ -44,6 +44,18 @@ internal static class LibraryState
         });
     }
 
+    /// <summary>A set's sub-folder: relative and inside the custom-image folder, or the file is damaged.</summary>
+    public static string ReadFolder(JsonElement set, string name)
+    {
+        var folder = set.TryGetProperty(name, out var f) ? StoredState.ToText(f, name, MaxPathLength) : string.Empty;
+        if (Path.IsPathRooted(folder) || folder.Split('/', '\\').Contains(".."))
+        {
+            throw new InvalidDataException($"{name} '{folder}' leaves the picture folder");
+        }
+
+        return folder;
+    }
+
     private static string Relative(string folder, string path)
     {
         if (path.Length == 0 || !Path.IsPathRooted(path))

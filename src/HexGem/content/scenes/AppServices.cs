@@ -24,6 +24,7 @@ public static class AppServices
         host.CreateNode("GameManager").AddComponent<GameManager>();
         BuildSceneLoader(host);
         BuildReminds(host);
+        host.CreateNode("PictureNotices").AddComponent<PictureNotices>();
     }
 
     private static void BuildSceneLoader(Host host)

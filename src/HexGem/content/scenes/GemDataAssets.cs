@@ -18,6 +18,7 @@ public static class GemDataAssets
     {
         eachArrayNum = kinds,
         defaultTexList = GemLook.GemTextures(kinds),
+        storageFolder = "Skins" + kinds.ToString(System.Globalization.CultureInfo.InvariantCulture),
         currentUseArrayIndex = -1,
     };
 }
