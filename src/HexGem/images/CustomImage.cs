@@ -42,18 +42,18 @@ public class CustomImage
     /// The slot's picture for showing: decoded on first use and kept (scaled down to fit
     /// <paramref name="maxSide"/>); none for an empty slot or a file that gives no picture, with the reason.
     /// </summary>
-    internal Texture2D? Picture(int maxSide, out string? error)
+    internal Texture2D? Picture(int maxSide, out PictureProblem problem)
     {
         lock (this)
         {
-            error = null;
+            problem = PictureProblem.None;
             if (!decodeTried)
             {
                 decodeTried = true;
                 if (texHasBool)
                 {
                     var picture = LoadCustomImage();
-                    error = picture is null ? FileHandling.LastError : null;
+                    problem = picture is null ? FileHandling.LastProblem : PictureProblem.None;
                     if (picture is not null)
                     {
                         picture.Name = Path.GetFileNameWithoutExtension(textureFileName);

@@ -55,6 +55,17 @@ public class CustomImageList
     /// <summary>Removes the slot; later slots move down; the file stays on storage.</summary>
     public void DeleteCustomImage(int index) => PictureSlots.Delete(customImages, index);
 
-    /// <summary>Decodes every slot now (on a worker), so the frame that first shows the set finds them ready.</summary>
-    public Task Warm() => Task.Run(() => GetTexture2Ds());
+    /// <summary>Decodes every slot on a worker, so the frame that first shows the set finds them ready.</summary>
+    public Task Warm()
+    {
+        // the slots as they are now: the frame thread may change the list meanwhile
+        var slots = customImages.ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var slot in slots)
+            {
+                PictureSlots.Load([slot], 0);
+            }
+        });
+    }
 }

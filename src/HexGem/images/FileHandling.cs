@@ -15,8 +15,14 @@ public static class FileHandling
     [ThreadStatic]
     private static string? lastError;
 
+    [ThreadStatic]
+    private static PictureProblem lastProblem;
+
     /// <summary>Why the calling thread's last read gave no picture; null after a success.</summary>
     public static string? LastError => lastError;
+
+    /// <summary>The kind of <see cref="LastError"/>, for the player's message.</summary>
+    public static PictureProblem LastProblem => lastProblem;
 
     /// <summary>
     /// Reads a PNG or JPG file into a new texture that takes the picture's own size; none when the
@@ -26,13 +32,17 @@ public static class FileHandling
     {
         ArgumentNullException.ThrowIfNull(path);
         var texture = new Texture2D(Math.Max(width, 1), Math.Max(height, 1));
-        var error = Read(path, out var bytes);
+        var (problem, error) = Read(path, out var bytes);
         if (error is null && !texture.LoadImage(bytes))
         {
-            error = texture.LoadError;
+            error = texture.LoadError ?? "the picture is damaged";
+            problem = error.StartsWith("the picture is damaged", StringComparison.Ordinal) || error.StartsWith("not enough memory", StringComparison.Ordinal) ? PictureProblem.Damaged
+                : error.StartsWith("the picture is", StringComparison.Ordinal) ? PictureProblem.PictureTooLarge
+                : PictureProblem.NotAPicture;
         }
 
         lastError = error;
+        lastProblem = problem;
         if (error is null)
         {
             Log.Info("图片加载完毕 ");
@@ -102,7 +112,7 @@ public static class FileHandling
     }
 
     /// <summary>The file's bytes, or why they cannot be had; only plain files of a sane size are read.</summary>
-    internal static string? Read(string path, out byte[] bytes)
+    internal static (PictureProblem Problem, string? Error) Read(string path, out byte[] bytes)
     {
         bytes = [];
         try
@@ -110,16 +120,18 @@ public static class FileHandling
             using var stream = RegularFile.OpenRead(path);
             if (stream.Length > MaxFileBytes)
             {
-                return $"the file is {stream.Length / (1 << 20)} MB; at most {MaxFileBytes >> 20} MB are read";
+                return (PictureProblem.FileTooLarge, $"the file is {stream.Length / (1 << 20)} MB; at most {MaxFileBytes >> 20} MB are read");
             }
 
             bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
-            return null;
+            return (PictureProblem.None, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return e is FileNotFoundException or DirectoryNotFoundException ? "the file is gone" : "the file cannot be read (" + e.Message + ")";
+            return e is FileNotFoundException or DirectoryNotFoundException
+                ? (PictureProblem.Gone, "the file is gone")
+                : (PictureProblem.Unreadable, "the file cannot be read (" + e.Message + ")");
         }
     }
 }

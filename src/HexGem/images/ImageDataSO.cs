@@ -20,24 +20,32 @@ public class ImageDataSO : DataAsset, IStoredAsset
 
     // the built-ins are large: they are made when first wanted, not when the asset is
     private Func<List<Texture2D>>? authoredTextures;
+    private readonly object textureLock = new();
 
     public List<Texture2D> Textures
     {
         get
         {
-            if (authoredTextures is { } make)
+            // a worker may make them ahead of the first screen that shows them
+            lock (textureLock)
             {
-                authoredTextures = null;
-                textures = make();
-            }
+                if (authoredTextures is { } make)
+                {
+                    textures = make();
+                    authoredTextures = null;
+                }
 
-            return textures;
+                return textures;
+            }
         }
 
         set
         {
-            authoredTextures = null;
-            textures = value;
+            lock (textureLock)
+            {
+                authoredTextures = null;
+                textures = value;
+            }
         }
     }
 

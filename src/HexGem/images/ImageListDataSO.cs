@@ -41,12 +41,23 @@ public class ImageListDataSO : DataAsset
         });
     }
 
-    /// <summary>Removes the set; later sets move down by one; their files stay on storage.</summary>
+    /// <summary>
+    /// Removes the set; later sets move down by one; their files stay on storage. The chosen skin
+    /// follows its set down, and falls back to the default when its set is the one removed.
+    /// </summary>
     public void DeleteArrayList(int arrayIndex)
     {
         if (arrayIndex >= 0 && arrayIndex < customImageLists.Count)
         {
             customImageLists.RemoveAt(arrayIndex);
+            if (currentUseArrayIndex == arrayIndex)
+            {
+                currentUseArrayIndex = -1;
+            }
+            else if (currentUseArrayIndex > arrayIndex)
+            {
+                currentUseArrayIndex--;
+            }
         }
     }
 

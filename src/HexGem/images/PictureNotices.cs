@@ -29,9 +29,5 @@ public sealed class PictureNotices : PersistenSingleton<PictureNotices>
         state.PictureNoticeQueue.Enqueue(text);
     }
 
-    /// <summary>The message for a stored picture that gave no texture.</summary>
-    public static string Unreadable(CustomImage slot, string? reason) =>
-        (reason == "the file is gone" ? "图片文件丢失：" : "图片无法读取：") + Path.GetFileName(slot.textureFileName);
-
     private static ConcurrentQueue<string> Queue() => AppState.Current.PictureNoticeQueue;
 }

@@ -83,10 +83,10 @@ internal static class PictureSlots
         }
 
         var slot = slots[index];
-        var picture = slot.Picture(MaxDecodedSide, out var error);
-        if (picture is null && error is not null)
+        var picture = slot.Picture(MaxDecodedSide, out var problem);
+        if (problem != PictureProblem.None)
         {
-            PictureNotices.Say(PictureNotices.Unreadable(slot, error));
+            PictureNotices.Say(problem.Message(slot.textureFileName));
         }
 
         return picture;
