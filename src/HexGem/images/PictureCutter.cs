@@ -259,7 +259,7 @@ public abstract class PictureCutter : Component, ICropCutter
 
         if (emptyHint is not null)
         {
-            emptyHint.Enabled = texture2D is null && importing is null;
+            emptyHint.Enabled = texture2D is null && importing is null && CannotStore is null;
         }
     }
 

@@ -25,6 +25,7 @@ public static class EmptyBoardSceneBuilder
         var size = host.Assets.Get<GameModelDataSO>().GetGridSize(model);
 
         AppServices.Build(host);
+        host.CreateNode("PictureDrop").AddComponent<PictureDrop>();
         BoardSceneKit.Background(BoardSceneKit.Camera(host));
         var grid = BoardSceneKit.Grid(host, size, BoardSceneKit.CameraOffset(size.X));
         grid.hexTemplate = TileTemplate(host, numberTiles);

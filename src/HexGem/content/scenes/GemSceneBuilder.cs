@@ -21,6 +21,7 @@ public static class GemSceneBuilder
         var kinds = model.GridSizeForSixGem.X;
 
         AppServices.Build(host);
+        host.CreateNode("PictureDrop").AddComponent<PictureDrop>();
         SceneKit.Gestures(host);
         BoardSceneKit.Background(BoardSceneKit.Camera(host));
         host.CreateNode("ScoreManager").AddComponent<ScoreManager>();

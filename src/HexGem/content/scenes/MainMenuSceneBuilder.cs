@@ -48,8 +48,8 @@ public static class MainMenuSceneBuilder
         pages.menuController = menu;
         pages.buttonAndPage = [new ButtonAndPage { button = controller.buttonStartGame, page = modes }];
 
-        // the row's three buttons open the rank, achievement and settings screens
-        MenuScreensBuilder.Add(host, new MainMenuScreens(menu, canvas, screens[0], screens[1], screens[2]));
+        // the row's four buttons open the rank, achievement, settings and skins screens
+        MenuScreensBuilder.Add(host, new MainMenuScreens(menu, canvas, screens[0], screens[1], screens[2], screens[3]));
     }
 
     private static void Backdrop(Node canvas)
@@ -98,12 +98,13 @@ public static class MainMenuSceneBuilder
         controller.buttonStartGame = MenuLook.Primary(node, "ButtonStartGame", "开始游戏", new Vector2(640f, 150f), new Vector2(0f, -230f), 64f);
 
         // the other screens' row: the buttons exist here, their pages are added by MenuScreensBuilder
-        var row = SceneKit.Group(node, "ScreensRow", new Vector2(640f, 130f), new Vector2(0f, -430f)).Node;
+        var row = SceneKit.Group(node, "ScreensRow", new Vector2(900f, 130f), new Vector2(0f, -430f)).Node;
         screens =
         [
-            SceneKit.Button(row, "ButtonRank", "排行榜", new Vector2(200f, 120f), new Vector2(-220f, 0f), fontSize: 46f),
-            SceneKit.Button(row, "ButtonAchieve", "成就", new Vector2(200f, 120f), Vector2.Zero, fontSize: 46f),
-            SceneKit.Button(row, "ButtonSetting", "设置", new Vector2(200f, 120f), new Vector2(220f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonRank", "排行榜", new Vector2(200f, 120f), new Vector2(-330f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonAchieve", "成就", new Vector2(200f, 120f), new Vector2(-110f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonSetting", "设置", new Vector2(200f, 120f), new Vector2(110f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonSkins", "皮肤", new Vector2(200f, 120f), new Vector2(330f, 0f), fontSize: 46f),
         ];
 
         controller.buttonQuitGame = SceneKit.Button(node, "ButtonQuitGame", "退出游戏", new Vector2(640f, 120f), new Vector2(0f, -620f), MenuLook.QuietFill, 50f);
@@ -220,26 +221,13 @@ public static class MainMenuSceneBuilder
         chooser.GameModelDataSO = page.Host.Assets.Get<GameModelDataSO>();
         chooser.gameModel = model;
         chooser.text = text;
-        chooser.buttonLeft = Arrow(node, "ButtonLeft", -230f, 180f);
-        chooser.buttonRight = Arrow(node, "ButtonRight", 230f, 0f);
+        chooser.buttonLeft = MenuLook.Arrow(node, "ButtonLeft", -230f, 180f);
+        chooser.buttonRight = MenuLook.Arrow(node, "ButtonRight", 230f, 0f);
         var ends = node.AddComponent<EndArrows>();
         ends.previous = chooser.buttonLeft.Node.AddComponent<CanvasGroup>();
         ends.next = chooser.buttonRight.Node.AddComponent<CanvasGroup>();
         ends.position = () => (chooser.index, chooser.range_strs.Length);
         return chooser;
-    }
-
-    private static Button Arrow(Node parent, string name, float x, float turn)
-    {
-        // a generous touch area around a small arrow
-        var hit = SceneKit.Box(parent, name, new Vector2(140f, 130f), new Vector2(x, 0f), new Color(1f, 1f, 1f, 0f));
-        var button = hit.Node.AddComponent<Button>();
-        var arrow = SceneKit.Box(hit.Node, "Arrow", new Vector2(78f, 78f), Vector2.Zero, SceneKit.Accent);
-        arrow.Sprite = MenuArt.Arrow;
-        arrow.RaycastTarget = false;
-        arrow.Node.Transform.LocalRotation = MathUtil.RotationZ(turn);
-        button.TargetGraphic = arrow;
-        return button;
     }
 
     private static Image[] Dots(Node page, int count, Vector2 at)

@@ -50,4 +50,17 @@ public static class MenuLook
         page.animationSpeed = speed;
         return page;
     }
+
+    /// <summary>A chooser's arrow: a small gold arrow turned by <paramref name="turn"/> degrees in a generous touch area.</summary>
+    public static Button Arrow(Node parent, string name, float x, float turn, float y = 0f)
+    {
+        var hit = SceneKit.Box(parent, name, new Vector2(140f, 130f), new Vector2(x, y), new Color(1f, 1f, 1f, 0f));
+        var button = hit.Node.AddComponent<Button>();
+        var arrow = SceneKit.Box(hit.Node, "Arrow", new Vector2(78f, 78f), Vector2.Zero, SceneKit.Accent);
+        arrow.Sprite = MenuArt.Arrow;
+        arrow.RaycastTarget = false;
+        arrow.Node.Transform.LocalRotation = MathUtil.RotationZ(turn);
+        button.TargetGraphic = arrow;
+        return button;
+    }
 }

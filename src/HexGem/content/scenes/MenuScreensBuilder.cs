@@ -2,7 +2,7 @@ using HexGem.Runtime;
 using UISystem;
 
 /// <summary>
-/// The main menu's rank, achievement and settings screens, opened by the menu's row of buttons
+/// The main menu's rank, achievement, settings and skins screens, opened by the menu's row of buttons
 /// through its page stack, and the gesture input the rank screen is leafed through with.
 /// </summary>
 public static class MenuScreensBuilder
@@ -15,6 +15,7 @@ public static class MenuScreensBuilder
         var rank = RankPageBuilder.Build(host, screens.Canvas, screens.Menu);
         var achieve = AchievePageBuilder.Build(host, screens.Canvas, screens.Menu);
         var settings = SettingsPageBuilder.Build(host, screens.Canvas, screens.Menu);
+        var skins = SkinsPageBuilder.Build(host, screens.Canvas, screens.Menu);
 
         var pages = screens.Canvas.AddComponent<PageController>();
         pages.menuController = screens.Menu;
@@ -23,6 +24,7 @@ public static class MenuScreensBuilder
             new ButtonAndPage { button = screens.ButtonRank, page = rank },
             new ButtonAndPage { button = screens.ButtonAchieve, page = achieve },
             new ButtonAndPage { button = screens.ButtonSetting, page = settings },
+            new ButtonAndPage { button = screens.ButtonSkins, page = skins },
         ];
     }
 }

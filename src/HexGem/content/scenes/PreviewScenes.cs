@@ -16,6 +16,7 @@ public static class PreviewScenes
         register(host, "RankPreview", h => Build(h, RankPageBuilder.Build));
         register(host, "AchievePreview", h => Build(h, AchievePageBuilder.Build));
         register(host, "SettingsPreview", h => Build(h, SettingsPageBuilder.Build));
+        register(host, "SkinsPreview", h => Build(h, SkinsPageBuilder.Build));
     }
 
     private static void Build(Host host, Func<Host, Node, MenuController, Page> screen)
