@@ -82,7 +82,7 @@ public sealed class FileBrowser : Component, IFilePicker
         {
             var on = i < links.Count;
             linkButtons[i].Node.SetActive(on);
-            if (on && linkButtons[i].GetComponentInChildren<Label>() is { } caption)
+            if (on && linkButtons[i].GetComponentInChildren<Label>(includeInactive: true) is { } caption)
             {
                 caption.Text = links[i].Name;
             }

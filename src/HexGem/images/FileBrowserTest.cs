@@ -60,6 +60,13 @@ public sealed class FileBrowserTest : Component
             return;
         }
 
+        picking?.Stop();
+        picking = StartTask(Pick(LoadOptions()));
+    }
+
+    /// <summary>What the picker offers: pictures by default, text files, or anything but links, archives and programs.</summary>
+    internal static FilePickerOptions LoadOptions()
+    {
         var options = new FilePickerOptions();
         options.Filters.Add(new FileFilter("Images", [".jpg", ".png"]));
         options.Filters.Add(new FileFilter("Text Files", [".txt", ".pdf"]));
@@ -68,8 +75,11 @@ public sealed class FileBrowserTest : Component
         options.QuickLinks.Add(new QuickLink("Users", UsersFolder));
         AddLink(options, "Home", Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         AddLink(options, "Pictures", Environment.GetFolderPath(Environment.SpecialFolder.MyPictures));
-        picking?.Stop();
-        picking = StartTask(Pick(options));
+        options.AllowMultiple = true;
+        options.PickFolders = true;
+        options.Title = "Load Files and Folders";
+        options.ConfirmText = "Load";
+        return options;
     }
 
     protected override void OnActivate()
@@ -98,11 +108,6 @@ public sealed class FileBrowserTest : Component
 
     private IEnumerator Pick(FilePickerOptions options)
     {
-        options.AllowMultiple = true;
-        options.PickFolders = true;
-        options.InitialFolder = null;
-        options.Title = "Load Files and Folders";
-        options.ConfirmText = "Load";
         var closed = false;
         var success = false;
         IReadOnlyList<string> paths = [];

@@ -58,7 +58,7 @@ public static class FileBrowserBuilder
 
         browser.filterPrevious = SceneKit.Button(card, "FilterPrevious", "<", new Vector2(110f, 96f), new Vector2(-430f, 520f), fontSize: 48f);
         browser.filterButton = SceneKit.Button(card, "Filter", string.Empty, new Vector2(700f, 96f), new Vector2(0f, 520f), BoxFill, 38f);
-        browser.filterLabel = browser.filterButton.GetComponentInChildren<Label>();
+        browser.filterLabel = browser.filterButton.GetComponentInChildren<Label>(includeInactive: true);
         browser.filterNext = SceneKit.Button(card, "FilterNext", ">", new Vector2(110f, 96f), new Vector2(430f, 520f), fontSize: 48f);
 
         BuildListing(card, browser);
@@ -66,7 +66,7 @@ public static class FileBrowserBuilder
         browser.pickedLabel = SceneKit.Text(card, "Picked", string.Empty, 40f, new Vector2(900f, 70f), new Vector2(0f, -700f), color: ScreenFrame.Dim);
         browser.cancelButton = SceneKit.Button(card, "CancelButton", "取消", new Vector2(420f, 120f), new Vector2(-250f, -830f), fontSize: 48f);
         browser.confirmButton = SceneKit.Button(card, "ConfirmButton", string.Empty, new Vector2(420f, 120f), new Vector2(250f, -830f), ConfirmFill, 48f);
-        browser.confirmLabel = browser.confirmButton.GetComponentInChildren<Label>();
+        browser.confirmLabel = browser.confirmButton.GetComponentInChildren<Label>(includeInactive: true);
         browser.confirmLabel!.Bold = true;
 
         // the browser hides its panel as it is created
