@@ -45,6 +45,9 @@ public sealed class FileBrowserTest : Component
         Music = 4,
     }
 
+    /// <summary>A pick is open or its files are still being read and copied.</summary>
+    public bool IsBusy => picking is { IsRunning: true };
+
     /// <summary>The folder the picked files are copied into.</summary>
     public static string ImportFolder => Path.Combine(AppState.Current.Storage.PersistentDataPath, ImportFolderName);
 
