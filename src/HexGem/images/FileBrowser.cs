@@ -21,6 +21,8 @@ public sealed class FileBrowser : Component, IFilePicker
     /// <summary>Row height plus the gap to the next one, in layout units.</summary>
     public const float RowStride = 112f;
 
+    private const float LinkGap = 15f;
+
     // one notch of the wheel moves about one and a half rows
     private const float WheelStep = RowStride * 1.5f;
 
@@ -82,6 +84,15 @@ public sealed class FileBrowser : Component, IFilePicker
         {
             var on = i < links.Count;
             linkButtons[i].Node.SetActive(on);
+
+            // the links shown sit centred as a row, however many there are
+            var rt = linkButtons[i].GetComponent<RectTransform>();
+            if (on && rt is not null)
+            {
+                var step = rt.SizeDelta.X + LinkGap;
+                rt.AnchoredPosition = rt.AnchoredPosition with { X = (i - ((Math.Min(links.Count, linkButtons.Count) - 1) / 2f)) * step };
+            }
+
             if (on && linkButtons[i].GetComponentInChildren<Label>(includeInactive: true) is { } caption)
             {
                 caption.Text = links[i].Name;

@@ -201,7 +201,7 @@ public sealed class FileBrowserTest : Component
         }
 
         var destination = Path.Combine(folder, NameOf(picked));
-        var temp = destination + ".part";
+        var temp = $"{destination}.{Guid.NewGuid():N}.part";
         try
         {
             // the bytes already read are written, not the file copied again: picking the very copy

@@ -57,7 +57,7 @@ public sealed class FileBrowserListing
 
     public void Open(string folder)
     {
-        Folder = Path.GetFullPath(folder);
+        Folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         entries.Clear();
         CutCount = 0;
         Unreadable = false;

@@ -46,6 +46,9 @@ public static class FileBrowserBuilder
         var path = SceneKit.Text(card, "Path", string.Empty, 36f, new Vector2(760f, 100f), new Vector2(110f, 740f), TextAnchor.MiddleLeft);
         path.Wrap = false;
 
+        // a folder may be named like a colour tag
+        path.RichText = false;
+
         var browser = root.AddComponent<FileBrowser>();
         browser.panel = panel;
         browser.titleLabel = title;
