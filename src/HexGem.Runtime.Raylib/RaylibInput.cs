@@ -19,6 +19,8 @@ internal sealed class RaylibInput
         (Key.Enter, KeyboardKey.Enter),
         (Key.Space, KeyboardKey.Space),
         (Key.F12, KeyboardKey.F12),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
     ];
 
     private readonly InputQueue queue = new();

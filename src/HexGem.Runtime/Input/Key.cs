@@ -7,4 +7,6 @@ public enum Key
     Enter,
     Space,
     F12,
+    Left,
+    Right,
 }
