@@ -122,11 +122,22 @@ public sealed class FileBrowserTest : Component
         });
         yield return new WaitUntil(() => closed);
         Log.Info($"选择文件：{success}");
-        if (!success)
+        if (success)
         {
-            yield break;
+            picking = StartTask(Take(paths));
         }
+    }
 
+    /// <summary>Files that reach the game another way (dropped onto the window) are taken as a pick of them.</summary>
+    public void TakeFiles(IReadOnlyList<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        picking?.Stop();
+        picking = StartTask(Take(paths));
+    }
+
+    private IEnumerator Take(IReadOnlyList<string> paths)
+    {
         if (textPath is not null)
         {
             textPath.Text = string.Empty;

@@ -44,6 +44,13 @@ public sealed class PictureDrop : Component
             menuController.PushPage(page);
         }
 
-        page.GetComponent<PictureCutter>()?.ImportTextureFilePathList(paths);
+        if (page.GetComponent<FileBrowserTest>() is { } picker)
+        {
+            picker.TakeFiles(paths);
+        }
+        else
+        {
+            page.GetComponent<PictureCutter>()?.ImportTextureFilePathList(paths);
+        }
     }
 }

@@ -18,14 +18,14 @@ public static class CutterPages
     private const float WindowY = 230f;
     private static readonly Color WindowFill = new(0.05f, 0.06f, 0.11f, 1f);
 
-    public static Page SetCutter(Host host, Node canvas, MenuController menu, int size, ImageListDataSO library)
+    public static Page SetCutter(Host host, Node canvas, MenuController menu, IFilePicker picker, int size, ImageListDataSO library)
     {
         ArgumentNullException.ThrowIfNull(library);
         var page = ScreenFrame.Build(canvas, menu, "SetCutterPage" + size, "皮肤 " + size + "X" + size);
         var node = page.Node;
         var cutter = node.AddComponent<CutCustomTex>();
         cutter.imageListDataSO = library;
-        Common(host, node, cutter, new CellMaker(host, "SetCell", static n => n.AddComponent<CutCustomDisplayCellForTex>()));
+        Common(host, node, cutter, picker, new CellMaker(host, "SetCell", static n => n.AddComponent<CutCustomDisplayCellForTex>()));
 
         cutter.textArrayIndex = SceneKit.Text(node, "TextArrayIndex", string.Empty, 44f, new Vector2(440f, 70f), new Vector2(-240f, 690f));
         cutter.textImageIndex = SceneKit.Text(node, "TextImageIndex", string.Empty, 44f, new Vector2(440f, 70f), new Vector2(240f, 690f));
@@ -37,13 +37,13 @@ public static class CutterPages
         return page;
     }
 
-    public static Page PictureCutter(Host host, Node canvas, MenuController menu, ImageDataSO pictures)
+    public static Page PictureCutter(Host host, Node canvas, MenuController menu, IFilePicker picker, ImageDataSO pictures)
     {
         var page = ScreenFrame.Build(canvas, menu, "PictureCutterPage", "拼图图片");
         var node = page.Node;
         var cutter = node.AddComponent<CuitBitMap>();
         cutter.imageDataSO = pictures;
-        Common(host, node, cutter, new CellMaker(host, "PictureCell", static n => n.AddComponent<CutCustomDisplayCell>()));
+        Common(host, node, cutter, picker, new CellMaker(host, "PictureCell", static n => n.AddComponent<CutCustomDisplayCell>()));
 
         var row = ButtonRow(node, -430f, ["新增", "替换", "删除", "刷新"]);
         (cutter.button_AddNewCut, cutter.button_Replace, cutter.button_Delete, cutter.button_Load) = (row[0], row[1], row[2], row[3]);
@@ -53,7 +53,7 @@ public static class CutterPages
 
     private sealed record CellMaker(Host Host, string Name, Func<Node, ThumbnailCell> Add);
 
-    private static void Common(Host host, Node page, PictureCutter cutter, CellMaker cells)
+    private static void Common(Host host, Node page, PictureCutter cutter, IFilePicker picker, CellMaker cells)
     {
         // a gold rim around the window, drawn at the window's zoom
         var rim = cutter.maskSize * WindowZoom;
@@ -72,14 +72,23 @@ public static class CutterPages
         cutter.busyText = SceneKit.Text(page, "BusyText", string.Empty, 38f, new Vector2(900f, 56f), new Vector2(0f, WindowY - (cutter.maskSize.Y * WindowZoom / 2f) - 50f), color: SceneKit.Accent);
         cutter.button_scaleSmall = SceneKit.Button(page, "ButtonScaleSmall", "−", new Vector2(110f, 104f), new Vector2(-420f, -310f), fontSize: 60f);
         cutter.button_scaleBig = SceneKit.Button(page, "ButtonScaleBig", "+", new Vector2(110f, 104f), new Vector2(-295f, -310f), fontSize: 60f);
-        var open = cutter is CutCustomTex ? -25f : 120f;
-        cutter.buttonChoseFile = MenuLook.Primary(page, "ButtonChoseFile", "打开图片", new Vector2(300f, 104f), new Vector2(open, -310f), 46f);
+        var openAt = cutter is CutCustomTex ? -25f : 120f;
+        cutter.buttonChoseFile = MenuLook.Primary(page, "ButtonChoseFile", "打开图片", new Vector2(300f, 104f), new Vector2(openAt, -310f), 46f);
         if (cutter is CutCustomTex)
         {
             cutter.button_Replace = SceneKit.Button(page, "ButtonReplace", "放入此格", new Vector2(270f, 104f), new Vector2(305f, -310f), fontSize: 42f);
         }
 
         Strip(host, page, cutter, cells);
+
+        // the open button picks through the browser; the first picked file goes into the view
+        var open = page.AddComponent<FileBrowserTest>();
+        open.buttonOpenFileBrowser = cutter.buttonChoseFile;
+        open.picker = picker;
+        open.textPath = SceneKit.Text(page, "TextPath", string.Empty, 30f, new Vector2(1000f, 44f), new Vector2(0f, -770f), color: ScreenFrame.Dim);
+        open.textPath.Wrap = false;
+        open.textPath.RichText = false;
+        open.onGetFilesByteList.AddListener(cutter.ImportTextureFilePathList);
     }
 
     private static Label WindowText(PictureCutter cutter, string name, string text)

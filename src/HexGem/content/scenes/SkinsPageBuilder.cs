@@ -11,6 +11,9 @@ using UISystem;
 /// </summary>
 public static class SkinsPageBuilder
 {
+    /// <summary>The browser's canvas: above every page, below the messages.</summary>
+    public const int BrowserOrder = 800;
+
     private static readonly Color PreviewFill = new(0.08f, 0.09f, 0.16f, 1f);
 
     public static Page Build(Host host, Node canvas, MenuController menuController)
@@ -22,6 +25,8 @@ public static class SkinsPageBuilder
         var root = page.Node;
         var panel = ScreenFrame.Panel(root, new Vector2(980f, 1440f), new Vector2(0f, -40f));
 
+        // one browser for every cutter, on a canvas of its own above the pages (below the messages)
+        var picker = FileBrowserBuilder.Build(SceneKit.ScreenCanvas(host, "FileBrowserCanvas", BrowserOrder));
         Caption(panel, "GemCaption", "宝石皮肤", 620f);
         var choosers = new List<Action>();
         var cutPages = new List<ButtonAndPage>();
@@ -30,13 +35,13 @@ public static class SkinsPageBuilder
         {
             var (chooser, cut) = SkinRow(panel, size, library, y);
             choosers.Add(chooser.UpdateInfo);
-            cutPages.Add(new ButtonAndPage { button = cut, page = CutterPages.SetCutter(host, canvas, menuController, size, library) });
+            cutPages.Add(new ButtonAndPage { button = cut, page = CutterPages.SetCutter(host, canvas, menuController, picker, size, library) });
         }
 
         Caption(panel, "PictureCaption", "拼图图片", -90f);
         var (pictureChooser, pictureCut) = PictureRow(panel, pictures, -330f);
         choosers.Add(pictureChooser.UpdateInfo);
-        var single = CutterPages.PictureCutter(host, canvas, menuController, pictures);
+        var single = CutterPages.PictureCutter(host, canvas, menuController, picker, pictures);
         cutPages.Add(new ButtonAndPage { button = pictureCut, page = single });
         SceneKit.Text(panel, "DropHint", "也可以把图片文件直接拖进窗口", 34f, new Vector2(900f, 56f), new Vector2(0f, -640f), color: ScreenFrame.Dim);
 
