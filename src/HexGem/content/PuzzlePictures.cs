@@ -326,6 +326,10 @@ public static class PuzzlePictures
             var lines = Noise(u * 30f, v * 2400f);
             c *= 0.85f + (0.3f * lines);
 
+            // wavelets tilted towards the viewer catch the glowing sky above
+            var facet = SmoothStep(0.52f, 0.72f, Noise((u * 45f) + 17f, v * 1100f * (1.3f - depth)));
+            c = Vector3.Lerp(c, sky[Math.Clamp((int)((0.5f + depth) * Side), 0, Side - 1)] * 0.8f, facet * (0.25f + (depth * 1.6f)));
+
             // the sun's path on the water, broken into sparkles
             var path = MathF.Abs(u - Sun.X) / (0.04f + (depth * 0.5f));
             var sparkle = SmoothStep(0.62f, 0.8f, Noise(u * 500f, v * 2600f));
@@ -356,7 +360,10 @@ public static class PuzzlePictures
         private Vector3 Sky(float u, float v)
         {
             var c = sky[Math.Clamp((int)(v * Side), 0, Side - 1)];
-            var d = new Vector2((u - Sun.X) * 1f, v - Sun.Y);
+
+            // faint veils of high cloud, so no stretch of sky is bare
+            c *= 0.86f + (0.28f * Noise((u * 70f) + (v * 25f) + 90f, v * 260f));
+            var d = new Vector2(u - Sun.X, v - Sun.Y);
             var d2 = d.LengthSquared();
             c += Rgb(0xFF9A50) * (0.5f / (1f + (d2 * 40f)));
             c += Rgb(0xFFE0A0) * (0.6f / (1f + (d2 * 700f)));
@@ -475,7 +482,7 @@ public static class PuzzlePictures
             var wx = (u - 0.5f) * z * 1.6f;
 
             // far waves fade before they shrink below a pixel
-            var fade = 1f / (1f + (z * z * 0.012f));
+            var fade = 1f / (1f + (z * z * 0.05f));
             float h = 0f, dhx = 0f, dhz = 0f;
             foreach (var (dir, length, height, phase) in Waves)
             {
@@ -505,8 +512,13 @@ public static class PuzzlePictures
 
             // foam on the crests, streaked by the chop
             var foamNoise = Noise((wx * 25f) + 40f, (z * 25f) + (h * 30f));
-            var foam = SmoothStep(0.3f, 0.42f, h + (0.35f * (foamNoise - 0.5f))) * fade;
-            c = Vector3.Lerp(c, Rgb(0xF2FAFA) * (0.8f + (0.25f * foamNoise)), foam * 0.9f);
+            var foam = SmoothStep(0.34f, 0.44f, h + (0.3f * (foamNoise - 0.5f))) * fade;
+            var lace = SmoothStep(0.45f, 0.6f, Noise((wx * 90f) + 3f, (z * 90f) + (h * 60f)));
+            c = Vector3.Lerp(c, Rgb(0xF2FAFA) * (0.8f + (0.25f * foamNoise)), foam * (0.4f + (0.5f * lace)));
+
+            // small ripples over everything, finest far away
+            var ripples = Noise(u * (120f + (300f * (1f - d))), v * 1800f);
+            c *= 0.88f + (0.24f * ripples);
 
             // glitter on the water under the sun
             var path = MathF.Abs(u - Sun.X + (dhx * 0.04f)) / (0.03f + (d * 0.35f));
@@ -738,7 +750,7 @@ public static class PuzzlePictures
         private const float Shore = 0.2f;
         private const int TreeSpacing = 12;
 
-        private readonly float[] ridge = RidgeLine(0.2f, 0.17f, 0.1f, 11);
+        private readonly float[] ridge = RidgeLine(0.19f, 0.24f, 0.1f, 11);
         private readonly float[] curtainLow = new float[Side];
         private readonly float[] curtainHigh = new float[Side];
         private readonly Vector3[] sky = RampTable(
@@ -796,10 +808,13 @@ public static class PuzzlePictures
             if (v < top)
             {
                 var below = top - v;
-                var rock = Noise(u * 420f, v * 420f);
-                var snow = SmoothStep(0.5f, 0.62f, rock + (0.5f * SmoothStep(0.05f, 0f, below)) - (v < Shore + 0.01f ? 0f : 0.05f));
-                var c = Vector3.Lerp(Rgb(0x0E1828), Rgb(0x6A8CA8), snow);
-                c *= 0.7f + (0.5f * Noise(u * 1200f, v * 300f));
+
+                // snow in gullies running down the slopes, brighter on the faces turned to the left
+                var slope = (ridge[Math.Min(x + 3, Side - 1)] - ridge[Math.Max(x - 3, 0)]) * (Side / 6f);
+                var gully = Noise((u * 700f) + (below * 900f * slope), v * 160f);
+                var snow = SmoothStep(0.55f, 0.75f, (0.7f * gully) + (0.35f * SmoothStep(0.06f, 0f, below)));
+                var c = Vector3.Lerp(Rgb(0x0E1828), Rgb(0x7A9CB8) * (0.75f + (0.5f * Clamp01(0.5f + slope))), snow);
+                c *= 0.8f + (0.4f * Noise(u * 1200f, v * 300f));
                 c += Rgb(0x30C080) * (0.25f * SmoothStep(0.04f, 0f, below));
                 return Vector3.Lerp(c, Rgb(0x18344A), SmoothStep(0.04f, 0.15f, below) * 0.5f);
             }
@@ -841,7 +856,7 @@ public static class PuzzlePictures
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private Vector3 Sky(int x, int y, float u, float v)
         {
-            var c = sky[y];
+            var c = sky[y] * (0.75f + (0.5f * Noise((u * 110f) + 40f, (v * 110f) + 70f)));
 
             // the band of the galaxy, crossing the sky with dark lanes of dust
             var along = (0.78f * (v - 0.55f)) - (0.62f * (u - 0.05f));
@@ -867,12 +882,13 @@ public static class PuzzlePictures
             }
 
             var seam = SmoothStep(-0.02f, 0.004f, t);
-            var fall = 1f / (1f + (MathF.Max(t, 0f) * 9f / reach));
+            var fall = 1f / (1f + (MathF.Max(t, 0f) * 5f / reach));
             fall *= fall;
-            var rays = 0.35f + (0.8f * Noise(u * 900f, v * 14f)) + (0.3f * Noise(u * 250f, v * 30f));
+            var streak = Noise(u * 900f, v * 14f);
+            var rays = 0.15f + (1.6f * streak * streak) + (0.4f * Noise(u * 250f, v * 30f));
             var s = Clamp01(t / reach);
             var colour = s < 0.4f ? Vector3.Lerp(low, middle, s / 0.4f) : Vector3.Lerp(middle, high, (s - 0.4f) / 0.6f);
-            return colour * (seam * fall * rays * strength * 0.75f);
+            return colour * (seam * fall * rays * strength * 0.9f);
         }
 
         // one star at most in each small cell, kept off the cell's border so it needs no neighbours
@@ -1037,7 +1053,8 @@ public static class PuzzlePictures
             var c = sky[y];
             var n = Noise(u * 110f, v * 220f);
             var under = Noise(u * 110f, (v - 0.01f) * 220f);
-            var cover = SmoothStep(0.52f, 0.66f, n * SmoothStep(0.6f, 0.75f, v) * 1.15f);
+            var cover = SmoothStep(0.48f, 0.64f, n * SmoothStep(0.6f, 0.72f, v) * 1.2f);
+            c *= 0.9f + (0.2f * Noise((u * 60f) + 10f, v * 200f));
             var cloud = Vector3.Lerp(Rgb(0xB0BCD8), Rgb(0xFFFFFF), Clamp01(0.55f + ((n - under) * 10f)));
             return Vector3.Lerp(c, cloud, cover);
         }
