@@ -53,6 +53,21 @@ public class ImageDataSO : DataAsset, IStoredAsset
 
     public Texture2D? GetCurrentTexture => LoadImageByIndex(currentUseImageIndex);
 
+    /// <summary>Whether the built-in pictures are made, so asking for them costs nothing.</summary>
+    public bool TexturesReady
+    {
+        get
+        {
+            lock (textureLock)
+            {
+                return authoredTextures is null;
+            }
+        }
+    }
+
+    /// <summary>Makes the built-in pictures on a worker.</summary>
+    public Task WarmTextures() => Task.Run(() => Textures);
+
     /// <summary>Authors the built-in pictures, made on first use.</summary>
     public void AuthorTextures(Func<List<Texture2D>> make) => authoredTextures = make;
 

@@ -14,7 +14,15 @@ public sealed class SetCustomImage : Component
     public Button? buttonRight;
     public int index;
 
-    public void UpdateInfo()
+    private Task? warming;
+
+    public void UpdateInfo() => UpdateInfo(warm: true);
+
+    /// <summary>
+    /// Shows the current picture; while the built-in pictures are still to be made they are made
+    /// on a worker (when <paramref name="warm"/>) and shown once they are in.
+    /// </summary>
+    public void UpdateInfo(bool warm)
     {
         if (ImageDataSO is not { } library)
         {
@@ -22,6 +30,21 @@ public sealed class SetCustomImage : Component
         }
 
         index = library.currentUseImageIndex;
+        if (Pending(library) is { } make)
+        {
+            if (warm)
+            {
+                warming ??= Task.Run(make);
+            }
+
+            if (text is not null)
+            {
+                text.Text = warm ? "读取中…" : string.Empty;
+            }
+
+            return;
+        }
+
         if (text is not null)
         {
             text.Text = library.GetCurrentImageName();
@@ -32,6 +55,18 @@ public sealed class SetCustomImage : Component
             imagePreView.Sprite = FileHandling.TextureToSprite(library.LoadImageByIndex(index));
             imagePreView.Enabled = imagePreView.Sprite is not null;
         }
+    }
+
+    /// <summary>What is still to be made before the current picture can be shown at once, or none.</summary>
+    private Action? Pending(ImageDataSO library)
+    {
+        if (!library.TexturesReady)
+        {
+            return () => _ = library.Textures;
+        }
+
+        var slot = index - library.Textures.Count;
+        return slot >= 0 && slot < library.customImages.Count && !library.customImages[slot].PictureReady ? () => library.LoadCustomImage(slot) : null;
     }
 
     public void OnButtonLeftClick()
@@ -66,7 +101,17 @@ public sealed class SetCustomImage : Component
         buttonRight?.OnClick.RemoveListener(OnButtonRightClick);
     }
 
-    protected override void OnStart() => UpdateInfo();
+    // the menu starts without making the pictures: they are made when the skins screen opens
+    protected override void OnStart() => UpdateInfo(warm: false);
+
+    protected override void OnUpdate()
+    {
+        if (warming is { IsCompleted: true })
+        {
+            warming = null;
+            UpdateInfo();
+        }
+    }
 
     private void Choose()
     {

@@ -1,6 +1,9 @@
 using HexGem.Runtime.Assets;
 
-/// <summary>Authored values of the gem game's data assets: the default skins of the three grid sizes.</summary>
+/// <summary>
+/// Authored values of the picture libraries: the default skins of the gem game's three grid sizes
+/// (its own gems) and the built-in pictures of the single-picture library (drawn when first wanted).
+/// </summary>
 public static class GemDataAssets
 {
     public static void Author(DataAssetRegistry registry)
@@ -11,6 +14,20 @@ public static class GemDataAssets
             ImageListDataSO5 = Library(5),
             ImageListDataSO7 = Library(7),
             ImageListDataSO9 = Library(9),
+        });
+        registry.Author(static () =>
+        {
+            var pictures = new ImageDataSO();
+            pictures.AuthorTextures(static () =>
+            [
+                .. PuzzlePictures.CreateAll().Select(static p =>
+                {
+                    // shown far smaller than drawn: the chooser's preview, the puzzle's pieces
+                    p.Mipmapped = true;
+                    return p;
+                }),
+            ]);
+            return pictures;
         });
     }
 
