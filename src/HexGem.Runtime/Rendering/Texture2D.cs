@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using HexGem.Runtime.Mathematics;
 using StbImageSharp;
 using StbImageWriteSharp;
@@ -146,7 +147,13 @@ public sealed class Texture2D
 
             if (info is not { Width: > 0, Height: > 0 } declared)
             {
-                return Refuse("not a PNG or JPEG picture");
+                // the decoder refuses sizes it cannot hold without saying so: read the header ourselves
+                return DeclaredSize(data) switch
+                {
+                    null => Refuse("not a PNG or JPEG picture"),
+                    var (w, h) when w > 0 && h > 0 => Refuse($"the picture is {w}×{h}; at most {MaxImageSide} on a side and {MaxImagePixels / 1_000_000} million pixels are taken"),
+                    _ => Refuse("the picture is damaged (its header gives no size)"),
+                };
             }
 
             if (declared.Width > MaxImageSide || declared.Height > MaxImageSide || ((long)declared.Width * declared.Height) > MaxImagePixels)
@@ -177,6 +184,36 @@ public sealed class Texture2D
         pixels = FlipRows(image.Data, Width, Height);
         Apply();
         return true;
+    }
+
+    /// <summary>The size a PNG or JPEG header declares; none when the bytes are neither.</summary>
+    internal static (long Width, long Height)? DeclaredSize(byte[] data)
+    {
+        ReadOnlySpan<byte> png = [137, 80, 78, 71, 13, 10, 26, 10];
+        if (data.AsSpan().StartsWith(png))
+        {
+            return data.Length >= 24 ? (BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(16)), BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(20))) : (0, 0);
+        }
+
+        if (data.Length < 4 || data[0] != 0xFF || data[1] != 0xD8)
+        {
+            return null;
+        }
+
+        // the frame header follows the segments before it; each says its own length
+        var at = 2;
+        while (at + 9 < data.Length && data[at] == 0xFF)
+        {
+            var marker = data[at + 1];
+            if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC)
+            {
+                return (BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at + 7)), BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at + 5)));
+            }
+
+            at += 2 + BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at + 2));
+        }
+
+        return (0, 0);
     }
 
     private bool Refuse(string reason)

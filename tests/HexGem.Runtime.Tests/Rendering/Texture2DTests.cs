@@ -97,6 +97,8 @@ public class Texture2DTests
     [InlineData(20000, 20000)]
     [InlineData(8193, 16)]
     [InlineData(8000, 8000)]
+    [InlineData(60000, 60000)]
+    [InlineData(65535, 9)]
     public void APictureDeclaringMoreThanTheLimitsIsRefusedBeforeItIsDecoded(int width, int height)
     {
         // a small real JPEG whose frame header is made to claim the size
