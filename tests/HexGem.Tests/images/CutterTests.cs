@@ -233,23 +233,7 @@ public sealed class CutterTests : IDisposable
         return app.Find<T>(page);
     }
 
-    // workers run on real time, frames on the manual clock
-    private void WaitIdle(PictureCutter cutter)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        do
-        {
-            app.Host.RunFrames(1);
-            if (!cutter.Busy)
-            {
-                return;
-            }
-
-            Thread.Sleep(2);
-        }
-        while (DateTime.UtcNow < until);
-        Assert.Fail("the cutter is still busy");
-    }
+    private void WaitIdle(PictureCutter cutter) => Assert.True(app.Host.RunUntilDone(() => !cutter.Busy), "the cutter is still busy");
 
     private string WritePng(string name, Texture2D picture) => Write(Path.Combine(app.Host.Storage.PersistentDataPath, name), picture.EncodeToPNG());
 
