@@ -118,6 +118,7 @@ public sealed class StoredAssetsTests
                     customImages = [Slot(Path.Combine(h.Storage.PersistentDataPath, "Images", "PuzzleImages", "自定义图片0.png")), new CustomImage()],
                     currentUseImageIndex = 1,
                     hasCustomImage = true,
+                    folder = "Skins7/Set3",
                 });
                 library.currentUseArrayIndex = 0;
             },
@@ -125,7 +126,7 @@ public sealed class StoredAssetsTests
             {
                 var library = h.Assets.Get<SkinLibraries>().ImageListDataSO7;
                 var set = Assert.Single(library.customImageLists);
-                Assert.Equal((0, 1, true), (library.currentUseArrayIndex, set.currentUseImageIndex, set.hasCustomImage));
+                Assert.Equal((0, 1, true, "Skins7/Set3"), (library.currentUseArrayIndex, set.currentUseImageIndex, set.hasCustomImage, set.folder));
                 Assert.Equal(Path.Combine(h.Storage.PersistentDataPath, "Images", "PuzzleImages", "自定义图片0.png"), set.customImages[0].textureFileName);
                 Assert.Equal((true, new Vector2Int(400, 400)), (set.customImages[0].texHasBool, set.customImages[0].textureSize));
                 Assert.False(set.customImages[1].texHasBool);
@@ -367,6 +368,8 @@ public sealed class StoredAssetsTests
     [InlineData(nameof(GameAchieveDataSO), """{"earned":[1,2]}""")]
     [InlineData(nameof(SkinLibraries), """{"ImageListDataSO7":{"currentUseArrayIndex":-2}}""")]
     [InlineData(nameof(ImageDataSO), """{"customImages":[{"textureFileName":"a.png","textureSize":{"x":-4,"y":4}}]}""")]
+    [InlineData(nameof(SkinLibraries), """{"ImageListDataSO5":{"customImageLists":[{"folder":"../../outside"}]}}""")]
+    [InlineData(nameof(SkinLibraries), """{"ImageListDataSO9":{"customImageLists":[{"folder":"/etc"}]}}""")]
     public void AStoredValueNoPlayerCouldHaveMadeCountsAsDamage(string asset, string state)
     {
         using var runs = new SavedRuns();
