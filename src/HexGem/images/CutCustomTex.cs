@@ -86,6 +86,30 @@ public sealed class CutCustomTex : PictureCutter
         onDeleteEND.Invoke();
     }
 
+    /// <summary>
+    /// A set is filled one framing after another: the selection moves on to the set's next empty
+    /// slot and the picture stays in the view.
+    /// </summary>
+    protected override void AfterStore()
+    {
+        if (imageDataSO is not { } set)
+        {
+            return;
+        }
+
+        var count = set.customImages.Count;
+        for (var step = 1; step < count; step++)
+        {
+            var next = (index + step) % count;
+            if (!set.customImages[next].texHasBool)
+            {
+                index = next;
+                ShowImageIndex();
+                return;
+            }
+        }
+    }
+
     protected override string? CannotStore => imageDataSO is null ? "请先新建一个图片组" : null;
 
     protected override CustomImage? SlotAt(int slot) =>

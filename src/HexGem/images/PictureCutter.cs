@@ -275,7 +275,13 @@ public abstract class PictureCutter : Component, ICropCutter
         }
 
         Say("已保存");
+        AfterStore();
         DisplayCustomTextures();
+    }
+
+    /// <summary>Called once a cut is stored, before the strip is rebuilt.</summary>
+    protected virtual void AfterStore()
+    {
     }
 
     private void ShowPicture(Texture2D? picture, bool resetScale)

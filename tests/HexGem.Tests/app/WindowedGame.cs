@@ -10,16 +10,30 @@ internal sealed class WindowedGame : IDisposable
 {
     private readonly VirtualDisplay display = new();
     private readonly Process game;
-    private readonly string dataDir = Directory.CreateTempSubdirectory("hexgem-window-").FullName;
+    private readonly string dataDir;
+    private readonly bool ownsDataDir;
 
     public WindowedGame(params string[] args)
+        : this(null, null, args)
     {
-        var psi = new ProcessStartInfo("dotnet", [GameProcess.GameDll, .. args, "--data-dir", dataDir])
+    }
+
+    /// <summary>The game on a data folder of the caller's (kept after), with some environment of its own.</summary>
+    public WindowedGame(string? dataDir, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        ownsDataDir = dataDir is null;
+        this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("hexgem-window-").FullName;
+        var psi = new ProcessStartInfo("dotnet", [GameProcess.GameDll, .. args, "--data-dir", this.dataDir])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         psi.Environment["DISPLAY"] = display.Name;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
+        }
+
         game = Process.Start(psi)!;
         game.OutputDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
         game.ErrorDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
@@ -71,6 +85,19 @@ internal sealed class WindowedGame : IDisposable
         return true;
     }
 
+    /// <summary>Asks the game to quit as a terminating signal does (it saves first) and waits for it.</summary>
+    public int Terminate()
+    {
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit(5_000);
+        }
+
+        Assert.True(game.WaitForExit(20_000), "the game did not quit:\n" + Tail());
+        game.WaitForExit();
+        return game.ExitCode;
+    }
+
     public void Dispose()
     {
         if (!game.HasExited)
@@ -82,7 +109,10 @@ internal sealed class WindowedGame : IDisposable
 
         game.Dispose();
         display.Dispose();
-        Directory.Delete(dataDir, recursive: true);
+        if (ownsDataDir)
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
     }
 
     private string Xdo(params string[] args)

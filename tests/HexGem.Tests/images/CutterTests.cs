@@ -130,6 +130,10 @@ public sealed class CutterTests : IDisposable
         Assert.Equal(5, cells.Length);
         Assert.Equal([false, false, true, false, false], cells.Select(c => c.image!.Sprite is not null));
         Assert.Equal(2, cells[2].index);
+
+        // the selection moves on to the next empty slot, the picture staying for the next framing
+        Assert.Equal(3, cutter.index);
+        Assert.NotNull(cutter.texture2D);
     }
 
     [Fact]
