@@ -1,5 +1,5 @@
-// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|art [DIR]|save|save-loop DIR|all]`;
-// window and startup need a display (xvfb-run -a).
+// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|art [DIR]|save|save-loop DIR|pictures|all]`;
+// window, startup and pictures need a display (xvfb-run -a).
 var which = args.Length > 0 ? args[0] : "headless";
 switch (which)
 {
@@ -11,6 +11,9 @@ switch (which)
         return;
     case "save":
         SaveBench.Run();
+        return;
+    case "pictures":
+        PictureBench.Run();
         return;
     case "save-loop":
         SaveBench.Loop(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "hexgem-save-loop"));
@@ -39,7 +42,7 @@ switch (which)
         break;
     default:
         // a mistyped name would otherwise start every benchmark, minutes of them
-        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, art [DIR], save, save-loop DIR or all");
+        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, art [DIR], save, save-loop DIR, pictures or all");
         Environment.ExitCode = 2;
         return;
 }

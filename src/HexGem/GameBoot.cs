@@ -46,6 +46,7 @@ public static class GameBoot
         GemDataAssets.Author(host.Assets);
         host.Assets.UseStore(store);
         StoredAssets.RestoreAll(host.Assets);
+        _ = SkinWarmUp.All(host.Assets.Get<SkinLibraries>());
         ApplyFrameRate(host);
         SceneCatalog.RegisterAll(host);
     }

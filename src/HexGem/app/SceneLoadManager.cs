@@ -100,8 +100,9 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
 
         SetOverlay(true);
         TakeColor();
+        var pictures = PicturesFor(sceneName);
         yield return FadeIn();
-        yield return new WaitUntil(() => op.Progress >= LoadedProgress);
+        yield return new WaitUntil(() => op.Progress >= LoadedProgress && pictures.IsCompleted);
         op.AllowSceneActivation = true;
         yield return FadeOut();
         SetOverlay(false);
@@ -110,6 +111,12 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
             canvasGroup.Alpha = 0f;
         }
     }
+
+    // a gem round's set is decoded behind the cover, not on its first frame
+    private Task PicturesFor(string sceneName) =>
+        sceneName == GameSixGem
+            ? SkinWarmUp.ForRound(Host.Assets.Get<SkinLibraries>(), Host.Assets.Get<GameSixGemSaveDataSO>(), Host.Assets.Get<GameModelDataSO>().GridSizeForSixGem.X)
+            : Task.CompletedTask;
 
     private IEnumerator FadeOnly()
     {

@@ -9,7 +9,7 @@ using HexGem.Runtime.UI;
 /// its bottom-left corner as the pivot (so its anchored position is the offset of the picture's
 /// corner from the window's), one layout unit per pixel, and a uniform scale.
 /// </summary>
-internal static class CropView
+public static class CropView
 {
     public const float ScaleStep = 0.1f;
 
@@ -95,15 +95,21 @@ internal static class CropView
     /// The framed block as a new picture: the window's size in picture pixels (both from the x
     /// scale), starting at the pixel under the window's bottom-left corner, held inside the picture.
     /// </summary>
-    public static Texture2D Cut(RectTransform rt, Vector2 mask, Texture2D texture)
+    public static Texture2D Cut(RectTransform rt, Vector2 mask, Texture2D texture) => Cut(Frame(rt), mask, texture);
+
+    /// <summary>The view's framing as values, so the cut can be made away from the frame thread.</summary>
+    public static (float Scale, Vector2 Position, Vector2 Size) Frame(RectTransform rt) => (ScaleOf(rt), rt.AnchoredPosition, rt.SizeDelta);
+
+    public static Texture2D Cut((float Scale, Vector2 Position, Vector2 Size) frame, Vector2 mask, Texture2D texture)
     {
-        var s = ScaleOf(rt);
-        var sw = (int)rt.SizeDelta.X;
-        var sh = (int)rt.SizeDelta.Y;
+        ArgumentNullException.ThrowIfNull(texture);
+        var s = frame.Scale;
+        var sw = (int)frame.Size.X;
+        var sh = (int)frame.Size.Y;
         var w = Math.Clamp((int)(mask.X * (1f / s)), 1, Math.Min(sw, texture.Width));
         var h = Math.Clamp((int)(mask.Y * (1f / s)), 1, Math.Min(sh, texture.Height));
-        var x0 = (int)Math.Clamp(-rt.AnchoredPosition.X / s, 0f, sw - w);
-        var y0 = (int)Math.Clamp(-rt.AnchoredPosition.Y / s, 0f, sh - h);
+        var x0 = (int)Math.Clamp(-frame.Position.X / s, 0f, sw - w);
+        var y0 = (int)Math.Clamp(-frame.Position.Y / s, 0f, sh - h);
         x0 = Math.Min(x0, texture.Width - w);
         y0 = Math.Min(y0, texture.Height - h);
 
@@ -116,7 +122,7 @@ internal static class CropView
         }
 
         cut.Apply();
-        Log.Info(FormattableString.Invariant($"cut: view {rt.SizeDelta.X}x{rt.SizeDelta.Y} at scale {s}, start ({x0}, {y0}), {w}x{h}, larger side {Math.Max(w, h)}"));
+        Log.Info(FormattableString.Invariant($"cut: view {frame.Size.X}x{frame.Size.Y} at scale {s}, start ({x0}, {y0}), {w}x{h}, larger side {Math.Max(w, h)}"));
         return cut;
     }
 

@@ -35,8 +35,8 @@ public abstract class PictureCutter : Component, ICropCutter
 
     private Task<(Texture2D? Picture, PictureProblem Problem)>? importing;
     private string importPath = string.Empty;
-    private Task<byte[]>? encoding;
-    private (Texture2D Cut, int? Slot) storing;
+    private Task<(Texture2D Cut, byte[] Png, Texture2D Shown)>? encoding;
+    private int? storingSlot;
     private Task? decoding;
     private int decodingSlot = -1;
     private Task? warming;
@@ -183,14 +183,21 @@ public abstract class PictureCutter : Component, ICropCutter
             return;
         }
 
-        if (Cut() is not { } cut)
+        if (image is null || texture2D is not { } picture)
         {
             Log.Info("no picture in the view: nothing is stored");
             return;
         }
 
-        storing = (cut, slot);
-        encoding = Task.Run(cut.EncodeToPNG);
+        // the framing is taken now; the copy, its encoding and its shown size are made on a worker
+        var frame = CropView.Frame(image.RectTransform);
+        var mask = maskSize;
+        storingSlot = slot;
+        encoding = Task.Run(() =>
+        {
+            var cut = CropView.Cut(frame, mask, picture);
+            return (cut, cut.EncodeToPNG(), FileHandling.Fit(cut, PictureSlots.MaxDecodedSide));
+        });
         Say("正在保存…");
     }
 
@@ -263,11 +270,11 @@ public abstract class PictureCutter : Component, ICropCutter
         }
     }
 
-    private void FinishStore(Task<byte[]> encoded)
+    private void FinishStore(Task<(Texture2D Cut, byte[] Png, Texture2D Shown)> encoded)
     {
-        var (cut, slot) = storing;
-        storing = default;
-        if (encoded.IsFaulted || !SaveSlot(slot, encoded.Result, new Vector2Int(cut.Width, cut.Height), cut))
+        var slot = storingSlot;
+        storingSlot = null;
+        if (encoded.IsFaulted || !SaveSlot(slot, encoded.Result.Png, new Vector2Int(encoded.Result.Cut.Width, encoded.Result.Cut.Height), encoded.Result.Shown))
         {
             GameBoot.TellPlayer("图片无法保存，请检查存档文件夹");
             Say(string.Empty);

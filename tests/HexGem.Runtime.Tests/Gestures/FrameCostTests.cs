@@ -31,16 +31,23 @@ public class FrameCostTests
         if (finger == "dragging")
         {
             // the script is queued up front, so the measured frames only replay it
-            for (var i = 0; i < Frames * 2; i++)
+            for (var i = 0; i < Frames * 4; i++)
             {
                 platform.MouseMove(new Vector2(200 + (i % 100), 300));
             }
         }
 
         rig.Host.RunFrames(Frames / 2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.RunFrames(Frames);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+
+        // the quietest of three windows: a one-off allocation of the runtime's own (a method
+        // compiled again, a type loaded) can land in any one of them, a per-frame one lands in all
+        var perFrame = double.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.RunFrames(Frames);
+            perFrame = Math.Min(perFrame, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames);
+        }
 
         // one-off growth of a buffer is fine; anything per frame is not
         Assert.True(perFrame < 1, $"{perFrame:F1} bytes per frame");
