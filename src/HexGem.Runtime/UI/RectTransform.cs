@@ -47,6 +47,24 @@ public sealed class RectTransform : Component
 
     public void SetSizeWithCurrentAnchors(Vector2 size) => SizeDelta = size - ((AnchorMax - AnchorMin) * (ParentRect?.Size ?? Vector2.Zero));
 
+    // drags ask for this at every move: no array per call
+    [ThreadStatic]
+    private static Vector3[]? cornerScratch;
+
+    /// <summary>Viewport pixels per unit of this rectangle across, as drawn (1 for an empty rectangle).</summary>
+    public float ViewportPixelsPerUnit()
+    {
+        if (Rect.Width <= 0f)
+        {
+            return 1f;
+        }
+
+        var corners = cornerScratch ??= new Vector3[4];
+        GetWorldCorners(corners);
+        var pixels = MathF.Abs(corners[3].X - corners[0].X);
+        return pixels > 0f ? pixels / Rect.Width : 1f;
+    }
+
     /// <summary>The four corners in viewport pixels (bottom-left, top-left, top-right, bottom-right).</summary>
     public void GetWorldCorners(Vector3[] corners)
     {

@@ -15,8 +15,6 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public bool Vertical = true;
     public ScrollMovement MovementType = ScrollMovement.Clamped;
 
-    private readonly Vector3[] corners = new Vector3[4];
-
     public bool Dragging { get; private set; }
 
     public void OnBeginDrag(PointerEventData eventData) => Dragging = true;
@@ -38,18 +36,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnEndDrag(PointerEventData eventData) => Dragging = false;
 
     // drag deltas come in viewport pixels; the content moves in the view's own units
-    private float PixelsPerUnit()
-    {
-        var rt = GetComponent<RectTransform>();
-        if (rt is null || rt.Rect.Width <= 0f)
-        {
-            return 1f;
-        }
-
-        rt.GetWorldCorners(corners);
-        var pixels = MathF.Abs(corners[3].X - corners[0].X);
-        return pixels > 0f ? pixels / rt.Rect.Width : 1f;
-    }
+    private float PixelsPerUnit() => GetComponent<RectTransform>()?.ViewportPixelsPerUnit() ?? 1f;
 
     /// <summary>Keeps the view covered: a content larger than the view may not show a gap at either end.</summary>
     private Vector2 Clamp(Vector2 position)

@@ -272,7 +272,7 @@ public static class AchieveIcons
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static (int Q, int R) RoundAxial(float q, float r)
+    internal static (int Q, int R) RoundAxial(float q, float r)
     {
         var s = -q - r;
         var rq = MathF.Round(q);

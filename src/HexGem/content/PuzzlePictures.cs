@@ -1188,27 +1188,12 @@ public static class PuzzlePictures
             // the pointy-top hexagon holding p, by rounding axial coordinates
             var q = ((Root3 / 3f * p.X) - (p.Y / 3f)) / Radius;
             var r = 2f / 3f * p.Y / Radius;
-            var s = -q - r;
-            var rq = MathF.Round(q);
-            var rr = MathF.Round(r);
-            var rs = MathF.Round(s);
-            var dq = MathF.Abs(rq - q);
-            var dr = MathF.Abs(rr - r);
-            var ds = MathF.Abs(rs - s);
-            if (dq > dr && dq > ds)
-            {
-                rq = -rr - rs;
-            }
-            else if (dr > ds)
-            {
-                rr = -rq - rs;
-            }
-
+            var (cellQ, cellR) = AchieveIcons.RoundAxial(q, r);
+            float rq = cellQ;
+            float rr = cellR;
             var centre = new Vector2(Radius * Root3 * (rq + (rr / 2f)), Radius * 1.5f * rr);
             var local = (p - centre) / Radius;
             var ring = (int)((MathF.Abs(rq) + MathF.Abs(rr) + MathF.Abs(rq + rr)) / 2f);
-            var cellQ = (int)rq;
-            var cellR = (int)rr;
 
             // colour turns around the middle and shifts ring by ring
             var angle = Atan2(centre.Y, centre.X) / Tau;

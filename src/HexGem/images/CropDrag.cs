@@ -11,7 +11,6 @@ public sealed class CropDrag : Component, IBeginDragHandler, IDragHandler, IEndD
 {
     public ICropCutter? cutter;
 
-    private readonly Vector3[] corners = new Vector3[4];
     private float pinchSpread;
 
     public bool Dragging { get; private set; }
@@ -76,16 +75,5 @@ public sealed class CropDrag : Component, IBeginDragHandler, IDragHandler, IEndD
     }
 
     // drag deltas come in viewport pixels; the picture moves in the window's own units
-    private float PixelsPerUnit()
-    {
-        var rt = GetComponent<RectTransform>();
-        if (rt is null || rt.Rect.Width <= 0f)
-        {
-            return 1f;
-        }
-
-        rt.GetWorldCorners(corners);
-        var pixels = MathF.Abs(corners[3].X - corners[0].X);
-        return pixels > 0f ? pixels / rt.Rect.Width : 1f;
-    }
+    private float PixelsPerUnit() => GetComponent<RectTransform>()?.ViewportPixelsPerUnit() ?? 1f;
 }

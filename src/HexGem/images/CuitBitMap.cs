@@ -11,28 +11,12 @@ public sealed class CuitBitMap : PictureCutter
     public Button? button_Delete;
     public ImageDataSO? imageDataSO;
 
-    protected override int SlotCount => imageDataSO?.customImages.Count ?? 0;
+    protected override IPictureList? Edited => imageDataSO;
 
     /// <summary>Cuts and stores into the first free slot.</summary>
     public void AddNewCut() => Store(null);
 
-    /// <summary>Deletes the selected slot; the selection stays where it was.</summary>
-    public void DeleteTexture()
-    {
-        imageDataSO?.DeleteCustomImage(index);
-        DisplayCustomTextures();
-        onDeleteEND.Invoke();
-    }
-
     public void LoadAllCustomTexture() => DisplayCustomTextures();
-
-    protected override CustomImage? SlotAt(int slot) =>
-        imageDataSO is { } data && slot >= 0 && slot < data.customImages.Count ? data.customImages[slot] : null;
-
-    protected override Texture2D? LoadSlot(int slot) => imageDataSO?.LoadCustomImage(slot);
-
-    protected override bool SaveSlot(int? slot, byte[] bytes, Vector2Int size, Texture2D picture) =>
-        imageDataSO is { } data && (slot is { } n ? data.SaveCustomImage(n, bytes, size, picture) : data.SaveCustomImage(bytes, size, picture));
 
     protected override ThumbnailCell? MakeCell(Node copy, int slot, Texture2D? picture)
     {

@@ -2,7 +2,7 @@ using HexGem.Runtime.Mathematics;
 using HexGem.Runtime.Rendering;
 
 /// <summary>One custom picture set of a skin library: a fixed number of picture slots.</summary>
-public class CustomImageList
+public class CustomImageList : IPictureList
 {
     public List<CustomImage> customImages = [];
     public int currentUseImageIndex;
@@ -14,6 +14,8 @@ public class CustomImageList
     /// <summary>Pictures of a set made in code, standing for slots when the set has none.</summary>
     [NonSerialized]
     public List<Texture2D?> pictures = [];
+
+    List<CustomImage> IPictureList.Slots => customImages;
 
     public int ImageDataSOAllTexCount => customImages.Count > 0 ? customImages.Count : pictures.Count;
 

@@ -23,7 +23,7 @@ public sealed class CutCustomTex : PictureCutter
     /// <summary>Shown while the library has no set (authored; may be none).</summary>
     public Label? noSetHint;
 
-    protected override int SlotCount => imageDataSO?.customImages.Count ?? 0;
+    protected override IPictureList? Edited => imageDataSO;
 
     private int SetCount => imageListDataSO?.AllTexListCount ?? 0;
 
@@ -78,14 +78,6 @@ public sealed class CutCustomTex : PictureCutter
         base.LoadTex();
     }
 
-    /// <summary>Deletes the selected slot of the shown set.</summary>
-    public void DeleteTexture()
-    {
-        imageDataSO?.DeleteCustomImage(index);
-        DisplayCustomTextures();
-        onDeleteEND.Invoke();
-    }
-
     /// <summary>
     /// A set is filled one framing after another: the selection moves on to the set's next empty
     /// slot and the picture stays in the view.
@@ -111,14 +103,6 @@ public sealed class CutCustomTex : PictureCutter
     }
 
     protected override string? CannotStore => imageDataSO is null ? "请先新建一个图片组" : null;
-
-    protected override CustomImage? SlotAt(int slot) =>
-        imageDataSO is { } set && slot >= 0 && slot < set.customImages.Count ? set.customImages[slot] : null;
-
-    protected override Texture2D? LoadSlot(int slot) => imageDataSO?.LoadCustomImage(slot);
-
-    protected override bool SaveSlot(int? slot, byte[] bytes, Vector2Int size, Texture2D picture) =>
-        imageDataSO is { } set && (slot is { } n ? set.SaveCustomImage(n, bytes, size, picture) : set.SaveCustomImage(bytes, size, picture));
 
     protected override ThumbnailCell? MakeCell(Node copy, int slot, Texture2D? picture)
     {

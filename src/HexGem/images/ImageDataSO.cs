@@ -8,7 +8,7 @@ using HexGem.Runtime.Rendering;
 /// current picture. The built-ins are authored (and drawn the first time they are wanted); the
 /// slots and the choice are stored.
 /// </summary>
-public class ImageDataSO : DataAsset, IStoredAsset
+public class ImageDataSO : DataAsset, IStoredAsset, IPictureList
 {
     /// <summary>The sub-folder of the custom-image folder this library's pictures go to.</summary>
     public const string Folder = "Pictures";
@@ -48,6 +48,8 @@ public class ImageDataSO : DataAsset, IStoredAsset
             }
         }
     }
+
+    List<CustomImage> IPictureList.Slots => customImages;
 
     public int ImageDataSOAllTexCount => Textures.Count + customImages.Count;
 

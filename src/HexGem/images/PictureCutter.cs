@@ -50,15 +50,18 @@ public abstract class PictureCutter : Component, ICropCutter
 
     Texture2D? ICropCutter.Picture => texture2D;
 
-    /// <summary>The number of slots of the list being edited; 0 when there is none.</summary>
-    protected abstract int SlotCount { get; }
+    /// <summary>The list being edited; none when there is none (a skin library without sets).</summary>
+    protected abstract IPictureList? Edited { get; }
 
-    protected abstract CustomImage? SlotAt(int slot);
+    private int SlotCount => Edited?.Slots.Count ?? 0;
 
-    protected abstract Texture2D? LoadSlot(int slot);
+    private CustomImage? SlotAt(int slot) => Edited is { } list && slot >= 0 && slot < list.Slots.Count ? list.Slots[slot] : null;
+
+    private Texture2D? LoadSlot(int slot) => Edited?.LoadCustomImage(slot);
 
     /// <summary>Stores the picture into the slot (none: the first free one); false when nothing was stored.</summary>
-    protected abstract bool SaveSlot(int? slot, byte[] bytes, Vector2Int size, Texture2D picture);
+    private bool SaveSlot(int? slot, byte[] bytes, Vector2Int size, Texture2D picture) =>
+        Edited is { } list && (slot is { } n ? list.SaveCustomImage(n, bytes, size, picture) : list.SaveCustomImage(bytes, size, picture));
 
     /// <summary>Why a cut cannot be stored now (no list to store into), or none.</summary>
     protected virtual string? CannotStore => null;
@@ -131,6 +134,14 @@ public abstract class PictureCutter : Component, ICropCutter
 
     /// <summary>Cuts and stores into the selected slot.</summary>
     public void Replace() => Store(index);
+
+    /// <summary>Deletes the selected slot; the selection stays where it was.</summary>
+    public void DeleteTexture()
+    {
+        Edited?.DeleteCustomImage(index);
+        DisplayCustomTextures();
+        onDeleteEND.Invoke();
+    }
 
     /// <summary>Rebuilds the strip from the edited list's slots.</summary>
     public void DisplayCustomTextures()
