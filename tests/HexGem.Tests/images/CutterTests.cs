@@ -224,6 +224,61 @@ public sealed class CutterTests : IDisposable
         Assert.Equal(slots, cutter.imageDataSO.customImages);
     }
 
+    [Fact]
+    public void AFileDroppedOnTheMenuOpensThePictureCutterWithIt()
+    {
+        using var menu = new MenuApp();
+        var file = Write(Path.Combine(menu.Host.Storage.PersistentDataPath, "dropped.png"), Texture2D.Solid(640, 480, Color.Blue).EncodeToPNG());
+        menu.Host.Headless.DropFiles(file);
+        var cutter = menu.Find<CuitBitMap>("PictureCutterPage");
+        Assert.True(menu.Host.RunUntilDone(() => cutter.texture2D is not null && !cutter.Busy));
+        Assert.True(menu.Find<MenuController>("MenuCanvas").IsPageOnTapOfStack(menu.Find<Page>("PictureCutterPage")));
+        Assert.Equal((640, 480), (cutter.texture2D!.Width, cutter.texture2D.Height));
+        Assert.True(File.Exists(Path.Combine(menu.Host.Storage.PersistentDataPath, "Imports", "dropped.png")));
+    }
+
+    [Fact]
+    public void AFileDroppedOnARoundIsAnsweredWithWherePicturesGoIn()
+    {
+        using var round = new MenuApp("GameSixGem");
+        var heard = new List<string>();
+        EventCenter.AddListener<string>(EventType.send_remind_middle_single_text_all_time, heard.Add);
+        round.Host.Headless.DropFiles("/nowhere/picture.png");
+        round.Host.RunFrames(3);
+        Assert.Equal([PictureDrop.ElsewhereMessage], heard);
+    }
+
+    [Fact]
+    public void TheWheelOverTheWindowScalesThePictureButNeverBelowCoveringIt()
+    {
+        var cutter = OpenPictureCutter();
+        cutter.ImportTexture(WritePng("wide.png", Texture2D.Solid(1000, 500, Color.Green)));
+        WaitIdle(cutter);
+        var window = app.CentreOf(cutter.scroll!.Node);
+        app.Host.Headless.MouseMove(window);
+        app.Host.Headless.Wheel(2f);
+        app.Host.RunFrames(3);
+        Assert.Equal(1.2f, CropView.ScaleOf(cutter.image!.RectTransform), 3);
+        app.Host.Headless.Wheel(-30f);
+        app.Host.RunFrames(3);
+        Assert.Equal(0.8f, CropView.ScaleOf(cutter.image.RectTransform), 3);
+
+        // elsewhere the wheel leaves the picture alone
+        app.Host.Headless.MouseMove(new Vector2(20f, 20f));
+        app.Host.Headless.Wheel(3f);
+        app.Host.RunFrames(3);
+        Assert.Equal(0.8f, CropView.ScaleOf(cutter.image.RectTransform), 3);
+
+        // a drag to the left moves the picture left, one window unit a pixel here, never off the window
+        var before = cutter.image.RectTransform.AnchoredPosition;
+        app.Drag(window, new Vector2(-60f, 0f));
+        var moved = cutter.image.RectTransform.AnchoredPosition - before;
+        Assert.InRange(moved.X, -60f, -40f);
+        Assert.Equal(0f, moved.Y);
+        app.Drag(window, new Vector2(-400f, 0f));
+        Assert.Equal(400f - (1000f * 0.8f), cutter.image.RectTransform.AnchoredPosition.X, 2);
+    }
+
     private CutCustomTex OpenSetCutter(int size) => Open<CutCustomTex>("SetCutterPage" + size);
 
     private CuitBitMap OpenPictureCutter() => Open<CuitBitMap>("PictureCutterPage");
