@@ -65,6 +65,7 @@ public sealed class FileBrowser : Component, IFilePicker
     {
         null => null,
         { Unreadable: true } => UnreadableFolderText,
+        { Truncated: true } l => string.Create(CultureInfo.InvariantCulture, $"… 还有 {l.CutCount} 项以上"),
         { CutCount: > 0 } l => string.Create(CultureInfo.InvariantCulture, $"… 还有 {l.CutCount} 项"),
         { Entries.Count: 0 } => EmptyFolderText,
         _ => null,

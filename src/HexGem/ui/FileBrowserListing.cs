@@ -12,6 +12,9 @@ public sealed class FileBrowserListing
     /// <summary>Rows listed at most: a folder of a million files must not stall the frame.</summary>
     public const int MaxRows = 2000;
 
+    /// <summary>Entries read at most from one folder: past this the listing stops reading (a network share of millions).</summary>
+    public const int MaxRead = 20_000;
+
     private static readonly StringComparer PathComparer = OperatingSystem.IsLinux() ? StringComparer.Ordinal : StringComparer.OrdinalIgnoreCase;
 
     private readonly List<FileBrowserEntry> entries = [];
@@ -47,6 +50,9 @@ public sealed class FileBrowserListing
     /// <summary>How many entries the cap left out.</summary>
     public int CutCount { get; private set; }
 
+    /// <summary>The folder holds more than <see cref="MaxRead"/> entries; the rest were not read.</summary>
+    public bool Truncated { get; private set; }
+
     /// <summary>The open folder could not be listed (no permission, gone, not a folder).</summary>
     public bool Unreadable { get; private set; }
 
@@ -61,6 +67,7 @@ public sealed class FileBrowserListing
         entries.Clear();
         CutCount = 0;
         Unreadable = false;
+        Truncated = false;
         Version++;
         var folders = new List<FileBrowserEntry>();
         var files = new List<FileBrowserEntry>();
@@ -68,8 +75,15 @@ public sealed class FileBrowserListing
         {
             // hidden ones are left out below by name and attribute, so the options skip nothing
             var options = new EnumerationOptions { AttributesToSkip = 0, IgnoreInaccessible = false, ReturnSpecialDirectories = false };
+            var read = 0;
             foreach (var info in new DirectoryInfo(Folder).EnumerateFileSystemInfos("*", options))
             {
+                if (++read > MaxRead)
+                {
+                    Truncated = true;
+                    break;
+                }
+
                 if (info.Name.StartsWith('.') || (info.Attributes & FileAttributes.Hidden) != 0)
                 {
                     continue;

@@ -85,6 +85,17 @@ public sealed class FileBrowserListingTests : IDisposable
         Assert.Equal(3, listing.CutCount);
         Assert.Equal("zz_folder", listing.Entries[0].Name);
         Assert.Equal("f01998", listing.Entries[^1].Name);
+        Assert.False(listing.Truncated);
+
+        // past what one folder may cost, reading stops
+        for (var i = FileBrowserListing.MaxRows + 2; i < FileBrowserListing.MaxRead + 5; i++)
+        {
+            File.WriteAllBytes(Path.Combine(big, $"f{i:D5}"), []);
+        }
+
+        listing.Open(big);
+        Assert.True(listing.Truncated);
+        Assert.Equal(FileBrowserListing.MaxRows, listing.Entries.Count);
     }
 
     [Fact]
