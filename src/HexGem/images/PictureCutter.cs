@@ -101,11 +101,10 @@ public abstract class PictureCutter : Component, ICropCutter
             cell.Select(index);
         }
 
-        if (SlotAt(index) is { PictureReady: false })
+        if (SlotAt(index) is { PictureReady: false } stored)
         {
-            var slot = index;
-            decodingSlot = slot;
-            decoding = Task.Run(() => LoadSlot(slot));
+            decodingSlot = index;
+            decoding = Task.Run(() => PictureSlots.Load([stored], 0));
             Say("正在读取图片…");
             return;
         }
@@ -170,12 +169,13 @@ public abstract class PictureCutter : Component, ICropCutter
         // the stored pictures not decoded yet come in when a worker has them
         if (waiting && warming is null)
         {
-            var count = SlotCount;
+            // the slots as they are now: the frame thread may change the list meanwhile
+            var slots = Edited!.Slots.ToArray();
             warming = Task.Run(() =>
             {
-                for (var i = 0; i < count; i++)
+                foreach (var slot in slots)
                 {
-                    LoadSlot(i);
+                    PictureSlots.Load([slot], 0);
                 }
             });
         }
