@@ -101,6 +101,14 @@ public sealed class My_ToolImagesTests : IDisposable
         Assert.InRange(r, 113, 142);
         Assert.Equal(255, a);
         Assert.Same(picture, FileHandling.Fit(picture, 3000));
+
+        // a plain colour stays that colour exactly, and the copy is ready to be drawn
+        var plain = Texture2D.Solid(2500, 1500, new Color(200 / 255f, 100 / 255f, 50 / 255f, 1f));
+        plain.Name = "plain";
+        var fitted = FileHandling.Fit(plain, 1000);
+        Assert.Equal((1000, 600, "plain"), (fitted.Width, fitted.Height, fitted.Name));
+        Assert.Equal(((byte)200, (byte)100, (byte)50, (byte)255), fitted.GetPixel(999, 599).ToBytes());
+        Assert.True(fitted.Version > 0);
     }
 
     [Fact]

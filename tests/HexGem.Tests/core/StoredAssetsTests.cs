@@ -370,6 +370,7 @@ public sealed class StoredAssetsTests
     [InlineData(nameof(ImageDataSO), """{"customImages":[{"textureFileName":"a.png","textureSize":{"x":-4,"y":4}}]}""")]
     [InlineData(nameof(SkinLibraries), """{"ImageListDataSO5":{"customImageLists":[{"folder":"../../outside"}]}}""")]
     [InlineData(nameof(SkinLibraries), """{"ImageListDataSO9":{"customImageLists":[{"folder":"/etc"}]}}""")]
+    [InlineData(nameof(SkinLibraries), """{"ImageListDataSO7":5}""")]
     public void AStoredValueNoPlayerCouldHaveMadeCountsAsDamage(string asset, string state)
     {
         using var runs = new SavedRuns();

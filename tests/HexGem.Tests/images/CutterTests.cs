@@ -84,6 +84,26 @@ public sealed class CutterTests : IDisposable
     }
 
     [Fact]
+    public void ScalingKeepsThePicturePointUnderTheWindowsCentreWhereItWas()
+    {
+        var picture = Coded(2000, 2000);
+        var view = View(picture, 1f, new Vector2(-700f, -300f));
+        var centre = Mask / 2f;
+        var before = (centre - view.AnchoredPosition) / CropView.ScaleOf(view);
+        CropView.Enlarge(view, Mask);
+        CropView.Enlarge(view, Mask);
+        Assert.Equal(1.2f, CropView.ScaleOf(view), 4);
+        var after = (centre - view.AnchoredPosition) / CropView.ScaleOf(view);
+        Assert.Equal(before.X, after.X, 2);
+        Assert.Equal(before.Y, after.Y, 2);
+
+        // near a corner the picture still covers the window after shrinking
+        view.AnchoredPosition = new Vector2(0f, 0f);
+        CropView.Rescale(view, Mask, 0.3f, picture);
+        Assert.Equal(Vector2.Zero, view.AnchoredPosition);
+    }
+
+    [Fact]
     public void APictureSmallerThanTheWindowIsEnlargedToCoverItAndDragsStayOverIt()
     {
         var picture = Coded(200, 100);
@@ -179,9 +199,34 @@ public sealed class CutterTests : IDisposable
         WaitIdle(cutter);
         Assert.Equal(2, cutter.imageDataSO.customImages.Count);
 
+        // as after a restart: the stored pictures are read from their files when chosen
+        var list = cutter.imageDataSO.customImages;
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i] = new CustomImage { textureFileName = list[i].textureFileName, texHasBool = true, textureSize = list[i].textureSize };
+        }
+
         cutter.SetIndex(0);
+        Assert.True(cutter.Busy);
         WaitIdle(cutter);
         Assert.Equal(Color.Red, cutter.texture2D!.GetPixel(0, 0));
+        cutter.DisplayCustomTextures();
+        app.Host.RunFrames(1);
+        cutter.SetIndex(1);
+        WaitIdle(cutter);
+        Assert.Equal(Color.Blue, cutter.texture2D!.GetPixel(0, 0));
+        var marks = cutter.parent!.Node.Children.Where(n => !n.IsDestroyed).Select(n => n.GetComponent<CutCustomDisplayCell>()!.selectedMark!.Enabled);
+        Assert.Equal([false, true], marks);
+
+        // the scale buttons on the page step the view; the stored cut is the window's size, so it shrinks no further
+        app.Host.ClickAndRun(app.CentreOf(cutter.button_scaleBig!.Node));
+        Assert.Equal(1.1f, CropView.ScaleOf(cutter.image!.RectTransform), 3);
+        app.Host.ClickAndRun(app.CentreOf(cutter.button_scaleSmall!.Node));
+        app.Host.ClickAndRun(app.CentreOf(cutter.button_scaleSmall.Node));
+        Assert.Equal(1f, CropView.ScaleOf(cutter.image.RectTransform), 3);
+        Assert.Equal((400, 400), (cutter.Cut()!.Width, cutter.Cut()!.Height));
+        cutter.SetIndex(0);
+        WaitIdle(cutter);
         cutter.DeleteTexture();
         Assert.Equal((1, 0, 1), (cutter.imageDataSO.customImages.Count, cutter.index, deleted));
         Assert.Equal(Color.Blue, cutter.imageDataSO.LoadCustomImage(0)!.GetPixel(0, 0));

@@ -5,7 +5,7 @@ public sealed class FileBrowserListingTests : IDisposable
 
     public FileBrowserListingTests()
     {
-        foreach (var dir in (string[])["b_folder", "A_folder", ".hidden_dir"])
+        foreach (var dir in (string[])["b_folder", "c_folder", "A_folder", ".hidden_dir"])
         {
             Directory.CreateDirectory(Path.Combine(root, dir));
         }
@@ -19,16 +19,16 @@ public sealed class FileBrowserListingTests : IDisposable
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Theory]
-    [InlineData(0, new[] { "A_folder", "b_folder", "a.jpg", "B.jpg", "doc.pdf", "notes.txt", "plain", "z.PNG" })]
-    [InlineData(1, new[] { "A_folder", "b_folder", "a.jpg", "B.jpg", "z.PNG" })]
-    [InlineData(2, new[] { "A_folder", "b_folder", "doc.pdf", "notes.txt" })]
+    [InlineData(0, new[] { "A_folder", "b_folder", "c_folder", "a.jpg", "B.jpg", "doc.pdf", "notes.txt", "plain", "z.PNG" })]
+    [InlineData(1, new[] { "A_folder", "b_folder", "c_folder", "a.jpg", "B.jpg", "z.PNG" })]
+    [InlineData(2, new[] { "A_folder", "b_folder", "c_folder", "doc.pdf", "notes.txt" })]
     public void FoldersComeFirstThenTheFilesTheFilterPassesEachSortedWithoutCase(int filter, string[] expected)
     {
         var listing = new FileBrowserListing(FileBrowserTest.LoadOptions());
         listing.Open(root);
         listing.CycleFilter(filter - listing.FilterIndex);
         Assert.Equal(expected, listing.Entries.Select(e => e.Name));
-        Assert.Equal([true, true], listing.Entries.Take(2).Select(e => e.IsFolder));
+        Assert.Equal([true, true, true], listing.Entries.Take(3).Select(e => e.IsFolder));
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public sealed class PictureLibraryTests : IDisposable
         Assert.True(library.SaveCustomImage(1, Png(Color.Black), new Vector2Int(8, 8)));
 
         var files = library.customImages.Select(s => s.textureFileName).ToArray();
-        Assert.Equal(files.Length, files.Distinct().Count());
+        Assert.Equal(["自定义图片1.png", "自定义图片1_2.png", "自定义图片2_2.png"], files.Select(Path.GetFileName));
         AppState.Reset();
         var reread = library.customImages.Select(s => new CustomImage { textureFileName = s.textureFileName, texHasBool = true, textureSize = s.textureSize }.LoadCustomImage()!.GetPixel(0, 0));
         Assert.Equal([Color.Green, Color.Black, Color.White], reread);
@@ -102,6 +102,38 @@ public sealed class PictureLibraryTests : IDisposable
         skins.ImageListDataSO5.AddNewArray();
         Assert.Equal(2, skins.ImageListDataSO5.customImageLists.Select(s => s.folder).Distinct().Count());
         Assert.NotEqual(sets[0].folder, skins.ImageListDataSO5.customImageLists[1].folder);
+
+        // indices outside the lists change nothing
+        foreach (var outside in new[] { -1, 2 })
+        {
+            skins.ImageListDataSO5.DeleteArrayList(outside);
+            sets[2].DeleteCustomImage(outside + (outside < 0 ? 0 : 5));
+        }
+
+        Assert.Equal(2, skins.ImageListDataSO5.customImageLists.Count);
+        Assert.Equal(7, sets[2].customImages.Count);
+    }
+
+    [Fact]
+    public async Task ASetNamesItsPictureAndDecodesAheadWhenWarmed()
+    {
+        var set = new CustomImageList { customImages = [new CustomImage(), new CustomImage()] };
+        Assert.Equal("尚无自定义皮肤", set.GetCurrentImageName());
+        set.SaveCustomImage(1, Png(Color.Green), new Vector2Int(8, 8));
+        set.currentUseImageIndex = 1;
+        Assert.Equal("自定义皮肤2", set.GetCurrentImageName());
+        Assert.Equal(Color.Green, set.GetCurrentTexture!.GetPixel(0, 0));
+        Assert.Null(set.LoadImageByIndex(2));
+        Assert.Null(set.LoadImageByIndex(0));
+
+        set.customImages[1] = new CustomImage { textureFileName = set.customImages[1].textureFileName, texHasBool = true, textureSize = new Vector2Int(8, 8) };
+        Assert.False(set.PicturesReady);
+        await set.Warm().WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.True(set.PicturesReady);
+
+        var made = new CustomImageList { pictures = [Texture2D.Solid(2, 2, Color.Red)] };
+        Assert.Null(made.LoadCustomImage(1));
+        Assert.Equal(Color.Red, made.LoadCustomImage(0)!.GetPixel(0, 0));
     }
 
     [Fact]
