@@ -123,7 +123,6 @@ public static class PictureBench
     private static byte[] Photo(int w, int h)
     {
         var rgb = new byte[w * h * 3];
-        var random = new Random(3);
         Parallel.For(0, h, y =>
         {
             var grain = new Random(y);
@@ -136,7 +135,6 @@ public static class PictureBench
                 rgb[i + 2] = (byte)Math.Clamp((255 * x / w) - (60 * wave) + grain.Next(-12, 12), 0, 255);
             }
         });
-        _ = random;
         using var stream = new MemoryStream();
         new StbImageWriteSharp.ImageWriter().WriteJpg(rgb, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlue, stream, 90);
         return stream.ToArray();
