@@ -66,7 +66,7 @@ public class CustomImageList : IPictureList
         {
             foreach (var slot in slots)
             {
-                PictureSlots.Load([slot], 0);
+                PictureSlots.Load(slot);
             }
         });
     }

@@ -3,7 +3,6 @@ using System.Text;
 using HexGem.Runtime.Diagnostics;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.Signals;
-using HexGem.Runtime.Storage;
 using HexGem.Runtime.Tasks;
 using HexGem.Runtime.UI;
 
@@ -15,7 +14,7 @@ using HexGem.Runtime.UI;
 public sealed class FileBrowserTest : Component
 {
     /// <summary>Files larger than this are refused before they are read.</summary>
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    public const long MaxFileBytes = FileHandling.MaxFileBytes;
 
     /// <summary>The copies go here, below the data folder, so a picked file can never replace a save.</summary>
     public const string ImportFolderName = "Imports";
@@ -188,27 +187,16 @@ public sealed class FileBrowserTest : Component
     /// <summary>Reads one picked entry and keeps its copy; runs on a worker, so it touches no scene state.</summary>
     private static Imported Import(string picked, string folder)
     {
-        byte[] bytes;
-        try
+        if (Directory.Exists(picked))
         {
-            if (Directory.Exists(picked))
-            {
-                return Imported.Failed(picked, UnreadableMessage, "a folder");
-            }
-
-            using var stream = RegularFile.OpenRead(picked);
-            var length = stream.Length;
-            if (length > MaxFileBytes)
-            {
-                return Imported.Failed(picked, TooLargeMessage, $"{length} bytes");
-            }
-
-            bytes = new byte[length];
-            stream.ReadExactly(bytes);
+            return Imported.Failed(picked, UnreadableMessage, "a folder");
         }
-        catch (Exception e) when (IsFileTrouble(e))
+
+        // the same read as every picture: plain files only, the size checked before reading
+        var (problem, reason) = FileHandling.Read(picked, out var bytes);
+        if (reason is not null)
         {
-            return Imported.Failed(picked, UnreadableMessage, e.Message);
+            return Imported.Failed(picked, problem == PictureProblem.FileTooLarge ? TooLargeMessage : UnreadableMessage, reason);
         }
 
         var destination = Path.Combine(folder, NameOf(picked));

@@ -104,7 +104,7 @@ public abstract class PictureCutter : Component, ICropCutter
         if (SlotAt(index) is { PictureReady: false } stored)
         {
             decodingSlot = index;
-            decoding = Task.Run(() => PictureSlots.Load([stored], 0));
+            decoding = Task.Run(() => PictureSlots.Load(stored));
             Say("正在读取图片…");
             return;
         }
@@ -175,7 +175,7 @@ public abstract class PictureCutter : Component, ICropCutter
             {
                 foreach (var slot in slots)
                 {
-                    PictureSlots.Load([slot], 0);
+                    PictureSlots.Load(slot);
                 }
             });
         }

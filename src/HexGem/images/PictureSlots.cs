@@ -75,14 +75,11 @@ internal static class PictureSlots
     }
 
     /// <summary>The slot's picture; none for an empty slot, an index outside, or a file that gives no picture (said once to the player).</summary>
-    public static Texture2D? Load(List<CustomImage> slots, int index)
-    {
-        if (index < 0 || index >= slots.Count)
-        {
-            return null;
-        }
+    public static Texture2D? Load(List<CustomImage> slots, int index) => index >= 0 && index < slots.Count ? Load(slots[index]) : null;
 
-        var slot = slots[index];
+    /// <summary>The slot's picture, decoded the first time it is wanted; callable from a worker.</summary>
+    public static Texture2D? Load(CustomImage slot)
+    {
         var picture = slot.Picture(MaxDecodedSide, out var problem);
         if (problem != PictureProblem.None)
         {
