@@ -20,6 +20,7 @@ public static class TileArt
     private static readonly Lazy<Sprite> NumberSprite = new(() => Sprite.FromTexture(CreateNumberTileTexture()));
     private static readonly Lazy<Sprite> ParticleSprite = new(() => Sprite.FromTexture(CreateParticleTexture()));
     private static readonly Lazy<Sprite> BackgroundSprite = new(() => Sprite.FromTexture(CreateBackgroundTexture()));
+    private static readonly Lazy<Sprite> MenuVeilSprite = new(() => Sprite.FromTexture(CreateMenuVeilTexture()));
     private static readonly Lazy<Texture2D> OutlineTexture = new(() => CreateOutlineTexture());
     private static readonly Lazy<Texture2D> PressTexture = new(() => CreatePressTexture());
 
@@ -32,6 +33,8 @@ public static class TileArt
     public static Sprite Particle => ParticleSprite.Value;
 
     public static Sprite Background => BackgroundSprite.Value;
+
+    public static Sprite MenuVeil => MenuVeilSprite.Value;
 
     /// <summary>A white hexagon rim with a soft inner glow, tinted by its material (the hovered ring).</summary>
     public static Texture2D Outline => OutlineTexture.Value;
@@ -61,6 +64,21 @@ public static class TileArt
             var a = MathF.Exp(-r * r * 5.5f) * (1f - SmoothStep(0.75f, 1f, r));
             return new Vector4(1f, 1f, 1f, a);
         });
+
+    /// <summary>
+    /// The main menu's veil over its self-playing board, stretched over the screen: light over the
+    /// buttons' half, so the board shows there, and all but opaque from the title up, so the board
+    /// fades into the backdrop under the title.
+    /// </summary>
+    public static Texture2D CreateMenuVeilTexture(int width = 4, int height = 256)
+    {
+        var navy = new Vector3(0.04f, 0.05f, 0.13f);
+        return Draw(width, height, "MenuVeil", (p, _) =>
+        {
+            var a = 0.6f + (0.35f * SmoothStep(-0.12f, 0.26f, p.Y));
+            return new Vector4(navy, a);
+        });
+    }
 
     /// <summary>Dark navy at the top to deep purple at the bottom; drawn stretched.</summary>
     public static Texture2D CreateBackgroundTexture(int width = 64, int height = 256)

@@ -36,6 +36,9 @@ internal sealed class AppState
 
     public bool GemInput { get; set; } = true;
 
+    /// <summary>The self-playing board's own flag, apart from the gem game's.</summary>
+    public bool RandomBoardInput { get; set; } = true;
+
     public Label? ScoreText { get; set; }
 
     public TimeUI? Clock { get; set; }

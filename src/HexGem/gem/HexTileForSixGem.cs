@@ -27,6 +27,9 @@ public class HexTileForSixGem : Component, IPointerClickHandler
     public Material? dissolve;
     public OffsetCoord offsetCoord;
 
+    /// <summary>Where new gems are drawn from; the host's source when none is given.</summary>
+    public RandomSource? randomSource;
+
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         Log.Info(Node.Name.To_Markup(Markup.Green) + " " + hex?.OffsetCoord);
@@ -46,7 +49,7 @@ public class HexTileForSixGem : Component, IPointerClickHandler
 
     public virtual void InitializeItem()
     {
-        itemID = Host.Random.Range(0, elementTypeNum);
+        itemID = (randomSource ?? Host.Random).Range(0, elementTypeNum);
         UpdateUI();
     }
 
@@ -93,7 +96,7 @@ public class HexTileForSixGem : Component, IPointerClickHandler
     /// <summary>Draws a new gem at once (the rules see it now) and plays the swap over about twice the time.</summary>
     public void SpawnNewItem(float dissolveTime)
     {
-        itemID = Host.Random.Range(0, elementTypeNum);
+        itemID = (randomSource ?? Host.Random).Range(0, elementTypeNum);
         effectTask?.Stop();
         spawnTask?.Stop();
         spawnTask = StartTask(SpawnTask(dissolveTime));

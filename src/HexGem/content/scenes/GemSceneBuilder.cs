@@ -28,7 +28,7 @@ public static class GemSceneBuilder
         var achievements = host.CreateNode("GameAchieveManager").AddComponent<GameAchieveManager>();
         achievements.GameAchieveDataSO = host.Assets.Get<GameAchieveDataSO>();
 
-        var template = TileTemplate(host, skins, kinds);
+        var template = GemTileTemplate.Build(host, skins, kinds);
 
         var grid = BoardSceneKit.Grid(host, model.GridSizeForSixGem, BoardSceneKit.CameraOffset(kinds));
         grid.hexTemplate = template;
@@ -69,44 +69,6 @@ public static class GemSceneBuilder
         GemRoundSounds.Wire(ruler);
     }
 
-    /// <summary>A hexagon tile: its face, the gem through the dissolve material, the tap area and the score label.</summary>
-    private static Node TileTemplate(Host host, SkinLibraries skins, int kinds)
-    {
-        var renderer = BoardSceneKit.TileTemplate(host, 0.97f);
-        var template = renderer.Node;
-        var face = new Material(Shader.Default, "TileFace") { MainTexture = GemLook.TileFace() };
-        var dissolve = new Material(GemLook.DissolveShader, "GemDissolve");
-        dissolve.SetFloat(TileMaterials.DissolvePercent, 1f);
-        dissolve.SetColor(TileMaterials.DissolveColor, GemLook.DissolveEdge);
-        renderer.SharedMaterials = [face, dissolve];
-        BoardSceneKit.TapArea(template);
-
-        var labelCanvas = host.CreateNode("ScoreCanvas", template);
-        labelCanvas.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
-        labelCanvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
-        labelCanvas.AddComponent<RectTransform>().SizeDelta = new Vector2(200f, 200f);
-        var worldCanvas = labelCanvas.AddComponent<Canvas>();
-        worldCanvas.RenderMode = RenderMode.WorldSpace;
-        worldCanvas.SortingOrder = 10;
-        var label = SceneKit.Text(labelCanvas, "TextScore", string.Empty, 80f, new Vector2(200f, 120f), Vector2.Zero, color: SceneKit.Accent);
-        label.Bold = true;
-
-        // cyan and yellow gems would swallow gold digits without a dark rim
-        label.OutlineWidth = 5f;
-        label.OutlineColor = new Color(0.12f, 0.06f, 0.02f, 0.9f);
-
-        var clip = template.AddComponent<ScoreLabelClip>();
-        clip.label = label;
-        var popup = template.AddComponent<ScorePopup>();
-        popup.textScore = label;
-        popup.animation = clip;
-        var tile = template.AddComponent<HexTileForSixGem>();
-        template.AddComponent<HexTileTouch>();
-        popup.HexTile = tile;
-        tile.sprites = DefaultPictures(skins, kinds);
-        return template;
-    }
-
     /// <summary>Outlines for the ring under the mouse and a glow for the pressed tile, drawn above the gems.</summary>
     private static void TouchFeedback(Node board, HexGrid grid)
     {
@@ -129,17 +91,6 @@ public static class GemSceneBuilder
         renderer.SortingOrder = order;
         node.SetActive(false);
         return node;
-    }
-
-    private static Sprite?[] DefaultPictures(SkinLibraries skins, int kinds)
-    {
-        var library = kinds switch
-        {
-            9 => skins.ImageListDataSO9,
-            7 => skins.ImageListDataSO7,
-            _ => skins.ImageListDataSO5,
-        };
-        return [.. library.defaultTexList.Select(static t => t is null ? null : Sprite.FromTexture(t))];
     }
 
     private static void ScoreHeader(Node canvas)

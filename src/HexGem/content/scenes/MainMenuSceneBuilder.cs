@@ -22,16 +22,23 @@ public static class MainMenuSceneBuilder
     // how far the centred card's halo reaches beyond its edge
     private const float GlowSpread = 56f;
 
+    // where the self-playing board's middle sits on the canvas: behind the buttons, below the title
+    private const float BoardY = -330f;
+
     private static readonly Color Background = new(0.06f, 0.07f, 0.17f);
 
     public static void Build(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
         AppServices.Build(host);
-        SceneKit.Camera(host, 5f, Background);
+        var camera = SceneKit.Camera(host, 5f, Background);
+
+        // the gradient moves into the world, behind the board that plays by itself
+        BoardSceneKit.Background(camera);
+        RandomBoardSceneBuilder.BehindMenu(host, BoardY);
 
         var canvas = SceneKit.ScreenCanvas(host, "MenuCanvas");
-        Backdrop(canvas);
+        Veil(canvas);
         var menu = canvas.AddComponent<MenuController>();
         var controller = canvas.AddComponent<MainMenuController>();
         controller.Game2048SaveDataSO = host.Assets.Get<Game2048SaveDataSO>();
@@ -52,17 +59,17 @@ public static class MainMenuSceneBuilder
         MenuScreensBuilder.Add(host, new MainMenuScreens(menu, canvas, screens[0], screens[1], screens[2], screens[3]));
     }
 
-    private static void Backdrop(Node canvas)
+    // dims the board so the menu stays the thing to read; it takes no taps
+    private static void Veil(Node canvas)
     {
-        var back = SceneKit.Fill(canvas, "Backdrop").Node.AddComponent<Image>();
-        back.Sprite = TileArt.Background;
-        back.RaycastTarget = false;
+        var veil = SceneKit.Fill(canvas, "BoardVeil").Node.AddComponent<Image>();
+        veil.Sprite = TileArt.MenuVeil;
+        veil.RaycastTarget = false;
 
-        // a few large faint cells drifting off the edges
+        // two large faint cells drifting off the edges above the board
         (Vector2 At, float Size, float Alpha)[] cells =
         [
-            (new(-470f, 760f), 360f, 0.35f), (new(520f, 420f), 300f, 0.25f),
-            (new(-520f, -520f), 420f, 0.3f), (new(470f, -860f), 340f, 0.35f),
+            (new(-470f, 760f), 360f, 0.3f), (new(520f, 420f), 300f, 0.22f),
         ];
         foreach (var (at, size, alpha) in cells)
         {

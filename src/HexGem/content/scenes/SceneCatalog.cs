@@ -8,6 +8,7 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(host);
         Register(host, "Board", BoardSceneBuilder.Build);
         Register(host, MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);
+        Register(host, RandomBoardSceneBuilder.Name, RandomBoardSceneBuilder.Build);
         Register(host, SceneLoadManager.GameSixGem, GemSceneBuilder.Build);
         Register(host, SceneLoadManager.Game2048, EmptyBoardSceneBuilder.Build2048);
         Register(host, SceneLoadManager.GameSixPuzzle, EmptyBoardSceneBuilder.BuildPuzzle);

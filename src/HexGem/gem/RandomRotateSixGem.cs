@@ -1,0 +1,100 @@
+using System.Collections;
+using HexGem.Runtime.Mathematics;
+using HexGem.Runtime.Tasks;
+
+namespace HexNew;
+
+/// <summary>
+/// A gem board that plays by itself: the gem game's board, pictures and rules, with a ring turned
+/// around a random cell about once a second whenever no pass runs. No clock, no end, nothing saved
+/// or ranked; its matched cells still report their points to the score keeper.
+/// </summary>
+public class RandomRotateSixGem : GemBoardRuler
+{
+    private const float RotateInterval = 1f;
+
+    // its own dice, so a seeded round opened after some time on the menu deals the same board
+    private RandomSource? dice;
+
+    /// <summary>Whether the next random turn may happen; one flag for the whole app, apart from the gem game's.</summary>
+    public static bool CanGetInput
+    {
+        get => AppState.Current.RandomBoardInput;
+        set => AppState.Current.RandomBoardInput = value;
+    }
+
+    protected override bool InputOpen
+    {
+        get => CanGetInput;
+        set => CanGetInput = value;
+    }
+
+    public void RandomRotate() => StartTask(RandomRotateTask());
+
+    protected override void OnCreate()
+    {
+        gestureInput = GestureInput.InSceneOf(Node);
+        hexGrid = GetComponent<HexGrid>();
+        dice = new RandomSource(Host.Random.Range(0, int.MaxValue));
+    }
+
+    protected override void OnActivate()
+    {
+        GetSpriteByDiffculty();
+        if (gestureInput is not null)
+        {
+            gestureInput.onTapGesture += onTapGesture;
+            gestureInput.onDoubleTapGesture += onDoubleTapGesture;
+            gestureInput.onSwipeGesture += onSwipeGesture;
+        }
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (gestureInput is not null)
+        {
+            gestureInput.onTapGesture -= onTapGesture;
+            gestureInput.onDoubleTapGesture -= onDoubleTapGesture;
+            gestureInput.onSwipeGesture -= onSwipeGesture;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (hexGrid is null)
+        {
+            return;
+        }
+
+        if (GameModelDataSO is not null)
+        {
+            hexGrid.gridSize = GameModelDataSO.GridSizeForSixGem;
+        }
+
+        hexGrid.CreatMap();
+        foreach (var hex in hexGrid.hexRenderers)
+        {
+            hex.GetComponent<global::HexTileForSixGem>()?.randomSource = dice;
+        }
+
+        SetSprite();
+        RulerByHashSetGlobal();
+        RandomRotate();
+    }
+
+    private IEnumerator RandomRotateTask()
+    {
+        var wait = new WaitForSeconds(RotateInterval);
+        var cells = hexGrid!.hexGridHashSet.ToList();
+        yield return null;
+        while (true)
+        {
+            if (CanGetInput && cells.Count > 0)
+            {
+                Rotate(cells[dice!.Range(0, cells.Count)]);
+            }
+
+            yield return wait;
+        }
+    }
+}
