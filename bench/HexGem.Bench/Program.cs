@@ -1,5 +1,5 @@
-// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|art [DIR]|save|save-loop DIR|pictures|all]`;
-// window, startup and pictures need a display (xvfb-run -a).
+// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|menu|art [DIR]|save|save-loop DIR|pictures|all]`;
+// window, startup, menu and pictures need a display (xvfb-run -a).
 var which = args.Length > 0 ? args[0] : "headless";
 switch (which)
 {
@@ -30,6 +30,9 @@ switch (which)
     case "round-window":
         RoundBench.Windowed();
         break;
+    case "menu":
+        MenuBench.Run();
+        break;
     case "startup":
         StartupBench.Run();
         break;
@@ -39,10 +42,11 @@ switch (which)
         StartupBench.Run();
         RoundBench.Headless();
         RoundBench.Windowed();
+        MenuBench.Run();
         break;
     default:
         // a mistyped name would otherwise start every benchmark, minutes of them
-        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, art [DIR], save, save-loop DIR, pictures or all");
+        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, menu, art [DIR], save, save-loop DIR, pictures or all");
         Environment.ExitCode = 2;
         return;
 }

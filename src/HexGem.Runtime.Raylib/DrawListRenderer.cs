@@ -64,7 +64,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 }
             }
 
-            if (!ReferenceEquals(item.Material, material))
+            if (!ReferenceEquals(item.Material, material) && !SharesPass(shader, material, item.Material))
             {
                 if (shader is not null)
                 {
@@ -352,6 +352,18 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
         programs.Add(program);
         return new CompiledShader { Owner = this, Program = program };
+    }
+
+    // a board's tiles each own a copy of one material; while the copies agree on every uniform the
+    // program reads, they draw in the running pass instead of flushing the batch per tile
+    private static bool SharesPass(CompiledShader? current, Material? applied, Material? next)
+    {
+        if (current is null || applied is null || next is null || !ReferenceEquals(applied.Shader, next.Shader))
+        {
+            return false;
+        }
+
+        return applied.HasSamePropertiesAs(next, current.Reads);
     }
 
     private void ApplyProperties(CompiledShader shader, Material material)

@@ -66,6 +66,19 @@ public sealed class Material
         set => SetColor(ColorProperty, value);
     }
 
+    /// <summary>
+    /// Whether every property the filter keeps has the same value in both materials (a property
+    /// missing on one side counts as different). Lets a backend draw neighbours in one shader pass.
+    /// </summary>
+    public bool HasSamePropertiesAs(Material other, Func<string, bool> considered)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        ArgumentNullException.ThrowIfNull(considered);
+        return SameIn(floats, other.floats, considered) && SameIn(other.floats, floats, considered)
+            && SameIn(vectors, other.vectors, considered) && SameIn(other.vectors, vectors, considered)
+            && SameTextures(textures, other.textures, considered) && SameTextures(other.textures, textures, considered);
+    }
+
     public bool HasProperty(string name) => floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
 
     public void SetFloat(string name, float value) => floats[name] = value;
@@ -84,4 +97,31 @@ public sealed class Material
     public void SetTexture(string name, Texture2D? value) => textures[name] = value;
 
     public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
+
+    private static bool SameIn<T>(Dictionary<string, T> a, Dictionary<string, T> b, Func<string, bool> considered)
+        where T : IEquatable<T>
+    {
+        foreach (var (k, v) in a)
+        {
+            if (considered(k) && (!b.TryGetValue(k, out var w) || !v.Equals(w)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool SameTextures(Dictionary<string, Texture2D?> a, Dictionary<string, Texture2D?> b, Func<string, bool> considered)
+    {
+        foreach (var (k, v) in a)
+        {
+            if (considered(k) && (!b.TryGetValue(k, out var w) || !ReferenceEquals(v, w)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

@@ -13,10 +13,13 @@ public static class GemTileTemplate
     {
         var renderer = BoardSceneKit.TileTemplate(host, 0.97f);
         var template = renderer.Node;
-        var face = new Material(Shader.Default, "TileFace") { MainTexture = GemLook.TileFace() };
         var dissolve = new Material(GemLook.DissolveShader, "GemDissolve");
         dissolve.SetFloat(TileMaterials.DissolvePercent, 1f);
         dissolve.SetColor(TileMaterials.DissolveColor, GemLook.DissolveEdge);
+
+        // the face goes through the gems' program at rest, which draws it plainly: faces and
+        // resting gems then share one shader pass instead of switching twice per tile
+        var face = new Material(dissolve) { Name = "TileFace", MainTexture = GemLook.TileFace() };
         renderer.SharedMaterials = [face, dissolve];
         if (tappable)
         {

@@ -27,7 +27,10 @@ public static class MainMenuSceneBuilder
 
     private static readonly Color Background = new(0.06f, 0.07f, 0.17f);
 
-    public static void Build(Host host)
+    public static void Build(Host host) => Build(host, withBoard: true);
+
+    /// <summary>The menu, with or without the board that plays behind it (the frame benchmark compares both).</summary>
+    public static void Build(Host host, bool withBoard)
     {
         ArgumentNullException.ThrowIfNull(host);
         AppServices.Build(host);
@@ -35,7 +38,10 @@ public static class MainMenuSceneBuilder
 
         // the gradient moves into the world, behind the board that plays by itself
         BoardSceneKit.Background(camera);
-        RandomBoardSceneBuilder.BehindMenu(host, BoardY);
+        if (withBoard)
+        {
+            RandomBoardSceneBuilder.BehindMenu(host, BoardY);
+        }
 
         var canvas = SceneKit.ScreenCanvas(host, "MenuCanvas");
         Veil(canvas);

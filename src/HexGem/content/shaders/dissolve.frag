@@ -53,6 +53,14 @@ float fbm(vec2 p)
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+
+    // a whole picture (nearly every gem, nearly every frame) needs no noise: the same result, far cheaper
+    if (_DissolvePercent >= 1.0)
+    {
+        finalColor = base;
+        return;
+    }
+
     // fbm gathers around 0.5; stretching it makes the burn advance evenly with the percent
     float n = clamp((fbm(fragTexCoord * 5.0) - 0.5) * 2.2 + 0.5, 0.0, 1.0);
 
