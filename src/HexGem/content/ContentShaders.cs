@@ -20,11 +20,17 @@ public static class ContentShaders
     /// <summary>Tint of the number tile's inner face.</summary>
     public const string InnerColor = "_InnerColor";
 
-    /// <summary>0 = fully shown, 1 = fully gone (directional shader). The spelling is the game's.</summary>
-    public const string DissolveOffest = "_DissolveOffest";
+    /// <summary>
+    /// A point on the directional shader's edge, in xy, in the element's own units: its texture
+    /// coordinates span -50..50 on both axes, y up. The spelling is the game's.
+    /// </summary>
+    public const string DissolveOffest = Dissovle_Dirction.DissolveOffest;
 
-    /// <summary>The way the directional front travels, in xy.</summary>
-    public const string DissolveDirection = "_DissolveDirection";
+    /// <summary>The directional edge's facing in xy: it points to the side the edge has passed; its length (0.1) scales the edge's softness.</summary>
+    public const string DissolveDirection = Dissovle_Dirction.DissolveDirection;
+
+    /// <summary>Directional shader: 0 hides the side the edge has passed, 1 shows only that side (a sweep that makes something appear).</summary>
+    public const string DissolveReveal = "_DissolveReveal";
 
     private static readonly Lazy<Shader> DissolveShader = new(() => Load(Folder, "Dissolve", DissolveFile));
     private static readonly Lazy<Shader> NumberShader = new(() => Load(Folder, "Number", NumberFile));

@@ -18,7 +18,7 @@ public partial class ContentShadersTests
     [Theory]
     [InlineData(ContentShaders.DissolveFile, "float _DissolvePercent", "vec4 _DissolveColor")]
     [InlineData(ContentShaders.NumberFile, "float _DissolvePercent", "vec4 _DissolveColor", "vec4 _InnerColor")]
-    [InlineData(ContentShaders.DirectionalDissolveFile, "float _DissolveOffest", "vec4 _DissolveDirection")]
+    [InlineData(ContentShaders.DirectionalDissolveFile, "vec4 _DissolveOffest", "vec4 _DissolveDirection", "vec4 _DissolveColor", "float _DissolveReveal")]
     public void ShippedShaderDeclaresTheBackendInputsAndTheGamesProperties(string file, params string[] properties)
     {
         var source = Source(file);
