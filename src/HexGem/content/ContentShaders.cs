@@ -1,4 +1,6 @@
+using System.Numerics;
 using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Mathematics;
 using HexGem.Runtime.Rendering;
 
 /// <summary>
@@ -43,6 +45,21 @@ public static class ContentShaders
     public static Shader Number => NumberShader.Value;
 
     public static Shader DirectionalDissolve => DirectionalShader.Value;
+
+    /// <summary>
+    /// A material of the directional shader with every property it reads set: a shader program
+    /// keeps the values the last material drawn with it gave, so a property left out would be
+    /// another material's. The edge starts past the element's top: whole, or hidden when revealing.
+    /// </summary>
+    public static Material DirectionalDissolveMaterial(string name, Color edge, bool reveal)
+    {
+        var material = new Material(DirectionalDissolve, name);
+        material.SetVector(DissolveOffest, new Vector4(80f, 80f, 0f, 0f));
+        material.SetVector(DissolveDirection, new Vector4(0f, 0.1f, 0f, 0f));
+        material.SetColor(DissolveColor, edge);
+        material.SetFloat(DissolveReveal, reveal ? 1f : 0f);
+        return material;
+    }
 
     internal static Shader Load(string folder, string name, string file)
     {

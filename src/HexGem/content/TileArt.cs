@@ -103,7 +103,7 @@ public static class TileArt
             // a few cells glow faintly, more of them near the middle
             var pick = CellHash(cell);
             var lit = SmoothStep(0.86f, 0.97f, pick) * (0.6f + (0.4f * MathF.Exp(-q.LengthSquared())));
-            colour += new Vector3(0.025f, 0.03f, 0.06f) * lit * (1f - SmoothStep(0.3f, 0.95f, g));
+            colour += new Vector3(0.02f, 0.025f, 0.05f) * lit * (1f - SmoothStep(0.6f, 0.97f, g));
 
             // the cell walls, about two texels of each cell, a little brighter facing the light
             var wall = texel / (CoverCellRadius * 0.8660254f);

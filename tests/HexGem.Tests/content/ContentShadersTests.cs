@@ -37,6 +37,20 @@ public partial class ContentShadersTests
         }
     }
 
+    // a program keeps the uniforms the last material set: one left out would be another material's
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void ADirectionalMaterialSetsEveryPropertyItsShaderReads(bool reveal, float revealValue)
+    {
+        var material = ContentShaders.DirectionalDissolveMaterial("m", SceneKit.Accent, reveal);
+        var read = Uniforms(Source(ContentShaders.DirectionalDissolveFile)).Keys.Except(["texture0", "colDiffuse"]);
+
+        Assert.All(read, name => Assert.True(material.HasProperty(name), $"{name} is left to whatever the shader last had"));
+        Assert.Equal(revealValue, material.GetFloat(ContentShaders.DissolveReveal));
+        Assert.Equal(SceneKit.Accent, material.GetColor(ContentShaders.DissolveColor));
+    }
+
     [Fact]
     public void NumberShaderTintsTheFaceTheTileArtDraws()
     {

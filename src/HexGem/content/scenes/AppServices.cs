@@ -1,7 +1,6 @@
 using System.Numerics;
 using HexGem.Runtime;
 using HexGem.Runtime.Mathematics;
-using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
 
@@ -50,9 +49,7 @@ public static class AppServices
     // game's time scale; starting and ending just past the cover keeps the whole sweep visible
     private static void CoverSweep(Image cover)
     {
-        var material = new Material(ContentShaders.DirectionalDissolve, "CoverSweep");
-        material.SetColor(ContentShaders.DissolveColor, CoverEdge);
-        cover.Material = material;
+        cover.Material = ContentShaders.DirectionalDissolveMaterial("CoverSweep", CoverEdge, reveal: false);
         var sweep = cover.Node.AddComponent<Dissovle_Dirction>();
         sweep.dir = Dissovle_Dirction.Dir.TopToDown;
         sweep.startDissovlePos = new Vector4(0.62f, 0.62f, 0f, 0f);

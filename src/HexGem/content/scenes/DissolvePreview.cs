@@ -55,11 +55,9 @@ public static class DissolvePreview
             float[] edges = [start, 0f, end];
             for (var c = 0; c < edges.Length; c++)
             {
-                var material = new Material(ContentShaders.DirectionalDissolve, $"Dissolve{r}{c}");
+                var material = ContentShaders.DirectionalDissolveMaterial($"Dissolve{r}{c}", SceneKit.Accent, reveal);
                 material.SetVector(ContentShaders.DissolveOffest, new Vector4(edges[c], edges[c], 0f, 0f));
                 material.SetVector(ContentShaders.DissolveDirection, new Vector4(facing, 0f, 0f));
-                material.SetColor(ContentShaders.DissolveColor, SceneKit.Accent);
-                material.SetFloat(ContentShaders.DissolveReveal, reveal ? 1f : 0f);
                 Picture(canvas, $"Dissolve{r}{c}", picture, new Vector2(Columns[c + 1], Rows[r]), material);
             }
         }

@@ -195,9 +195,7 @@ public static class GemSceneBuilder
 
         // the frame appears from the top down behind a gold edge, rim and face on one material so
         // their edges run together; the texts and buttons are a group of their own that follows
-        var reveal = new Material(ContentShaders.DirectionalDissolve, "CardReveal");
-        reveal.SetColor(ContentShaders.DissolveColor, SceneKit.Accent);
-        reveal.SetFloat(ContentShaders.DissolveReveal, 1f);
+        var reveal = ContentShaders.DirectionalDissolveMaterial("CardReveal", SceneKit.Accent, reveal: true);
         rim.Material = reveal;
         var face = SceneKit.Box(rim.Node, "Face", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48);
         face.Material = reveal;
