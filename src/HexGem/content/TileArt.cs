@@ -108,7 +108,7 @@ public static class TileArt
             // the cell walls, about two texels of each cell, a little brighter facing the light
             var wall = texel / (CoverCellRadius * 0.8660254f);
             var edge = SmoothStep(1f - (1.8f * wall), 1f - (0.2f * wall), g);
-            var facing = 0.75f + (0.25f * Vector2.Dot(EdgeNormal(local), LightDir));
+            var facing = 0.75f + (0.25f * Vector2.Dot(local / MathF.Max(local.Length(), 1e-4f), LightDir));
             colour = Vector3.Lerp(colour, line, 0.32f * edge * facing);
             return new Vector4(Vector3.Clamp(colour, Vector3.Zero, Vector3.One), 1f);
         });
