@@ -31,22 +31,22 @@ public sealed class DissolveWindowTests : IDisposable
             var half = (2, r);
             var where = $"row {r}";
 
-            Assert.True(shown.Differs(whole, plain, Part.All) < Alike, $"{where}: not whole where the sweep leaves it whole");
-            Assert.True(shown.FromBackdrop(gone, Part.All) < Alike, $"{where}: something left where the sweep leaves nothing");
+            Assert.True(shown.Differs(whole, plain, Region.All) < Alike, $"{where}: not whole where the sweep leaves it whole");
+            Assert.True(shown.FromBackdrop(gone, Region.All) < Alike, $"{where}: something left where the sweep leaves nothing");
 
-            var goneSide = new Part(x, y);
-            var keptSide = new Part(-x, -y);
+            var goneSide = new Region(x, y);
+            var keptSide = new Region(-x, -y);
             Assert.True(shown.FromBackdrop(half, goneSide) < Alike, $"{where}: half-way, the passed side is not gone");
             Assert.True(shown.Differs(half, plain, keptSide) < Alike, $"{where}: half-way, the other side is not whole");
-            Assert.True(shown.Differs(half, plain, Part.All) > 4 * Alike, $"{where}: half-way looks like the whole picture");
-            Assert.True(shown.FromBackdrop(half, Part.All) > 4 * Alike, $"{where}: half-way looks like nothing");
+            Assert.True(shown.Differs(half, plain, Region.All) > 4 * Alike, $"{where}: half-way looks like the whole picture");
+            Assert.True(shown.FromBackdrop(half, Region.All) > 4 * Alike, $"{where}: half-way looks like nothing");
         }
     }
 
-    /// <summary>A part of a cell: the whole cell but its rim, or the outer strip on one side.</summary>
-    private readonly record struct Part(int X, int Y)
+    /// <summary>A region of a cell: the whole cell but its rim, or the outer strip on one side.</summary>
+    private readonly record struct Region(int X, int Y)
     {
-        public static Part All => new(0, 0);
+        public static Region All => new(0, 0);
 
         // in cell sides from the centre: clear of the edge line's band and noise half-way, and of the picture's rim
         public (float X0, float X1, float Y0, float Y1) Box() => (X, Y) switch
@@ -65,16 +65,16 @@ public sealed class DissolveWindowTests : IDisposable
         // the screen canvas is 1920 units high; rows count from the bottom, as y runs
         private readonly float scale = picture.Height / 1920f;
 
-        /// <summary>Mean difference per channel, in steps of 255, between the same part of two cells.</summary>
-        public float Differs((int Column, int Row) a, (int Column, int Row) b, Part part) =>
-            Mean(a, part, (x, y) =>
+        /// <summary>Mean difference per channel, in steps of 255, between the same region of two cells.</summary>
+        public float Differs((int Column, int Row) a, (int Column, int Row) b, Region region) =>
+            Mean(a, region, (x, y) =>
             {
                 var (dx, dy) = Offset(a, b);
                 return Distance(picture.GetPixel(x, y), picture.GetPixel(x + dx, y + dy));
             });
 
-        public float FromBackdrop((int Column, int Row) cell, Part part) =>
-            Mean(cell, part, (x, y) => Distance(picture.GetPixel(x, y), DissolvePreview.Backdrop));
+        public float FromBackdrop((int Column, int Row) cell, Region region) =>
+            Mean(cell, region, (x, y) => Distance(picture.GetPixel(x, y), DissolvePreview.Backdrop));
 
         private static float Distance(Color a, Color b) =>
             (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B)) / 3f * 255f;
@@ -89,11 +89,11 @@ public sealed class DissolveWindowTests : IDisposable
             return (bx - ax, by - ay);
         }
 
-        private float Mean((int Column, int Row) cell, Part part, Func<int, int, float> difference)
+        private float Mean((int Column, int Row) cell, Region region, Func<int, int, float> difference)
         {
             var (cx, cy) = Centre(cell);
             var side = DissolvePreview.Cell * scale;
-            var (x0, x1, y0, y1) = part.Box();
+            var (x0, x1, y0, y1) = region.Box();
             var total = 0f;
             var count = 0;
             for (var y = cy + (int)(y0 * side); y <= cy + (int)(y1 * side); y++)
