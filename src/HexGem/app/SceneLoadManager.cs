@@ -8,7 +8,8 @@ using HexGem.Runtime.UI;
 
 /// <summary>
 /// Changes scenes behind a full-screen cover: fade in, load in the background showing progress,
-/// activate, fade out. Fades use unscaled time so they run while game time is paused.
+/// activate, then the cover goes: swept away by the <see cref="Dissovle_Dirction"/> on the cover
+/// where it has one, faded out where not. Fades use unscaled time so they run while game time is paused.
 /// </summary>
 public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
 {
@@ -20,6 +21,9 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
     /// <summary>A held load has finished loading when its progress reaches this.</summary>
     private const float LoadedProgress = 0.9f;
 
+    /// <summary>Unscaled seconds after which a sweep that has not ended is given up and the cover taken down anyway.</summary>
+    public const float SweepBound = 3f;
+
     public CanvasGroup? canvasGroup;
     public Canvas? thiscanvas;
     public Image? transfrom_image;
@@ -27,6 +31,8 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
     public float fade_time = 3f;
     public Color color;
     public SceneLoadOperation? loading_operation;
+
+    private bool swept;
 
     public void Load_Main_Menu() => Load_Scene_With_Fade_Scene(MainMenu);
 
@@ -66,6 +72,7 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
 
     protected override void OnActivate()
     {
+        Sweep?.onEndDissovle.AddListener(OnSwept);
         if (text_load is not null)
         {
             text_load.Text = string.Empty;
@@ -78,6 +85,8 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
             canvasGroup.Interactable = false;
         }
     }
+
+    protected override void OnDeactivate() => Sweep?.onEndDissovle.RemoveListener(OnSwept);
 
     protected override void OnUpdate()
     {
@@ -104,7 +113,7 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
         yield return FadeIn();
         yield return new WaitUntil(() => op.Progress >= LoadedProgress && pictures.IsCompleted);
         op.AllowSceneActivation = true;
-        yield return FadeOut();
+        yield return Away();
         SetOverlay(false);
         if (canvasGroup is not null)
         {
@@ -124,9 +133,38 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
         TakeColor();
         yield return FadeIn();
         yield return null;
-        yield return FadeOut();
+        yield return Away();
         SetOverlay(false);
     }
+
+    private Dissovle_Dirction? Sweep => transfrom_image?.GetComponent<Dissovle_Dirction>();
+
+    // no fade time means no transition at all, sweep included
+    private IEnumerator Away() => Sweep is { } sweep && fade_time > 0f ? SweepAway(sweep) : FadeOut();
+
+    private IEnumerator SweepAway(Dissovle_Dirction sweep)
+    {
+        // the scene under the cover is ready: the progress line has nothing more to say
+        text_load?.Enabled = false;
+        swept = false;
+        sweep.Dissovle();
+        for (var waited = 0f; !swept && waited < SweepBound; waited += Host.Time.UnscaledDeltaTime)
+        {
+            yield return null;
+        }
+
+        if (!swept)
+        {
+            Log.Warning($"the cover's sweep did not end within {SweepBound} s; taking the cover down");
+            sweep.ToStart();
+        }
+
+        // as a fade out leaves it, so the next fade in starts from clear
+        color.A = 0f;
+        ApplyColor();
+    }
+
+    private void OnSwept() => swept = true;
 
     private IEnumerator FadeIn()
     {
@@ -153,6 +191,9 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
 
     private void TakeColor()
     {
+        // a cover swept away, or stopped mid-sweep by a new request, is whole again before it shows
+        Sweep?.ToStart();
+        text_load?.Enabled = true;
         color = transfrom_image?.Color ?? Color.Black;
         color.A = 0f;
         ApplyColor();

@@ -1,4 +1,6 @@
+using System.Numerics;
 using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Mathematics;
 using HexGem.Runtime.Rendering;
 
 /// <summary>
@@ -20,11 +22,17 @@ public static class ContentShaders
     /// <summary>Tint of the number tile's inner face.</summary>
     public const string InnerColor = "_InnerColor";
 
-    /// <summary>0 = fully shown, 1 = fully gone (directional shader). The spelling is the game's.</summary>
-    public const string DissolveOffest = "_DissolveOffest";
+    /// <summary>
+    /// A point on the directional shader's edge, in xy, in the element's own units: its texture
+    /// coordinates span -50..50 on both axes, y up. The spelling is the game's.
+    /// </summary>
+    public const string DissolveOffest = Dissovle_Dirction.DissolveOffest;
 
-    /// <summary>The way the directional front travels, in xy.</summary>
-    public const string DissolveDirection = "_DissolveDirection";
+    /// <summary>The directional edge's facing in xy: it points to the side the edge has passed; its length (0.1) scales the edge's softness.</summary>
+    public const string DissolveDirection = Dissovle_Dirction.DissolveDirection;
+
+    /// <summary>Directional shader: 0 hides the side the edge has passed, 1 shows only that side (a sweep that makes something appear).</summary>
+    public const string DissolveReveal = "_DissolveReveal";
 
     private static readonly Lazy<Shader> DissolveShader = new(() => Load(Folder, "Dissolve", DissolveFile));
     private static readonly Lazy<Shader> NumberShader = new(() => Load(Folder, "Number", NumberFile));
@@ -37,6 +45,21 @@ public static class ContentShaders
     public static Shader Number => NumberShader.Value;
 
     public static Shader DirectionalDissolve => DirectionalShader.Value;
+
+    /// <summary>
+    /// A material of the directional shader with every property it reads set: a shader program
+    /// keeps the values the last material drawn with it gave, so a property left out would be
+    /// another material's. The edge starts past the element's top: whole, or hidden when revealing.
+    /// </summary>
+    public static Material DirectionalDissolveMaterial(string name, Color edge, bool reveal)
+    {
+        var material = new Material(DirectionalDissolve, name);
+        material.SetVector(DissolveOffest, new Vector4(80f, 80f, 0f, 0f));
+        material.SetVector(DissolveDirection, new Vector4(0f, 0.1f, 0f, 0f));
+        material.SetColor(DissolveColor, edge);
+        material.SetFloat(DissolveReveal, reveal ? 1f : 0f);
+        return material;
+    }
 
     internal static Shader Load(string folder, string name, string file)
     {

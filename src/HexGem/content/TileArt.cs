@@ -3,7 +3,7 @@ using HexGem.Runtime.Rendering;
 
 /// <summary>
 /// Backgrounds drawn in code: the hexagon tile under each gem, the number tile, the soft particle
-/// of the burst effects and the screen gradient.
+/// of the burst effects, the screen gradient and the loading cover.
 /// </summary>
 public static class TileArt
 {
@@ -21,6 +21,7 @@ public static class TileArt
     private static readonly Lazy<Sprite> ParticleSprite = new(() => Sprite.FromTexture(CreateParticleTexture()));
     private static readonly Lazy<Sprite> BackgroundSprite = new(() => Sprite.FromTexture(CreateBackgroundTexture()));
     private static readonly Lazy<Sprite> MenuVeilSprite = new(() => Sprite.FromTexture(CreateMenuVeilTexture()));
+    private static readonly Lazy<Sprite> CoverSprite = new(() => Sprite.FromTexture(CreateCoverTexture()));
     private static readonly Lazy<Texture2D> OutlineTexture = new(() => CreateOutlineTexture());
     private static readonly Lazy<Texture2D> PressTexture = new(() => CreatePressTexture());
 
@@ -35,6 +36,9 @@ public static class TileArt
     public static Sprite Background => BackgroundSprite.Value;
 
     public static Sprite MenuVeil => MenuVeilSprite.Value;
+
+    /// <summary>The scene loader's full-screen cover: faint hexagon cells on deep navy.</summary>
+    public static Sprite Cover => CoverSprite.Value;
 
     /// <summary>A white hexagon rim with a soft inner glow, tinted by its material (the hovered ring).</summary>
     public static Texture2D Outline => OutlineTexture.Value;
@@ -94,6 +98,41 @@ public static class TileArt
     }
 
     /// <summary>
+    /// Deep navy with a honeycomb of faint pointy-top cells, lighter towards the middle, some cells
+    /// a shade brighter than others: dark enough to carry the progress text, with enough grain for
+    /// a dissolving edge to read against. Made for a portrait screen and drawn stretched.
+    /// </summary>
+    public static Texture2D CreateCoverTexture(int width = 270, int height = 480)
+    {
+        var aspect = width / (float)height;
+        var top = new Vector3(0.065f, 0.075f, 0.15f);
+        var bottom = new Vector3(0.035f, 0.04f, 0.085f);
+        var line = new Vector3(0.16f, 0.19f, 0.36f);
+        var texel = 2f / height;
+        return Draw(width, height, "Cover", (p, _) =>
+        {
+            // square units, y spanning -1..1
+            var q = new Vector2(p.X * aspect, p.Y);
+            var (cell, local) = HexCell(q, CoverCellRadius);
+            var g = HexGauge(local);
+            var colour = Vector3.Lerp(bottom, top, SmoothStep(-1.1f, 1f, q.Y));
+            colour *= 1f + (0.35f * MathF.Exp(-q.LengthSquared() * 1.4f));
+
+            // a few cells glow faintly, more of them near the middle
+            var pick = CellHash(cell);
+            var lit = SmoothStep(0.86f, 0.97f, pick) * (0.6f + (0.4f * MathF.Exp(-q.LengthSquared())));
+            colour += new Vector3(0.02f, 0.025f, 0.05f) * lit * (1f - SmoothStep(0.6f, 0.97f, g));
+
+            // the cell walls, about two texels of each cell, a little brighter facing the light
+            var wall = texel / (CoverCellRadius * 0.8660254f);
+            var edge = SmoothStep(1f - (1.8f * wall), 1f - (0.2f * wall), g);
+            var facing = 0.75f + (0.25f * Vector2.Dot(local / MathF.Max(local.Length(), 1e-4f), LightDir));
+            colour = Vector3.Lerp(colour, line, 0.32f * edge * facing);
+            return new Vector4(Vector3.Clamp(colour, Vector3.Zero, Vector3.One), 1f);
+        });
+    }
+
+    /// <summary>
     /// A pointy-top hexagon gauge: 0 at the centre, 1 on the hexagon whose corners touch the top
     /// and bottom of the -1..1 square.
     /// </summary>
@@ -102,6 +141,41 @@ public static class TileArt
         var x = MathF.Abs(p.X);
         var y = MathF.Abs(p.Y);
         return MathF.Max(x, (x * 0.5f) + (y * 0.8660254f)) / 0.8660254f;
+    }
+
+    // corner distance of the cover's cells, in its square units (the screen is 2 high)
+    private const float CoverCellRadius = 0.075f;
+
+    /// <summary>The pointy-top cell of radius <paramref name="radius"/> holding q, and q in that cell scaled to the -1..1 gauge square.</summary>
+    private static (Vector2 Cell, Vector2 Local) HexCell(Vector2 q, float radius)
+    {
+        // axial coordinates, rounded through cube coordinates
+        var fq = ((0.57735026f * q.X) - (q.Y / 3f)) / radius;
+        var fr = (2f / 3f * q.Y) / radius;
+        var fs = -fq - fr;
+        var rq = MathF.Round(fq);
+        var rr = MathF.Round(fr);
+        var rs = MathF.Round(fs);
+        var dq = MathF.Abs(rq - fq);
+        var dr = MathF.Abs(rr - fr);
+        var ds = MathF.Abs(rs - fs);
+        if (dq > dr && dq > ds)
+        {
+            rq = -rr - rs;
+        }
+        else if (dr > ds)
+        {
+            rr = -rq - rs;
+        }
+
+        var centre = new Vector2(radius * 1.7320508f * (rq + (rr / 2f)), radius * 1.5f * rr);
+        return (new Vector2(rq, rr), (q - centre) / radius);
+    }
+
+    private static float CellHash(Vector2 cell)
+    {
+        var h = MathF.Sin((cell.X * 127.1f) + (cell.Y * 311.7f)) * 43758.545f;
+        return h - MathF.Floor(h);
     }
 
     private static Vector4 Hexagon(Vector2 p, float pixel, bool numberFace)

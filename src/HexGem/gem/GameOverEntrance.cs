@@ -6,10 +6,11 @@ using HexGem.Runtime.Tasks;
 using HexGem.Runtime.UI;
 
 /// <summary>
-/// The game-over panel's arrival: the board dims, "时间到" lands, then the score card rises.
-/// The card's buttons take no press until it has arrived, so a tap meant for a gem in the last
-/// moment of the round cannot start a new one before the player has seen the score.
-/// Runs on unscaled time.
+/// The game-over panel's arrival: the board dims, "时间到" lands, then the score card rises, its
+/// frame appearing behind a sweeping edge (<see cref="sweep"/>), and its texts and buttons fade in
+/// once the frame is whole. The card's buttons take no press until it has arrived, so a tap meant
+/// for a gem in the last moment of the round cannot start a new one before the player has seen
+/// the score. Runs on unscaled time.
 /// </summary>
 public sealed class GameOverEntrance : Component
 {
@@ -21,9 +22,19 @@ public sealed class GameOverEntrance : Component
     public RectTransform? card;
     public CanvasGroup? cardGroup;
 
+    /// <summary>Reveals the card's frame; without one the whole card fades in as it rises.</summary>
+    public Dissovle_Dirction? sweep;
+
+    /// <summary>The card's texts and buttons, shown after the frame.</summary>
+    public CanvasGroup? content;
+
     /// <summary>How long "时间到" stays alone before the card comes.</summary>
     public float beatTime = 0.8f;
     public float cardTime = 0.35f;
+    public float contentTime = 0.15f;
+
+    /// <summary>Unscaled seconds after which a sweep that has not ended is not waited for any longer.</summary>
+    public float sweepBound = 1.5f;
     public Signal onBeat = new();
     public Signal onReady = new();
     public TaskHandle? entranceTask;
@@ -55,7 +66,9 @@ public sealed class GameOverEntrance : Component
         isReady = false;
         cardGroup?.Interactable = false;
         cardGroup?.Alpha = 0f;
+        content?.Alpha = 0f;
         beatGroup?.Alpha = 0f;
+        sweep?.ToStart();
         onBeat.Invoke();
 
         // "时间到" drops in large and settles
@@ -74,14 +87,15 @@ public sealed class GameOverEntrance : Component
             yield return null;
         }
 
-        // the card rises into place while the beat lifts away
+        // the card rises into place while the beat lifts away; a swept frame is hidden by its sweep, not by the group
+        sweep?.Dissovle();
         for (var t = 0f; t < 1f; t += Host.Time.UnscaledDeltaTime / cardTime)
         {
             var e = 1f - Cube(1f - t);
             SetDim(0.6f + (0.4f * e));
             beatGroup?.Alpha = 1f - e;
             beat?.AnchoredPosition = beatHome + new Vector2(0f, 140f * e);
-            cardGroup?.Alpha = e;
+            cardGroup?.Alpha = sweep is null ? e : 1f;
             card?.AnchoredPosition = cardHome - new Vector2(0f, 90f * (1f - e));
             card?.Node.Transform.LocalScale = Vector3.One * (0.92f + (0.08f * e));
             yield return null;
@@ -92,6 +106,18 @@ public sealed class GameOverEntrance : Component
         card?.AnchoredPosition = cardHome;
         card?.Node.Transform.LocalScale = Vector3.One;
         cardGroup?.Alpha = 1f;
+        for (var wait = 0f; sweep is { dissovleEnabled: true } && wait < sweepBound; wait += Host.Time.UnscaledDeltaTime)
+        {
+            yield return null;
+        }
+
+        for (var t = 0f; content is not null && t < 1f; t += Host.Time.UnscaledDeltaTime / contentTime)
+        {
+            content.Alpha = t;
+            yield return null;
+        }
+
+        content?.Alpha = 1f;
         cardGroup?.Interactable = true;
         isReady = true;
         onReady.Invoke();

@@ -18,7 +18,7 @@ public partial class ContentShadersTests
     [Theory]
     [InlineData(ContentShaders.DissolveFile, "float _DissolvePercent", "vec4 _DissolveColor")]
     [InlineData(ContentShaders.NumberFile, "float _DissolvePercent", "vec4 _DissolveColor", "vec4 _InnerColor")]
-    [InlineData(ContentShaders.DirectionalDissolveFile, "float _DissolveOffest", "vec4 _DissolveDirection")]
+    [InlineData(ContentShaders.DirectionalDissolveFile, "vec4 _DissolveOffest", "vec4 _DissolveDirection", "vec4 _DissolveColor", "float _DissolveReveal")]
     public void ShippedShaderDeclaresTheBackendInputsAndTheGamesProperties(string file, params string[] properties)
     {
         var source = Source(file);
@@ -35,6 +35,20 @@ public partial class ContentShadersTests
             Assert.True(uniforms.TryGetValue(parts[1], out var type), $"{file} does not declare {parts[1]}");
             Assert.Equal(parts[0], type);
         }
+    }
+
+    // a program keeps the uniforms the last material set: one left out would be another material's
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void ADirectionalMaterialSetsEveryPropertyItsShaderReads(bool reveal, float revealValue)
+    {
+        var material = ContentShaders.DirectionalDissolveMaterial("m", SceneKit.Accent, reveal);
+        var read = Uniforms(Source(ContentShaders.DirectionalDissolveFile)).Keys.Except(["texture0", "colDiffuse"]);
+
+        Assert.All(read, name => Assert.True(material.HasProperty(name), $"{name} is left to whatever the shader last had"));
+        Assert.Equal(revealValue, material.GetFloat(ContentShaders.DissolveReveal));
+        Assert.Equal(SceneKit.Accent, material.GetColor(ContentShaders.DissolveColor));
     }
 
     [Fact]

@@ -70,6 +70,36 @@ public sealed class GameOverPanelTests
         app.RunUntilScene(MainMenuSceneBuilder.Name);
     }
 
+    [Fact]
+    public void TheCardsFrameAppearsBehindItsEdgeThenItsTextsAndButtonsFadeIn()
+    {
+        using var app = Round();
+        var entrance = app.Find<GameOverEntrance>("GameOverScreen");
+        var sweep = app.Find<Dissovle_Dirction>("Rim");
+        var frame = app.Find<CanvasGroup>("Rim");
+        var content = app.Find<CanvasGroup>("Card");
+        Assert.Same(app.Find<Image>("Rim").Material, app.Find<Image>("Face").Material);
+        EndRound(app);
+        var start = app.Host.Time.FrameCount;
+
+        Assert.True(app.Host.RunUntil(() => sweep.dissovleEnabled, 120));
+        app.Host.RunFrames(8);
+        var edge = sweep.material!.GetVector(Dissovle_Dirction.DissolveOffest);
+        Assert.InRange(edge.Y, sweep.endDissovlePos.Y + 1f, sweep.startDissovlePos.Y - 1f);
+        Assert.Equal(1f, frame.Alpha);
+        Assert.Equal(0f, content.Alpha);
+        Assert.False(entrance.isReady);
+
+        Assert.True(app.Host.RunUntil(() => !sweep.dissovleEnabled, 60));
+        Assert.Equal(sweep.endDissovlePos, sweep.material.GetVector(Dissovle_Dirction.DissolveOffest));
+        Assert.False(entrance.isReady);
+        Assert.True(app.Host.RunUntil(() => entrance.isReady, 30));
+        Assert.Equal(1f, content.Alpha);
+
+        // about as long as the card took to rise and fade in before it swept
+        Assert.InRange(app.Host.Time.FrameCount - start, 70, 90);
+    }
+
     [Theory]
     [InlineData(70, "新纪录！")]
     [InlineData(30, "排名 第2名")]

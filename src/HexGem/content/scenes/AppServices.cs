@@ -15,7 +15,7 @@ public static class AppServices
     public const int RemindOrder = 900;
     public const int CoverOrder = 1000;
 
-    private static readonly Color CoverColor = new(0.05f, 0.06f, 0.11f, 1f);
+    private static readonly Color CoverEdge = new(0.98f, 0.73f, 0.25f, 1f);
     private static readonly Color BannerColor = new(0.16f, 0.13f, 0.30f, 1f);
     private static readonly Color ToastColor = new(0.08f, 0.09f, 0.16f, 0.88f);
 
@@ -31,8 +31,10 @@ public static class AppServices
     {
         var root = SceneKit.ScreenCanvas(host, "SceneLoadManager", CoverOrder);
         var group = root.AddComponent<CanvasGroup>();
-        var cover = SceneKit.Box(root, "Cover", Vector2.Zero, Vector2.Zero, CoverColor);
+        var cover = SceneKit.Box(root, "Cover", Vector2.Zero, Vector2.Zero, Color.White);
         cover.RectTransform.Stretch();
+        cover.Sprite = TileArt.Cover;
+        CoverSweep(cover);
         var progress = SceneKit.Text(root, "LoadText", string.Empty, 46f, new Vector2(900, 90), new Vector2(0, -760), color: SceneKit.Accent);
 
         var loader = root.AddComponent<SceneLoadManager>();
@@ -41,6 +43,20 @@ public static class AppServices
         loader.transfrom_image = cover;
         loader.text_load = progress;
         loader.fade_time = 0.6f;
+    }
+
+    // the new scene shows from the top down behind a glowing edge, in about 0.6 s whatever the
+    // game's time scale; starting and ending just past the cover keeps the whole sweep visible
+    private static void CoverSweep(Image cover)
+    {
+        cover.Material = ContentShaders.DirectionalDissolveMaterial("CoverSweep", CoverEdge, reveal: false);
+        var sweep = cover.Node.AddComponent<Dissovle_Dirction>();
+        sweep.dir = Dissovle_Dirction.Dir.TopToDown;
+        sweep.startDissovlePos = new Vector4(0.62f, 0.62f, 0f, 0f);
+        sweep.endDissovlePos = new Vector4(-0.62f, -0.62f, 0f, 0f);
+        sweep.speedX = 220f;
+        sweep.speedY = 220f;
+        sweep.unscaledTime = true;
     }
 
     // in the band between a round's clock and its board, so an earned achievement hides neither

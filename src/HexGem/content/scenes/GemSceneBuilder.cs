@@ -143,7 +143,22 @@ public static class GemSceneBuilder
         // the card sits low enough to leave a gap under an achievement banner
         var rim = SceneKit.Box(panel, "Rim", new Vector2(872f, 812f), new Vector2(0f, -60f), MenuLook.Rim, 54);
         var cardGroup = rim.Node.AddComponent<CanvasGroup>();
-        var card = SceneKit.Box(rim.Node, "Card", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
+
+        // the frame appears from the top down behind a gold edge, rim and face on one material so
+        // their edges run together; the texts and buttons are a group of their own that follows
+        var reveal = ContentShaders.DirectionalDissolveMaterial("CardReveal", SceneKit.Accent, reveal: true);
+        rim.Material = reveal;
+        var face = SceneKit.Box(rim.Node, "Face", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48);
+        face.Material = reveal;
+        var sweep = rim.Node.AddComponent<Dissovle_Dirction>();
+        sweep.dir = Dissovle_Dirction.Dir.TopToDown;
+        sweep.startDissovlePos = new Vector4(0.62f, 0.62f, 0f, 0f);
+        sweep.endDissovlePos = new Vector4(-0.62f, -0.62f, 0f, 0f);
+        sweep.speedX = 420f;
+        sweep.speedY = 420f;
+        sweep.unscaledTime = true;
+        var card = SceneKit.Group(rim.Node, "Card", new Vector2(860f, 800f)).Node;
+        var content = card.AddComponent<CanvasGroup>();
         SceneKit.Text(card, "Title", "游戏结束", 80f, new Vector2(760f, 110f), new Vector2(0f, 305f), color: SceneKit.Accent).Bold = true;
         SceneKit.Text(card, "ScoreTitle", "本局得分", 44f, new Vector2(760f, 64f), new Vector2(0f, 205f), color: MenuLook.Muted);
         screen.textScore = SceneKit.Text(card, "TextScore", "0", 130f, new Vector2(760f, 150f), new Vector2(0f, 105f));
@@ -161,6 +176,8 @@ public static class GemSceneBuilder
         entrance.beatGroup = beatGroup;
         entrance.card = rim.RectTransform;
         entrance.cardGroup = cardGroup;
+        entrance.sweep = sweep;
+        entrance.content = content;
         var timeUp = ScreenSounds.Unit(holder, "TimeUpSound", SoundBank.TimeUp, AudioType.SFX);
         entrance.onBeat.AddListener(timeUp.PlayAudio);
 

@@ -6,7 +6,8 @@ using UISystem;
 
 /// <summary>
 /// Scenes that open one menu screen on its own, over a plain bottom page, with some results and
-/// achievements filled in: for looking at a screen without playing to it.
+/// achievements filled in, and one that holds the directional dissolve still: for looking at a
+/// screen without playing to it.
 /// </summary>
 public static class PreviewScenes
 {
@@ -17,6 +18,7 @@ public static class PreviewScenes
         register(host, "AchievePreview", h => Build(h, AchievePageBuilder.Build));
         register(host, "SettingsPreview", h => Build(h, SettingsPageBuilder.Build));
         register(host, "SkinsPreview", h => Build(h, SkinsPageBuilder.Build));
+        register(host, DissolvePreview.Name, DissolvePreview.Build);
     }
 
     private static void Build(Host host, Func<Host, Node, MenuController, Page> screen)

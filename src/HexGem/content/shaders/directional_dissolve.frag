@@ -1,8 +1,12 @@
 #version 330
 
-// Wipes the picture away from one side to the other with a noisy, glowing front.
-// _DissolveOffest: 0 = fully shown, 1 = fully gone. _DissolveDirection.xy: the way the front
-// travels, in texture coordinates.
+// An edge sweeping across the element, behind it the element is gone.
+// Units are the element's own: its texture coordinates span -50..50 on both axes, y up, so the
+// drawn sprite must cover its whole texture.
+// _DissolveOffest.xy: a point on the edge. _DissolveDirection.xy: the edge's facing; the side it
+// points to is the side the edge has passed, and its length scales the edge: at 0.1, one edge unit
+// below is a tenth of the element. _DissolveReveal = 1 keeps the passed side instead, so the same
+// sweep makes the element appear.
 
 in vec2 fragTexCoord;
 in vec4 fragColor;
@@ -10,17 +14,24 @@ in vec4 fragColor;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 
-uniform float _DissolveOffest = 0.0;
-uniform vec4 _DissolveDirection = vec4(1.0, 0.0, 0.0, 0.0);
+// whole, for a material no sweep has touched yet
+uniform vec4 _DissolveOffest = vec4(80.0, 80.0, 0.0, 0.0);
+uniform vec4 _DissolveDirection = vec4(0.0, 0.1, 0.0, 0.0);
 uniform vec4 _DissolveColor = vec4(1.0, 0.62, 0.18, 1.0);
+uniform float _DissolveReveal = 0.0;
 
 out vec4 finalColor;
 
-// width of the glowing band, in noise units
-const float EDGE = 0.06;
+// In edge units. The noise moves the front by up to RAGGED either way; BAND glows on the kept side
+// of the front and HALO beyond it. Together they stay within one unit, so an edge a tenth of the
+// element beyond its side leaves it exactly whole or exactly gone, noise or not.
+const float RAGGED = 0.35;
+const float BAND = 0.45;
+const float HALO = 0.3;
+const float REACH = RAGGED + BAND;
 
-// how far the noise pushes the front back and forth
-const float RAGGED = 0.25;
+// noise cells across the element's shorter side
+const float CELLS = 7.0;
 
 float hash(vec2 p)
 {
@@ -41,37 +52,36 @@ float valueNoise(vec2 p)
     return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
 }
 
-// Four octaves, normalised to 0..1.
-float fbm(vec2 p)
-{
-    float v = 0.0;
-    float amp = 0.5;
-    for (int i = 0; i < 4; i++)
-    {
-        v += amp * valueNoise(p);
-        p = p * 2.03 + vec2(17.1, 9.7);
-        amp *= 0.5;
-    }
-    return v / 0.9375;
-}
-
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+    vec2 p = (fragTexCoord - 0.5) * 100.0;
 
-    vec2 dir = _DissolveDirection.xy;
-    dir = dot(dir, dir) > 1e-8 ? normalize(dir) : vec2(1.0, 0.0);
+    vec2 facing = _DissolveDirection.xy;
+    float v = dot(facing, facing) > 1e-12 ? dot(p - _DissolveOffest.xy, facing) : -1e4;
 
-    // 0 where the front starts, 1 at the far side, whatever the direction
-    float extent = 0.5 * (abs(dir.x) + abs(dir.y));
-    float s = dot(fragTexCoord - 0.5, dir) / extent * 0.5 + 0.5;
-    s += (fbm(fragTexCoord * 6.0) - 0.5) * RAGGED;
+    // derivatives before any branch: the pixel size of an edge unit, and of the element's axes
+    float aa = max(fwidth(v), 1e-4);
+    vec2 perPixel = max(vec2(length(vec2(dFdx(p.x), dFdy(p.x))), length(vec2(dFdx(p.y), dFdy(p.y)))), vec2(1e-6));
 
-    float front = mix(-0.5 * RAGGED - EDGE, 1.0 + 0.5 * RAGGED, clamp(_DissolveOffest, 0.0, 1.0));
-    float aa = max(fwidth(s), 1e-4);
-    float keep = smoothstep(front - aa, front + aa, s);
-    float glow = (1.0 - smoothstep(front, front + EDGE, s)) * _DissolveColor.a;
+    // the noise only matters near the front; everywhere else the result is exact without it.
+    // Its cells are square on screen, whatever the element's shape.
+    if (abs(v) < REACH + HALO + aa)
+    {
+        vec2 q = p / perPixel * max(perPixel.x, perPixel.y) * (CELLS / 100.0);
+        float n = 0.65 * valueNoise(q) + 0.35 * valueNoise(q * 2.7 + vec2(5.2, 1.3));
+        v += (2.0 * n - 1.0) * RAGGED;
+    }
 
-    vec3 rgb = mix(base.rgb, _DissolveColor.rgb, glow) + _DissolveColor.rgb * glow * 0.5;
-    finalColor = vec4(rgb, base.a * keep);
+    // d: distance into the kept side, negative on the side that is gone
+    float d = _DissolveReveal > 0.5 ? v : -v;
+    float keep = clamp(d / aa + 0.5, 0.0, 1.0);
+    float band = (1.0 - smoothstep(0.0, BAND, d)) * _DissolveColor.a;
+    float halo = (1.0 - smoothstep(0.0, HALO, -d)) * _DissolveColor.a;
+
+    // hot towards the front, brightest right at it
+    vec3 kept = mix(base.rgb, _DissolveColor.rgb, band * band * 0.8) + _DissolveColor.rgb * (band * band * band * 0.5);
+    vec3 rgb = mix(_DissolveColor.rgb, kept, keep);
+    float alpha = base.a * mix(halo * halo * 0.85, 1.0, keep);
+    finalColor = vec4(rgb, alpha);
 }
