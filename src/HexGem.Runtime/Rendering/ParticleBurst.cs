@@ -7,8 +7,8 @@ namespace HexGem.Runtime.Rendering;
 /// A small particle effect: while playing, it emits its burst's count of soft quads at the start
 /// of every cycle (or, as a trail, along its node's path); each particle flies outwards, slows by
 /// its drag, changes size and colour and fades over its lifetime. Its random numbers are its own,
-/// so effects never shift the game's random sequence. A full effect drops new particles rather
-/// than allocate.
+/// so effects never shift the game's random sequence. A full effect makes room by dropping its
+/// oldest particle rather than allocate (a trail's head matters more than its faded tail).
 /// </summary>
 public sealed class ParticleBurst : Renderer
 {
@@ -27,6 +27,9 @@ public sealed class ParticleBurst : Renderer
 
     /// <summary>A particle's size at the end of its life, as a share of its start size.</summary>
     public float EndSizeFactor = 0.4f;
+
+    /// <summary>Above 1 a particle keeps its strength longer and fades late: its alpha falls as 1 − age^power.</summary>
+    public float FadePower = 1f;
 
     /// <summary>Each particle's start size varies by up to this share either way.</summary>
     public float SizeJitter;
@@ -108,7 +111,7 @@ public sealed class ParticleBurst : Renderer
             var k = p.Age / Lifetime;
             var half = p.Size * (1f + ((EndSizeFactor - 1f) * k)) / 2f;
             var c = Color.Lerp(StartColor, end, k);
-            c.A *= 1f - k;
+            c.A *= 1f - (FadePower == 1f ? k : MathF.Pow(k, FadePower));
 
             var along = Vector2.UnitX;
             var halfLength = half;
@@ -248,9 +251,11 @@ public sealed class ParticleBurst : Renderer
 
     private void Spawn(Vector2 position, Vector2 velocity, float scale)
     {
-        if (AliveCount >= MaxParticles)
+        // kept oldest first, so the oldest is the first
+        if (AliveCount == MaxParticles)
         {
-            return;
+            Array.Copy(particles, 1, particles, 0, MaxParticles - 1);
+            AliveCount--;
         }
 
         var size = StartSize * scale;

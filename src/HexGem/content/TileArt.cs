@@ -70,8 +70,8 @@ public static class TileArt
         Draw(size, size, "ParticleRing", (p, _) =>
         {
             var r = p.Length();
-            var line = MathF.Exp(-MathF.Pow((r - 0.82f) / 0.07f, 2f));
-            var glow = 0.18f * SmoothStep(0.2f, 0.8f, r) * (1f - SmoothStep(0.8f, 0.95f, r));
+            var line = MathF.Exp(-MathF.Pow((r - 0.84f) / 0.05f, 2f));
+            var glow = 0.14f * SmoothStep(0.3f, 0.84f, r) * (1f - SmoothStep(0.84f, 0.95f, r));
             return new Vector4(1f, 1f, 1f, MathF.Min(1f, line + glow) * (1f - SmoothStep(0.96f, 1f, r)));
         }, mipmapped: true);
 

@@ -103,6 +103,24 @@ public sealed class ParticleBurstTests
     }
 
     [Fact]
+    public void AFullTrailDropsItsOldestParticlesSoItsHeadKeepsUp()
+    {
+        var (host, trail) = TrailOn(5f);
+        using var _ = host;
+        for (var x = 1.5f; x <= 30f; x += 1.5f)
+        {
+            trail.Node.Transform.LocalPosition = new Vector3(x, 0, 0);
+            host.RunFrames(1);
+        }
+
+        Assert.Equal(ParticleBurst.MaxParticles, trail.AliveCount);
+        var corners = host.DrawList.Positions[^4..].ToArray();
+        // the newest within one spacing (9.6 pixels here) of the node; dropping new ones would stop it far behind
+        var head = host.Drawing.MainCamera!.WorldToScreenPoint(new Vector3(30, 0, 0));
+        Assert.Equal(head.X, corners.Average(c => c.X), 12f);
+    }
+
+    [Fact]
     public void SwitchingTheNodeOnStartsTheEffectAfreshAndOffClearsIt()
     {
         var (host, burst) = Effect(6, loop: false);

@@ -13,8 +13,8 @@ public static class TouchEffects
     // the menu camera's size: every size and speed below is meant for it
     private const float ReferenceSize = 5f;
 
-    private static readonly Color WhiteHot = new(1f, 0.97f, 0.88f, 1f);
-    private static readonly Color Gold = new(1f, 0.74f, 0.28f, 1f);
+    private static readonly Color WhiteHot = new(1f, 0.96f, 0.82f, 1f);
+    private static readonly Color Gold = new(1f, 0.72f, 0.24f, 1f);
 
     public static TouchVFX Build(Host host)
     {
@@ -33,13 +33,14 @@ public static class TouchEffects
         node.SetActive(false);
         sparks.Emission = ParticleEmission.Ring;
         sparks.BurstCount = 12;
-        sparks.Speed = 3.2f;
+        sparks.Speed = 4.4f;
         sparks.Drag = 7f;
-        sparks.Lifetime = 0.4f;
-        sparks.StartSize = 0.13f;
-        sparks.SizeJitter = 0.25f;
-        sparks.EndSizeFactor = 0.3f;
-        sparks.Stretch = 0.05f;
+        sparks.Lifetime = 0.42f;
+        sparks.StartSize = 0.11f;
+        sparks.SizeJitter = 0.3f;
+        sparks.EndSizeFactor = 0.35f;
+        sparks.Stretch = 0.06f;
+        sparks.FadePower = 2f;
         sparks.StartColor = WhiteHot;
         sparks.EndColor = Gold;
         sparks.SortingOrder = 2;
@@ -48,20 +49,21 @@ public static class TouchEffects
         Effect(node, "Flash", out var flash);
         flash.BurstCount = 1;
         flash.Speed = 0f;
-        flash.Lifetime = 0.22f;
-        flash.StartSize = 0.6f;
-        flash.EndSizeFactor = 1.5f;
+        flash.Lifetime = 0.2f;
+        flash.StartSize = 0.7f;
+        flash.EndSizeFactor = 1.4f;
         flash.StartColor = WhiteHot.WithAlpha(0.55f);
 
         Effect(node, "Ring", out var ring);
         ring.Sprite = TileArt.Ring;
         ring.BurstCount = 1;
         ring.Speed = 0f;
-        ring.Lifetime = 0.38f;
-        ring.StartSize = 0.35f;
-        ring.EndSizeFactor = 3.2f;
-        ring.StartColor = WhiteHot.WithAlpha(0.9f);
+        ring.Lifetime = 0.32f;
+        ring.StartSize = 0.3f;
+        ring.EndSizeFactor = 2.8f;
+        ring.StartColor = Color.Lerp(WhiteHot, Gold, 0.3f).WithAlpha(0.9f);
         ring.EndColor = Gold;
+        ring.FadePower = 1.6f;
         ring.SortingOrder = 1;
         return node;
     }
@@ -72,17 +74,19 @@ public static class TouchEffects
         node.SetActive(false);
         trail.Emission = ParticleEmission.Trail;
         trail.BurstCount = 6;
-        trail.Speed = 0.25f;
+        trail.Speed = 0.15f;
         trail.Drag = 2f;
-        trail.Lifetime = 0.45f;
-        trail.StartSize = 0.22f;
-        trail.SizeJitter = 0.2f;
-        trail.EndSizeFactor = 0.15f;
-        trail.TrailSpacing = 0.07f;
+        trail.Lifetime = 0.35f;
+        trail.StartSize = 0.3f;
+        trail.SizeJitter = 0.15f;
+        trail.EndSizeFactor = 0.1f;
+
+        // close enough that the soft dots overlap into one ribbon
+        trail.TrailSpacing = 0.04f;
 
         // a new touch far away must not draw a streak across the screen
         trail.TrailBreak = 4f;
-        trail.StartColor = Color.White.WithAlpha(0.85f);
+        trail.StartColor = Color.White.WithAlpha(0.6f);
         trail.EndColor = Gold;
         return node;
     }
