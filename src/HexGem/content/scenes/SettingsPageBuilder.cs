@@ -30,7 +30,7 @@ public static class SettingsPageBuilder
         var toggles = new Toggle?[captions.Length];
         for (var i = 0; i < captions.Length; i++)
         {
-            toggles[i] = FrameToggle(toggleRow, captions[i], new Vector2(-330f + (i * 220f), 0f), group);
+            toggles[i] = ChoiceToggle(toggleRow, captions[i], new Vector2(-330f + (i * 220f), 0f), group);
         }
 
         var dpi = NumberRow(panel, "Dpi", "触控密度", settings.min_dpi, settings.max_dpi, 190f);
@@ -80,17 +80,17 @@ public static class SettingsPageBuilder
         SceneKit.Text(parent, name + "Caption", caption, 50f, new Vector2(420f, 70f), new Vector2(-200f, y), TextAnchor.MiddleLeft);
         var row = SceneKit.Group(parent, name + "Toggles", new Vector2(420f, 110f), new Vector2(230f, y)).Node;
         var group = row.AddComponent<ToggleGroup>();
-        var on = FrameToggle(row, "开", new Vector2(-110f, 0f), group, "On");
-        var off = FrameToggle(row, "关", new Vector2(110f, 0f), group, "Off");
+        var on = ChoiceToggle(row, "开", new Vector2(-110f, 0f), group, "On");
+        var off = ChoiceToggle(row, "关", new Vector2(110f, 0f), group, "Off");
         return (on, off);
     }
 
-    private static Toggle FrameToggle(Node parent, string caption, Vector2 position, ToggleGroup group, string? name = null)
+    private static Toggle ChoiceToggle(Node parent, string caption, Vector2 position, ToggleGroup group, string? name = null)
     {
         var size = new Vector2(200f, 110f);
         var node = SceneKit.Box(parent, "Toggle" + (name ?? caption), size, position, ToggleFill, 40).Node;
 
-        // a gold ring around an inner face of the plain colour marks the chosen rate
+        // a gold ring around an inner face of the plain colour marks the choice
         var ring = SceneKit.Box(node, "Checkmark", size, Vector2.Zero, SceneKit.Accent, 40);
         ring.RaycastTarget = false;
         var face = SceneKit.Box(node, "Face", size - new Vector2(14f, 14f), Vector2.Zero, ToggleFill, 34);
