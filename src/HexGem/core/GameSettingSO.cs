@@ -48,10 +48,11 @@ public class GameSettingSO : DataAsset, IStoredAsset
     // Files from before the touch effects lack their switch and keep them on.
     void IStoredAsset.ReadState(JsonElement state, int format)
     {
-        touchVFX = StoredState.Bool(state, nameof(touchVFX), touchVFX);
+        var storedTouchVFX = StoredState.Bool(state, nameof(touchVFX), touchVFX);
         var storedFrame = StoredState.Int(state, nameof(frame), frame, -1, 1000);
         var storedDpi = StoredState.Int(state, nameof(dpi), dpi);
         var storedVolume = StoredState.Int(state, nameof(volume), volume);
         Save(storedDpi, storedVolume, storedFrame);
+        touchVFX = storedTouchVFX;
     }
 }
