@@ -5,10 +5,14 @@ namespace HexGem.Runtime.Rendering;
 
 /// <summary>
 /// Builds the frame's draw list: world drawables by sorting layer, order in layer and age, then
-/// screen canvases by their sorting order. Keeps its buffers, so a steady frame allocates nothing.
+/// screen canvases by their sorting order, then the world drawables on <see cref="OverlaySortingLayer"/>
+/// or above. Keeps its buffers, so a steady frame allocates nothing.
 /// </summary>
 public sealed class DrawListBuilder
 {
+    /// <summary>World drawables on this sorting layer or above draw over the screen canvases (touch effects over menus).</summary>
+    public const int OverlaySortingLayer = 10_000;
+
     private readonly Host host;
     private readonly List<Camera> cameras = [];
     private readonly List<(IWorldDrawable Drawable, long Seq)> world = [];
@@ -57,15 +61,21 @@ public sealed class DrawListBuilder
         var m = WorldToViewport;
 
         SortWorld();
-        for (var i = 0; i < world.Count; i++)
+        var overlay = 0;
+        while (overlay < world.Count && world[overlay].Drawable.SortingLayer < OverlaySortingLayer)
         {
-            world[i].Drawable.Draw(list, m);
+            world[overlay++].Drawable.Draw(list, m);
         }
 
         SortCanvases();
         for (var i = 0; i < ScreenCanvasCount; i++)
         {
             canvasOrder[i].DrawScreen(list);
+        }
+
+        for (var i = overlay; i < world.Count; i++)
+        {
+            world[i].Drawable.Draw(list, m);
         }
     }
 

@@ -4,9 +4,10 @@ using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
 
 /// <summary>
-/// The settings page: shows touch density and volume as numbers and the frame rate as four
-/// toggles, stores the player's choice in the settings asset and broadcasts it so that the frame
-/// rate, the touch density and every sound emitter's volume change at once.
+/// The settings page: shows touch density and volume as numbers, the frame rate as four toggles
+/// and the touch effects as an on and an off toggle, stores the player's choice in the settings
+/// asset and broadcasts it so that the frame rate, the touch density, the touch effects and every
+/// sound emitter's volume change at once.
 /// </summary>
 public class GameSettingManager : Component
 {
@@ -18,6 +19,10 @@ public class GameSettingManager : Component
     public int[] frames = [10, 60, 120, -1];
     public Label? textDPI;
     public Label? textVolume;
+
+    /// <summary>The touch-effect pair; like the numbers it counts on saving.</summary>
+    public Toggle? touchVFXOn;
+    public Toggle? touchVFXOff;
 
     /// <summary>The frame-rate toggles act only while this is on (the page opens it once it is shown).</summary>
     public bool SetFrameAudioActicve
@@ -31,6 +36,11 @@ public class GameSettingManager : Component
     {
         var settings = Settings();
         settings.Save(ReadNumber(textDPI), ReadNumber(textVolume), frame);
+        if (touchVFXOn is not null)
+        {
+            settings.touchVFX = touchVFXOn.IsOn;
+        }
+
         EventCenter.Broadcast(EventType.updateSetting);
         Load();
     }
@@ -71,6 +81,11 @@ public class GameSettingManager : Component
         if (textVolume is not null)
         {
             textVolume.Text = settings.volume.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if ((settings.touchVFX ? touchVFXOn : touchVFXOff) is { } shown)
+        {
+            shown.IsOn = true;
         }
 
         // the page starts from the stored rate: saving a volume change must not reset the frame

@@ -3,7 +3,7 @@ using HexGem.Runtime.Rendering;
 
 /// <summary>
 /// Backgrounds drawn in code: the hexagon tile under each gem, the number tile, the soft particle
-/// of the burst effects, the screen gradient and the loading cover.
+/// and ring of the burst effects, the screen gradient, the menu's veil and the loading cover.
 /// </summary>
 public static class TileArt
 {
@@ -19,6 +19,7 @@ public static class TileArt
     private static readonly Lazy<Sprite> TileSprite = new(() => Sprite.FromTexture(CreateTileTexture()));
     private static readonly Lazy<Sprite> NumberSprite = new(() => Sprite.FromTexture(CreateNumberTileTexture()));
     private static readonly Lazy<Sprite> ParticleSprite = new(() => Sprite.FromTexture(CreateParticleTexture()));
+    private static readonly Lazy<Sprite> RingSprite = new(() => Sprite.FromTexture(CreateRingTexture()));
     private static readonly Lazy<Sprite> BackgroundSprite = new(() => Sprite.FromTexture(CreateBackgroundTexture()));
     private static readonly Lazy<Sprite> MenuVeilSprite = new(() => Sprite.FromTexture(CreateMenuVeilTexture()));
     private static readonly Lazy<Sprite> CoverSprite = new(() => Sprite.FromTexture(CreateCoverTexture()));
@@ -32,6 +33,8 @@ public static class TileArt
     public static Sprite NumberTile => NumberSprite.Value;
 
     public static Sprite Particle => ParticleSprite.Value;
+
+    public static Sprite Ring => RingSprite.Value;
 
     public static Sprite Background => BackgroundSprite.Value;
 
@@ -83,6 +86,16 @@ public static class TileArt
             return new Vector4(navy, a);
         });
     }
+
+    /// <summary>A thin soft white ring with a faint glow inside it, tinted by the particle colour.</summary>
+    public static Texture2D CreateRingTexture(int size = 128) =>
+        Draw(size, size, "ParticleRing", (p, _) =>
+        {
+            var r = p.Length();
+            var line = MathF.Exp(-MathF.Pow((r - 0.84f) / 0.05f, 2f));
+            var glow = 0.14f * SmoothStep(0.3f, 0.84f, r) * (1f - SmoothStep(0.84f, 0.95f, r));
+            return new Vector4(1f, 1f, 1f, MathF.Min(1f, line + glow) * (1f - SmoothStep(0.96f, 1f, r)));
+        }, mipmapped: true);
 
     /// <summary>Dark navy at the top to deep purple at the bottom; drawn stretched.</summary>
     public static Texture2D CreateBackgroundTexture(int width = 64, int height = 256)

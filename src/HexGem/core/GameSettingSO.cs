@@ -1,7 +1,7 @@
 using System.Text.Json;
 using HexGem.Runtime.Assets;
 
-/// <summary>The player's settings with their limits. The stored state is the three chosen values; the limits stay authored.</summary>
+/// <summary>The player's settings with their limits. The stored state is the four chosen values; the limits stay authored.</summary>
 public class GameSettingSO : DataAsset, IStoredAsset
 {
     public int frame;
@@ -11,6 +11,9 @@ public class GameSettingSO : DataAsset, IStoredAsset
     public int volume = 10;
     public int min_volume;
     public int max_volume = 10;
+
+    /// <summary>Whether touches and swipes show their effects under the finger.</summary>
+    public bool touchVFX = true;
 
     /// <summary>Stores the settings page's values; DPI and volume are clamped, the frame rate is taken as is.</summary>
     public void Save(int dpi, int volume, int frameType)
@@ -37,15 +40,19 @@ public class GameSettingSO : DataAsset, IStoredAsset
         writer.WriteNumber(nameof(frame), frame);
         writer.WriteNumber(nameof(dpi), dpi);
         writer.WriteNumber(nameof(volume), volume);
+        writer.WriteBoolean(nameof(touchVFX), touchVFX);
         writer.WriteEndObject();
     }
 
-    // through Save, as if the player had pressed it: the stored values meet this build's limits
+    // through Save, as if the player had pressed it: the stored values meet this build's limits.
+    // Files from before the touch effects lack their switch and keep them on.
     void IStoredAsset.ReadState(JsonElement state, int format)
     {
+        var storedTouchVFX = StoredState.Bool(state, nameof(touchVFX), touchVFX);
         var storedFrame = StoredState.Int(state, nameof(frame), frame, -1, 1000);
         var storedDpi = StoredState.Int(state, nameof(dpi), dpi);
         var storedVolume = StoredState.Int(state, nameof(volume), volume);
         Save(storedDpi, storedVolume, storedFrame);
+        touchVFX = storedTouchVFX;
     }
 }

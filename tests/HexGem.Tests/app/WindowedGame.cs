@@ -60,6 +60,9 @@ internal sealed class WindowedGame : IDisposable
 
     public string Window { get; }
 
+    /// <summary>What the window shows now in a rectangle of it (0xRRGGBB, rows from the top); null while it cannot be read.</summary>
+    public int[]? Pixels(int x, int y, int width, int height) => WindowPixels.Read(display.Name, Window, x, y, width, height);
+
     /// <summary>The last log lines, without the sound system's noise, for failure messages.</summary>
     public string Tail(int count = 30) => string.Join('\n', Lines.Where(l => !l.StartsWith("ALSA", StringComparison.Ordinal)).TakeLast(count));
 

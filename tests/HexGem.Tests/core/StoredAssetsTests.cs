@@ -17,11 +17,15 @@ public sealed class StoredAssetsTests
     private static readonly Dictionary<string, (Action<Host> Change, Action<Host> Check)> Assets = new()
     {
         [nameof(GameSettingSO)] = (
-            h => h.Assets.Get<GameSettingSO>().Save(150, 3, 120),
+            h =>
+            {
+                h.Assets.Get<GameSettingSO>().Save(150, 3, 120);
+                h.Assets.Get<GameSettingSO>().touchVFX = false;
+            },
             h =>
             {
                 var s = h.Assets.Get<GameSettingSO>();
-                Assert.Equal((150, 3, 120), (s.dpi, s.volume, s.frame));
+                Assert.Equal((150, 3, 120, false), (s.dpi, s.volume, s.frame, s.touchVFX));
                 Assert.Equal(120, h.Time.TargetFrameRate);
             }),
         [nameof(GameModelDataSO)] = (
@@ -236,9 +240,10 @@ public sealed class StoredAssetsTests
         Assert.Equal(GameAchieveDataSO.CreateAuthored().AchieveDatas.Select(a => (a.achieveName, a.achieveDesc)), achievements.Select(a => (a.achieveName, a.achieveDesc)));
         Assert.Equal([AchieveTypeName.完成一局], achievements.Where(a => a.hasGet).Select(a => a.AchieveTypeName));
 
-        // stored values meet this build's limits, as if the player had pressed 保存
+        // stored values meet this build's limits, as if the player had pressed 保存; a file from
+        // before the touch-effect switch keeps the effects on
         var settings = host.Assets.Get<GameSettingSO>();
-        Assert.Equal((10, 40, 10, 0), (settings.volume, settings.dpi, settings.max_volume, settings.frame));
+        Assert.Equal((10, 40, 10, 0, true), (settings.volume, settings.dpi, settings.max_volume, settings.frame, settings.touchVFX));
 
         settings.Save(100, 5, 60);
         host.Dispose();

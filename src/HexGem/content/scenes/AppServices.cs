@@ -6,8 +6,9 @@ using HexGem.Runtime.UI;
 
 /// <summary>
 /// The app-wide objects every scene holds: the app manager, the scene loader with its cover and
-/// the message channels. Call it from each scene builder; the first copies stay for the run and
-/// the copies of later scenes remove themselves.
+/// the message channels, and the scene's own touch effects. Call it from each scene builder; the
+/// first copies of the app-wide ones stay for the run and the copies of later scenes remove
+/// themselves, while each scene keeps its touch effects (they follow its camera).
 /// </summary>
 public static class AppServices
 {
@@ -25,6 +26,7 @@ public static class AppServices
         BuildSceneLoader(host);
         BuildReminds(host);
         host.CreateNode("PictureNotices").AddComponent<PictureNotices>();
+        TouchEffects.Build(host);
     }
 
     private static void BuildSceneLoader(Host host)

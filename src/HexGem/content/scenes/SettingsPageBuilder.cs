@@ -8,7 +8,7 @@ using UISystem;
 
 /// <summary>
 /// The settings screen: the frame rate as four exclusive toggles, touch density and volume as
-/// numbers with a minus and a plus stepper each, and a save button.
+/// numbers with a minus and a plus stepper each, the touch effects on or off, and a save button.
 /// </summary>
 public static class SettingsPageBuilder
 {
@@ -21,29 +21,32 @@ public static class SettingsPageBuilder
         var settings = host.Assets.Get<GameSettingSO>();
         var page = ScreenFrame.Build(canvas, menuController, "SettingsPage", "设置");
         var root = page.Node;
-        var panel = ScreenFrame.Panel(root, new Vector2(960f, 1200f), new Vector2(0f, 60f));
+        var panel = ScreenFrame.Panel(root, new Vector2(960f, 1280f), new Vector2(0f, 40f));
 
-        Caption(panel, "FrameCaption", "帧率", 470f);
-        var toggleRow = SceneKit.Group(panel, "FrameToggles", new Vector2(900f, 120f), new Vector2(0f, 360f)).Node;
+        Caption(panel, "FrameCaption", "帧率", 500f);
+        var toggleRow = SceneKit.Group(panel, "FrameToggles", new Vector2(900f, 120f), new Vector2(0f, 390f)).Node;
         var group = toggleRow.AddComponent<ToggleGroup>();
         string[] captions = ["10", "60", "120", "默认"];
         var toggles = new Toggle?[captions.Length];
         for (var i = 0; i < captions.Length; i++)
         {
-            toggles[i] = FrameToggle(toggleRow, captions[i], new Vector2(-330f + (i * 220f), 0f), group);
+            toggles[i] = ChoiceToggle(toggleRow, captions[i], new Vector2(-330f + (i * 220f), 0f), group);
         }
 
-        var dpi = NumberRow(panel, "Dpi", "触控密度", settings.min_dpi, settings.max_dpi, 150f);
-        var volume = NumberRow(panel, "Volume", "音量", settings.min_volume, settings.max_volume, -80f);
+        var dpi = NumberRow(panel, "Dpi", "触控密度", settings.min_dpi, settings.max_dpi, 190f);
+        var volume = NumberRow(panel, "Volume", "音量", settings.min_volume, settings.max_volume, -20f);
+        var (touchOn, touchOff) = OnOffRow(panel, "TouchVFX", "触摸特效", -230f);
 
-        var save = SceneKit.Button(panel, "SaveButton", "保存", new Vector2(520f, 130f), new Vector2(0f, -330f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
-        var saved = SceneKit.Text(panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -450f), color: ScreenFrame.Dim);
+        var save = SceneKit.Button(panel, "SaveButton", "保存", new Vector2(520f, 130f), new Vector2(0f, -420f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
+        var saved = SceneKit.Text(panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -530f), color: ScreenFrame.Dim);
 
         var manager = root.AddComponent<GameSettingManager>();
         manager.gameSettingSO = settings;
         manager.toggles = toggles;
         manager.textDPI = dpi;
         manager.textVolume = volume;
+        manager.touchVFXOn = touchOn;
+        manager.touchVFXOff = touchOff;
         manager.FrameChangedAudioUnit = ScreenSounds.Unit(root, "FrameSound", SoundBank.ButtonClick);
         save.OnClick.AddListener(manager.Save);
         save.OnClick.AddListener(() => saved.Text = "已保存");
@@ -71,12 +74,23 @@ public static class SettingsPageBuilder
     private static void Caption(Node parent, string name, string text, float y) =>
         SceneKit.Text(parent, name, text, 50f, new Vector2(820f, 70f), new Vector2(0f, y), TextAnchor.MiddleLeft);
 
-    private static Toggle FrameToggle(Node parent, string caption, Vector2 position, ToggleGroup group)
+    /// <summary>A caption, then an on and an off toggle lined up with the steppers of the number rows.</summary>
+    private static (Toggle On, Toggle Off) OnOffRow(Node parent, string name, string caption, float y)
+    {
+        SceneKit.Text(parent, name + "Caption", caption, 50f, new Vector2(420f, 70f), new Vector2(-200f, y), TextAnchor.MiddleLeft);
+        var row = SceneKit.Group(parent, name + "Toggles", new Vector2(420f, 110f), new Vector2(230f, y)).Node;
+        var group = row.AddComponent<ToggleGroup>();
+        var on = ChoiceToggle(row, "开", new Vector2(-110f, 0f), group, "On");
+        var off = ChoiceToggle(row, "关", new Vector2(110f, 0f), group, "Off");
+        return (on, off);
+    }
+
+    private static Toggle ChoiceToggle(Node parent, string caption, Vector2 position, ToggleGroup group, string? name = null)
     {
         var size = new Vector2(200f, 110f);
-        var node = SceneKit.Box(parent, "Toggle" + caption, size, position, ToggleFill, 40).Node;
+        var node = SceneKit.Box(parent, "Toggle" + (name ?? caption), size, position, ToggleFill, 40).Node;
 
-        // a gold ring around an inner face of the plain colour marks the chosen rate
+        // a gold ring around an inner face of the plain colour marks the choice
         var ring = SceneKit.Box(node, "Checkmark", size, Vector2.Zero, SceneKit.Accent, 40);
         ring.RaycastTarget = false;
         var face = SceneKit.Box(node, "Face", size - new Vector2(14f, 14f), Vector2.Zero, ToggleFill, 34);
