@@ -149,12 +149,7 @@ public class GameRulerSixGemLabyrinth : GemBoardRuler
     protected override void OnActivate()
     {
         GetSpriteByDiffculty();
-        if (gestureInput is not null)
-        {
-            gestureInput.onTapGesture += onTapGesture;
-            gestureInput.onDoubleTapGesture += onDoubleTapGesture;
-            gestureInput.onSwipeGesture += onSwipeGesture;
-        }
+        AddGestureHandlers();
 
         EventCenter.AddListener<OffsetCoord>(EventType.Rotate, Rotate);
         isCanSave = !isOver;
@@ -168,12 +163,7 @@ public class GameRulerSixGemLabyrinth : GemBoardRuler
 
     protected override void OnDeactivate()
     {
-        if (gestureInput is not null)
-        {
-            gestureInput.onTapGesture -= onTapGesture;
-            gestureInput.onDoubleTapGesture -= onDoubleTapGesture;
-            gestureInput.onSwipeGesture -= onSwipeGesture;
-        }
+        RemoveGestureHandlers();
 
         EventCenter.RemoveListener<OffsetCoord>(EventType.Rotate, Rotate);
         if (isCanSave)

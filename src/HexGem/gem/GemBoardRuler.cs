@@ -59,6 +59,27 @@ public abstract class GemBoardRuler : Component, IGestureInput
     {
     }
 
+    /// <summary>Hands the three (empty) gesture handlers to the scene's gesture input, on activation.</summary>
+    protected void AddGestureHandlers()
+    {
+        if (gestureInput is not null)
+        {
+            gestureInput.onTapGesture += onTapGesture;
+            gestureInput.onDoubleTapGesture += onDoubleTapGesture;
+            gestureInput.onSwipeGesture += onSwipeGesture;
+        }
+    }
+
+    protected void RemoveGestureHandlers()
+    {
+        if (gestureInput is not null)
+        {
+            gestureInput.onTapGesture -= onTapGesture;
+            gestureInput.onDoubleTapGesture -= onDoubleTapGesture;
+            gestureInput.onSwipeGesture -= onSwipeGesture;
+        }
+    }
+
     public virtual void RulerByHashSetGlobal()
     {
         ruleTask?.Stop();

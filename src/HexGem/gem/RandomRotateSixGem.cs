@@ -41,22 +41,23 @@ public class RandomRotateSixGem : GemBoardRuler
     protected override void OnActivate()
     {
         GetSpriteByDiffculty();
-        if (gestureInput is not null)
+        AddGestureHandlers();
+    }
+
+    // the skins screen lies over the menu: a skin chosen there shows on the board behind it at once
+    protected override void OnUpdate()
+    {
+        if (LibraryFor(GridColumns) is { } library && library.currentUseArrayIndex != spriteIndex)
         {
-            gestureInput.onTapGesture += onTapGesture;
-            gestureInput.onDoubleTapGesture += onDoubleTapGesture;
-            gestureInput.onSwipeGesture += onSwipeGesture;
+            GetSpriteByDiffculty();
+            SetSprite();
+            RulerByHashSetGlobal();
         }
     }
 
     protected override void OnDeactivate()
     {
-        if (gestureInput is not null)
-        {
-            gestureInput.onTapGesture -= onTapGesture;
-            gestureInput.onDoubleTapGesture -= onDoubleTapGesture;
-            gestureInput.onSwipeGesture -= onSwipeGesture;
-        }
+        RemoveGestureHandlers();
     }
 
     protected override void OnStart()

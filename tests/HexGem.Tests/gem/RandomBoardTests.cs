@@ -150,6 +150,13 @@ public class RandomBoardTests
         Assert.Equal(new Vector2Int(7, 7), board.hexGrid!.gridSize);
         Assert.Equal(49, board.hexGrid.hexRenderers.Count);
         Assert.All(board.sprites, s => Assert.StartsWith("own", s!.Texture.Name, StringComparison.Ordinal));
+
+        // chosen back on the skins screen, over the menu: the board takes the default set at once
+        app.Host.Assets.Get<SkinLibraries>().ImageListDataSO7.currentUseArrayIndex = -1;
+        app.Host.RunFrames(2);
+        Assert.All(board.sprites, s => Assert.DoesNotContain("own", s!.Texture.Name, StringComparison.Ordinal));
+        var tile = board.hexGrid.hexRenderers[0].GetComponent<HexTileForSixGem>()!;
+        Assert.Same(board.sprites[tile.itemID], tile.sprites[tile.itemID]);
     }
 
     [Fact]
