@@ -13,6 +13,7 @@ public class RandomBoardTests
     {
         using var app = new MenuApp(scene);
         var board = app.Host.FindObjectOfType<RandomRotateSixGem>()!;
+        Assert.NotNull(ScoreManager.Instance[app.Host]);
         var turns = new List<float>();
         var duringPass = 0;
         board.onRotateStart.AddListener(() =>
@@ -33,6 +34,22 @@ public class RandomBoardTests
         Assert.Equal(0, duringPass);
         Assert.All(turns.Zip(turns.Skip(1)), p => Assert.True(p.Second - p.First >= 0.99f, $"turns at {p.First} and {p.Second}"));
         Assert.NotEqual(before, app.Gems());
+    }
+
+    [Fact]
+    public void The_opening_pass_clears_the_dealt_board_before_the_first_turn()
+    {
+        AppState.Reset();
+        using var host = new HeadlessHost(seed: 11);
+        GameBoot.Install(host);
+        host.Scenes.Load(RandomBoardSceneBuilder.Name);
+        var board = host.FindObjectOfType<RandomRotateSixGem>()!;
+        var events = new List<string>();
+        board.onRulerMatchEnd.AddListener(() => events.Add("pass"));
+        board.onRotateStart.AddListener(() => events.Add("turn"));
+
+        Assert.True(host.RunUntil(() => events.Contains("turn"), 60 * 40));
+        Assert.Equal("pass", events[0]);
     }
 
     [Fact]
@@ -67,6 +84,10 @@ public class RandomBoardTests
         Assert.True(app.Host.RunUntil(() => RandomRotateSixGem.CanGetInput, 3000));
         Assert.True(passes >= 2);
         Assert.Equal(0, turns);
+
+        // the shown score has counted up to the keeper's
+        var shown = app.Find<HexGem.Runtime.UI.Label>("Score");
+        Assert.True(app.Host.RunUntil(() => shown.Text == ScoreManager.Instance[app.Host]!.score.ToString(System.Globalization.CultureInfo.InvariantCulture), 600), shown.Text);
     }
 
     [Fact]
@@ -150,6 +171,7 @@ public class RandomBoardTests
         Assert.Equal(new Vector2Int(7, 7), board.hexGrid!.gridSize);
         Assert.Equal(49, board.hexGrid.hexRenderers.Count);
         Assert.All(board.sprites, s => Assert.StartsWith("own", s!.Texture.Name, StringComparison.Ordinal));
+        Assert.All(board.hexGrid.hexRenderers, h => Assert.StartsWith("own", h.GetComponent<HexTileForSixGem>()!.dissolve!.MainTexture!.Name, StringComparison.Ordinal));
 
         // chosen back on the skins screen, over the menu: the board takes the default set at once
         app.Host.Assets.Get<SkinLibraries>().ImageListDataSO7.currentUseArrayIndex = -1;
