@@ -17,7 +17,7 @@ namespace HexNew;
 /// </summary>
 public abstract class GemBoardRuler : Component, IGestureInput
 {
-    protected const int PointsPerCell = 10;
+    private const int PointsPerCell = 10;
     private const float MatchShowSeconds = 1.5f;
 
     public GestureInput? gestureInput;

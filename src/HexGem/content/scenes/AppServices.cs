@@ -52,13 +52,7 @@ public static class AppServices
     private static void CoverSweep(Image cover)
     {
         cover.Material = ContentShaders.DirectionalDissolveMaterial("CoverSweep", CoverEdge, reveal: false);
-        var sweep = cover.Node.AddComponent<Dissovle_Dirction>();
-        sweep.dir = Dissovle_Dirction.Dir.TopToDown;
-        sweep.startDissovlePos = new Vector4(0.62f, 0.62f, 0f, 0f);
-        sweep.endDissovlePos = new Vector4(-0.62f, -0.62f, 0f, 0f);
-        sweep.speedX = 220f;
-        sweep.speedY = 220f;
-        sweep.unscaledTime = true;
+        SceneKit.TopDownSweep(cover.Node, 220f);
     }
 
     // in the band between a round's clock and its board, so an earned achievement hides neither

@@ -150,13 +150,7 @@ public static class GemSceneBuilder
         rim.Material = reveal;
         var face = SceneKit.Box(rim.Node, "Face", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48);
         face.Material = reveal;
-        var sweep = rim.Node.AddComponent<Dissovle_Dirction>();
-        sweep.dir = Dissovle_Dirction.Dir.TopToDown;
-        sweep.startDissovlePos = new Vector4(0.62f, 0.62f, 0f, 0f);
-        sweep.endDissovlePos = new Vector4(-0.62f, -0.62f, 0f, 0f);
-        sweep.speedX = 420f;
-        sweep.speedY = 420f;
-        sweep.unscaledTime = true;
+        var sweep = SceneKit.TopDownSweep(rim.Node, 420f);
         var card = SceneKit.Group(rim.Node, "Card", new Vector2(860f, 800f)).Node;
         var content = card.AddComponent<CanvasGroup>();
         SceneKit.Text(card, "Title", "游戏结束", 80f, new Vector2(760f, 110f), new Vector2(0f, 305f), color: SceneKit.Accent).Bold = true;

@@ -109,6 +109,24 @@ public static class SceneKit
         return button;
     }
 
+    /// <summary>
+    /// A top-to-bottom sweep for the image or images on the node, on unscaled time. Its edge starts
+    /// and ends just past the element, so the whole sweep shows; <paramref name="speed"/> is in
+    /// edge units a second (the edge travels 124).
+    /// </summary>
+    public static Dissovle_Dirction TopDownSweep(Node node, float speed)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var sweep = node.AddComponent<Dissovle_Dirction>();
+        sweep.dir = Dissovle_Dirction.Dir.TopToDown;
+        sweep.startDissovlePos = new Vector4(0.62f, 0.62f, 0f, 0f);
+        sweep.endDissovlePos = new Vector4(-0.62f, -0.62f, 0f, 0f);
+        sweep.speedX = speed;
+        sweep.speedY = speed;
+        sweep.unscaledTime = true;
+        return sweep;
+    }
+
     /// <summary>A white rounded-rectangle picture (tinted by the image colour), made once per size.</summary>
     public static Sprite Rounded(int width, int height, int radius)
     {
