@@ -19,6 +19,11 @@ public class GameAchieveManager : Component
     public Signal onAchieveGet_wanchengyiju = new();
     public Signal onAchieveGet_wanchengshiju = new();
     public Signal onAchieveGet_wanchengbaiju = new();
+    public Signal onAchieveGet_xiaoyousuocheng = new();
+    public Signal onAchieveGet_dengfengzaoji = new();
+    public Signal onAchieveGet_chukuimenjing = new();
+    public Signal onAchieveGet_jianrujiajing = new();
+    public Signal onAchieveGet_pintudaren = new();
 
     // made once so deactivation removes exactly the handlers activation added
     private Action[]? handlers;
@@ -41,7 +46,7 @@ public class GameAchieveManager : Component
 
     protected override void OnActivate()
     {
-        handlers ??= [.. Enumerable.Range(0, 10).Select(k => (Action)(() => GetNewAchieve(GameAchieveDataSO?.GetAchieveData((AchieveTypeName)k))))];
+        handlers ??= [.. Enumerable.Range(0, Signals().Length).Select(k => (Action)(() => GetNewAchieve(GameAchieveDataSO?.GetAchieveData((AchieveTypeName)k))))];
         var signals = Signals();
         for (var k = 0; k < signals.Length; k++)
         {
@@ -77,7 +82,7 @@ public class GameAchieveManager : Component
         EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, message);
     }
 
-    /// <summary>The signals in achievement order (the enumeration's values 0 to 9).</summary>
+    /// <summary>The signals in achievement order (the enumeration's values from 0).</summary>
     private Signal[] Signals() =>
     [
         onAchieveGet_xinshourumen,
@@ -90,5 +95,10 @@ public class GameAchieveManager : Component
         onAchieveGet_wanchengyiju,
         onAchieveGet_wanchengshiju,
         onAchieveGet_wanchengbaiju,
+        onAchieveGet_xiaoyousuocheng,
+        onAchieveGet_dengfengzaoji,
+        onAchieveGet_chukuimenjing,
+        onAchieveGet_jianrujiajing,
+        onAchieveGet_pintudaren,
     ];
 }

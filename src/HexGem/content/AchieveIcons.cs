@@ -38,6 +38,8 @@ public static class AchieveIcons
         Score,
         Board,
         Games,
+        Merge,
+        Puzzle,
     }
 
     /// <summary>The badge of that achievement, in colour when earned and dimmed grey before; null for a type outside the list.</summary>
@@ -124,6 +126,8 @@ public static class AchieveIcons
         AchieveTypeName.新手入门 => Family.Enter,
         AchieveTypeName.得心应手 or AchieveTypeName.合成大师 or AchieveTypeName.惟手熟尔 => Family.Score,
         AchieveTypeName.简简单单 or AchieveTypeName.小菜一碟 or AchieveTypeName.白金实力 => Family.Board,
+        AchieveTypeName.小有所成 or AchieveTypeName.登峰造极 => Family.Merge,
+        AchieveTypeName.初窥门径 or AchieveTypeName.渐入佳境 or AchieveTypeName.拼图达人 => Family.Puzzle,
         _ => Family.Games,
     };
 
@@ -171,6 +175,8 @@ public static class AchieveIcons
             Family.Enter => (new Vector3(0.18f, 0.66f, 0.66f), new Vector3(0.03f, 0.18f, 0.24f)),
             Family.Score => (new Vector3(0.56f, 0.28f, 0.74f), new Vector3(0.13f, 0.05f, 0.24f)),
             Family.Board => (new Vector3(0.27f, 0.45f, 0.90f), new Vector3(0.05f, 0.09f, 0.29f)),
+            Family.Merge => (new Vector3(0.92f, 0.46f, 0.20f), new Vector3(0.30f, 0.08f, 0.04f)),
+            Family.Puzzle => (new Vector3(0.86f, 0.30f, 0.52f), new Vector3(0.26f, 0.05f, 0.16f)),
             _ => (new Vector3(0.22f, 0.64f, 0.36f), new Vector3(0.03f, 0.19f, 0.11f)),
         };
         var r = Vector2.Distance(p, new Vector2(-0.1f, 0.35f)) / 1.15f;
@@ -224,7 +230,16 @@ public static class AchieveIcons
         // games finished: a tick over one, two and three chevrons
         AchieveTypeName.完成一局 => new(Games(p, 1)),
         AchieveTypeName.完成十局 => new(Games(p, 2)),
-        _ => new(Games(p, 3)),
+        AchieveTypeName.完成百局 => new(Games(p, 3)),
+
+        // merges: a tile with one and with two rising chevrons carved out
+        AchieveTypeName.小有所成 => new(Merged(p, 1)),
+        AchieveTypeName.登峰造极 => new(Merged(p, 2), Platinum: true),
+
+        // puzzles: a small, a middle and a large board with one cell left empty
+        AchieveTypeName.初窥门径 => new(Cells(p, 1, gap: true)),
+        AchieveTypeName.渐入佳境 => new(Cells(p, 2, gap: true)),
+        _ => new(Cells(p, 3, gap: true), Platinum: true),
     };
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -243,9 +258,27 @@ public static class AchieveIcons
         return d;
     }
 
+    /// <summary>A hexagon tile with rising chevrons cut through it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float Merged(Vector2 p, int chevrons)
+    {
+        var x = MathF.Abs(p.X);
+        var y = MathF.Abs(p.Y);
+        var d = MathF.Max(x, (x * 0.5f) + (y * Apothem)) - (Apothem * 0.46f);
+        var top = chevrons == 1 ? 0.10f : 0.19f;
+        for (var i = 0; i < chevrons; i++)
+        {
+            var yy = top - (0.2f * i);
+            var cut = Polyline(p, new Vector2(-0.2f, yy - 0.14f), new Vector2(0f, yy + 0.04f), new Vector2(0.2f, yy - 0.14f)) - 0.055f;
+            d = MathF.Max(d, -cut);
+        }
+
+        return d;
+    }
+
     /// <summary>A hexagon of pointy-top cells with <paramref name="rings"/> rings around its middle cell, always the same width.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float Cells(Vector2 p, int rings)
+    private static float Cells(Vector2 p, int rings, bool gap = false)
     {
         // the middle row holds 2·rings + 1 cells across about 1.1 units
         var s = 1.1f / (((2 * rings) + 1) * 1.7320508f);
@@ -256,7 +289,8 @@ public static class AchieveIcons
         foreach (var (dq, dr) in (ReadOnlySpan<(int, int)>)[(0, 0), (1, 0), (-1, 0), (0, 1), (0, -1), (1, -1), (-1, 1)])
         {
             var (nq, nr) = (cq + dq, cr + dr);
-            if (Math.Max(Math.Abs(nq), Math.Max(Math.Abs(nr), Math.Abs(-nq - nr))) > rings)
+            // the puzzle's empty slot: the cell right of the middle one
+            if (Math.Max(Math.Abs(nq), Math.Max(Math.Abs(nr), Math.Abs(-nq - nr))) > rings || (gap && nq == 1 && nr == 0))
             {
                 continue;
             }

@@ -28,6 +28,11 @@ public class GameAchieveDataSO : DataAsset, IStoredAsset
             (AchieveTypeName.完成一局, "完成1局游戏"),
             (AchieveTypeName.完成十局, "累计完成10局游戏"),
             (AchieveTypeName.完成百局, "累计完成100局游戏"),
+            (AchieveTypeName.小有所成, "在六角2048中合成512"),
+            (AchieveTypeName.登峰造极, "在六角2048中合成2048"),
+            (AchieveTypeName.初窥门径, "完成一幅5×5的六角拼图"),
+            (AchieveTypeName.渐入佳境, "完成一幅7×7的六角拼图"),
+            (AchieveTypeName.拼图达人, "完成一幅9×9的六角拼图"),
         ];
         var asset = new GameAchieveDataSO();
         foreach (var (type, desc) in authored)
