@@ -106,6 +106,11 @@ public sealed class MainMenuController : Component
             GameSixGemSaveDataSO.IsStartByLoad = byLoad;
         }
 
+        if (GameSixPuzzleSaveDataSO is not null)
+        {
+            GameSixPuzzleSaveDataSO.IsStartByLoad = byLoad;
+        }
+
         SceneLoadManager.Instance[Host]?.LoadGameScene();
     }
 }

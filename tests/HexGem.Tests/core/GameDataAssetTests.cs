@@ -74,7 +74,7 @@ public sealed class GameDataAssetTests
         CoreDataAssets.Author(registry);
 
         var first = registry.Get<GameAchieveDataSO>();
-        Assert.Equal(10, first.AchieveDatas.Count);
+        Assert.Equal(Enum.GetValues<AchieveTypeName>(), first.AchieveDatas.Select(a => a.AchieveTypeName));
         Assert.Same(first, registry.Get<GameAchieveDataSO>());
         Assert.Equal(100, registry.Get<GameSettingSO>().dpi);
     }

@@ -38,12 +38,28 @@ public sealed class RankDataTests
     }
 
     [Fact]
-    public void PuzzleTimesEnterLowestFirst()
+    public void PuzzleTimesFillAnUnfilledTableLowestFirst()
     {
         var rank = new GamePuzzleRankDataSO();
         rank.RankScore(5, 12.5f);
-        Assert.Equal(Table(), rank.RankArray5);
+        Assert.Equal(Table(12.5f), rank.RankArray5);
+        rank.RankScore(5, 30f);
+        rank.RankScore(5, 9f);
+        rank.RankScore(5, 12.5f);
+        Assert.Equal(Table(9f, 12.5f, 12.5f, 30f), rank.RankArray5);
+        Assert.Equal(Table(), rank.RankArray7);
 
+        // no time is no result
+        rank.RankScore(7, 0f);
+        rank.RankScore(7, -3f);
+        rank.RankScore(7, float.NaN);
+        Assert.Equal(Table(), rank.RankArray7);
+    }
+
+    [Fact]
+    public void PuzzleTimesEnterAnAuthoredTableLowestFirst()
+    {
+        var rank = new GamePuzzleRankDataSO();
         rank.rankArray5 = [.. Enumerable.Repeat(999f, 10)];
         rank.RankScore(5, 40f);
         rank.RankScore(5, 30f);

@@ -61,8 +61,12 @@ public sealed class StoredAssetsTests
             h => h.Assets.Get<Game2048RankDataSO>().RankScore(5, 4096),
             h => Assert.Equal([4096, 0, 0, 0, 0, 0, 0, 0, 0, 0], h.Assets.Get<Game2048RankDataSO>().RankArray5)),
         [nameof(GamePuzzleRankDataSO)] = (
-            h => h.Assets.Get<GamePuzzleRankDataSO>().rankArray9[3] = 0.5f,
-            h => Assert.All(h.Assets.Get<GamePuzzleRankDataSO>().RankArray9, v => Assert.Equal(0f, v))),
+            h =>
+            {
+                h.Assets.Get<GamePuzzleRankDataSO>().RankScore(9, 95.5f);
+                h.Assets.Get<GamePuzzleRankDataSO>().RankScore(9, 61.25f);
+            },
+            h => Assert.Equal([61.25f, 95.5f, 0, 0, 0, 0, 0, 0, 0, 0], h.Assets.Get<GamePuzzleRankDataSO>().RankArray9)),
         [nameof(GameSixGemSaveDataSO)] = (
             h =>
             {
@@ -181,10 +185,7 @@ public sealed class StoredAssetsTests
         using var log = Log.BeginCapture();
         using var host = runs.Start();
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Warning);
-        if (asset != nameof(GamePuzzleRankDataSO))
-        {
-            Assert.ThrowsAny<Exception>(() => Assets[asset].Check(host));
-        }
+        Assert.ThrowsAny<Exception>(() => Assets[asset].Check(host));
     }
 
     [Fact]
@@ -344,11 +345,7 @@ public sealed class StoredAssetsTests
         Assert.Contains("starting from the defaults", line.Message, StringComparison.Ordinal);
         Assert.Equal(damaged, File.ReadAllText(file + ".bad"));
 
-        // a puzzle table of zeros takes no time in, so its stored and its default state look alike
-        if (asset != nameof(GamePuzzleRankDataSO))
-        {
-            Assert.ThrowsAny<Exception>(() => Assets[asset].Check(host));
-        }
+        Assert.ThrowsAny<Exception>(() => Assets[asset].Check(host));
 
         host.Scenes.Load(GameBoot.FirstScene);
         host.RunFrames(2);

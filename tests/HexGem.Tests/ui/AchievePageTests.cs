@@ -39,8 +39,8 @@ public sealed class AchievePageTests : IDisposable
         ui.OnOpen();
         host.RunFrames(3);
 
-        Assert.Equal(10, Rows.Length);
-        Assert.Equal(10, ui.parent!.ChildCount);
+        Assert.Equal(Data.Count, Rows.Length);
+        Assert.Equal(Data.Count, ui.parent!.ChildCount);
         for (var i = 0; i < Rows.Length; i++)
         {
             var earned = i is 0 or 7;
@@ -56,7 +56,7 @@ public sealed class AchievePageTests : IDisposable
         ui.OnOpen();
         host.RunFrames(3);
         Assert.Equal("惟手熟尔", Rows[3].textName!.Text);
-        Assert.Equal(10, ui.parent!.ChildCount);
+        Assert.Equal(Data.Count, ui.parent!.ChildCount);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class AchievePageTests : IDisposable
             Assert.Same(AchieveIcons.Of(Data[i].AchieveTypeName, Data[i].hasGet), badge.Sprite);
         }
 
-        Assert.Same(AchieveIcons.Of(AchieveTypeName.完成百局, earned: true), Rows[0].badge!.Sprite);
+        Assert.Same(AchieveIcons.Of(Enum.GetValues<AchieveTypeName>()[^1], earned: true), Rows[0].badge!.Sprite);
 
         Data[3].hasGet = true;
         ui.OnOpen();
@@ -96,13 +96,17 @@ public sealed class AchievePageTests : IDisposable
     }
 
     [Fact]
-    public void RowsStandInAColumnInsideThePanel()
+    public void EveryRowStandsInAColumnInsideThePanel()
     {
         host.RunFrames(1);
         var ys = Rows.Select(r => r.GetComponent<HexGem.Runtime.UI.RectTransform>()!.AnchoredPosition.Y).ToArray();
-        var steps = ys.Zip(ys.Skip(1), static (a, b) => a - b).Distinct().ToArray();
+        var steps = ys.Zip(ys.Skip(1), static (a, b) => MathF.Round(a - b, 3)).Distinct().ToArray();
         Assert.Single(steps);
-        Assert.True(ys[0] + (AchievePageBuilder.RowHeight / 2) <= ui.parent!.Node.GetComponent<HexGem.Runtime.UI.RectTransform>()!.SizeDelta.Y / 2);
-        Assert.True(ys[^1] - (AchievePageBuilder.RowHeight / 2) >= -ui.parent.Node.GetComponent<HexGem.Runtime.UI.RectTransform>()!.SizeDelta.Y / 2);
+        var half = Rows[0].GetComponent<HexGem.Runtime.UI.RectTransform>()!.SizeDelta.Y / 2;
+        Assert.True(steps[0] > 2 * half, "rows overlap");
+        Assert.True(half >= 40f, "rows too small to read");
+        var room = ui.parent!.Node.GetComponent<HexGem.Runtime.UI.RectTransform>()!.SizeDelta.Y / 2;
+        Assert.True(ys[0] + half <= room);
+        Assert.True(ys[^1] - half >= -room);
     }
 }

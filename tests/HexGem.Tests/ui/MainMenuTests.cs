@@ -29,6 +29,7 @@ public sealed class MainMenuTests : IDisposable
     {
         app.Asset<GameSixGemSaveDataSO>().IsStartByLoad = !byLoad;
         app.Asset<Game2048SaveDataSO>().IsStartByLoad = !byLoad;
+        app.Asset<GameSixPuzzleSaveDataSO>().IsStartByLoad = !byLoad;
         app.Asset<GameSixGemSaveDataSO>().Save([new OffsetCoord(0, 0)], [1], 0, 5);
         app.Press("ButtonStartGame");
         app.Host.RunFrames(30);
@@ -36,6 +37,7 @@ public sealed class MainMenuTests : IDisposable
         app.Press(button);
         Assert.Equal(byLoad, app.Asset<GameSixGemSaveDataSO>().IsStartByLoad);
         Assert.Equal(byLoad, app.Asset<Game2048SaveDataSO>().IsStartByLoad);
+        Assert.Equal(byLoad, app.Asset<GameSixPuzzleSaveDataSO>().IsStartByLoad);
         app.RunUntilScene("GameSixGem");
         Assert.NotNull(app.Host.FindObjectOfType<GameRulerSixGemLabyrinth>());
     }

@@ -12,6 +12,9 @@ public static class AchievePageBuilder
 {
     public const float RowHeight = 128f;
 
+    // the list's room inside the panel; a longer list packs its rows closer and lower
+    private const float ListHeight = 1440f;
+
     public static Page Build(Host host, Node canvas, MenuController menuController)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -24,11 +27,12 @@ public static class AchievePageBuilder
         var rows = SceneKit.Group(root, "Rows", new Vector2(900f, 1460f), new Vector2(0f, -60f)).Node;
         var layout = rows.AddComponent<VerticalLayoutGroup>();
         layout.PaddingTop = 10f;
-        layout.Spacing = 16f;
+        var (rowHeight, spacing) = RowsFor(data.achieveDatas.Count);
+        layout.Spacing = spacing;
 
         var ui = root.AddComponent<AchieveUI>();
         ui.parent = rows.Transform;
-        ui.achieveRowTemplate = RowTemplate(host);
+        ui.achieveRowTemplate = RowTemplate(host, rowHeight);
         ui.GameAchieveDataSO = data;
 
         page.PrePushAction!.AddListener(ui.OnOpen);
@@ -40,25 +44,41 @@ public static class AchievePageBuilder
     private static string Summary(GameAchieveDataSO data) =>
         string.Create(CultureInfo.InvariantCulture, $"已获得 {data.achieveDatas.Count(static a => a.hasGet)} / {data.achieveDatas.Count}");
 
-    /// <summary>A row kept outside every canvas, so only its copies are seen.</summary>
-    private static Node RowTemplate(Host host)
+    /// <summary>The height of a row and the gap under it, so that every achievement fits the panel.</summary>
+    public static (float Height, float Spacing) RowsFor(int count)
     {
+        if (count <= 0 || count * (RowHeight + 16f) <= ListHeight)
+        {
+            return (RowHeight, 16f);
+        }
+
+        const float spacing = 8f;
+        return ((ListHeight - 10f) / count - spacing, spacing);
+    }
+
+    /// <summary>A row kept outside every canvas, so only its copies are seen.</summary>
+    private static Node RowTemplate(Host host, float height)
+    {
+        var k = height / RowHeight;
         var node = host.CreateNode("AchieveRowTemplate");
         var rt = node.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(880f, RowHeight);
+        rt.SizeDelta = new Vector2(880f, height);
         var fill = node.AddComponent<Image>();
         fill.Color = ScreenFrame.RowFill;
-        fill.Sprite = SceneKit.Rounded(880, (int)RowHeight, 34);
+        fill.Sprite = SceneKit.Rounded(880, (int)height, (int)(34 * k));
         fill.RaycastTarget = false;
 
         // hidden until the row knows its achievement, so no blank square shows
-        var badge = SceneKit.Box(node, "Badge", new Vector2(112f, 112f), new Vector2(-370f, 0f), Color.White);
+        var badge = SceneKit.Box(node, "Badge", new Vector2(112f, 112f) * k, new Vector2(-440f + (70f * k), 0f), Color.White);
         badge.Enabled = false;
         badge.PreserveAspect = true;
         badge.RaycastTarget = false;
-        var name = SceneKit.Text(node, "TextName", string.Empty, 46f, new Vector2(700f, 60f), new Vector2(66f, 24f), TextAnchor.MiddleLeft, SceneKit.Accent);
+
+        // the texts shrink less than the row: they stay legible and take the room the badge gives up
+        var textX = 66f - (70f * (1f - k));
+        var name = SceneKit.Text(node, "TextName", string.Empty, 46f * MathF.Sqrt(k), new Vector2(700f + (140f * (1f - k)), 60f * k), new Vector2(textX, 24f * k), TextAnchor.MiddleLeft, SceneKit.Accent);
         name.Bold = true;
-        var desc = SceneKit.Text(node, "TextDesc", string.Empty, 34f, new Vector2(700f, 50f), new Vector2(66f, -30f), TextAnchor.MiddleLeft, ScreenFrame.Dim);
+        var desc = SceneKit.Text(node, "TextDesc", string.Empty, 34f * MathF.Sqrt(k), new Vector2(700f + (140f * (1f - k)), 50f * k), new Vector2(textX, -30f * k), TextAnchor.MiddleLeft, ScreenFrame.Dim);
 
         var row = node.AddComponent<AchieveRow>();
         row.textName = name;
