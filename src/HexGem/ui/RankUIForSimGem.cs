@@ -21,6 +21,27 @@ public sealed class RankUIForSimGem : Component
     public TaskHandle? sequenceTask;
     public int currentArrayIndex;
 
+    /// <summary>Which mode's table the page shows: the gem game's unless the rank screen switches it.</summary>
+    public GameModel model = GameModel.GameSixGem;
+    public Game2048RankDataSO? Game2048RankDataSO;
+    public GamePuzzleRankDataSO? GamePuzzleRankDataSO;
+
+    /// <summary>What a row shows for an unfilled puzzle entry: zero is no time.</summary>
+    public const string NoTime = "—";
+
+    /// <summary>A completion time as minutes, seconds and tenths: 83.44 s reads "1:23.4".</summary>
+    public static string TimeText(float seconds)
+    {
+        if (!(seconds > 0f) || !float.IsFinite(seconds))
+        {
+            return NoTime;
+        }
+
+        // tenths, truncated, so a time never reads better than it was
+        var tenths = (long)Math.Floor(seconds * 10.0);
+        return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
+    }
+
     public void OnOpen()
     {
         StopTask(sequenceTask);
@@ -55,6 +76,8 @@ public sealed class RankUIForSimGem : Component
     {
         waitForInterval = new WaitForSeconds(interval);
         GameSixGemRankDataSO ??= Host.Assets.Get<GameSixGemRankDataSO>();
+        Game2048RankDataSO ??= Host.Assets.Get<Game2048RankDataSO>();
+        GamePuzzleRankDataSO ??= Host.Assets.Get<GamePuzzleRankDataSO>();
         if (parent is null)
         {
             return;
@@ -69,35 +92,23 @@ public sealed class RankUIForSimGem : Component
     private IEnumerator EntrySequence()
     {
         yield return null;
-        var table = GameSixGemRankDataSO!;
-        List<float> list;
-        switch (indexOfDataSO)
+        var texts = Texts();
+        SetLabel(indexOfDataSO switch
         {
-            case 2:
-                list = table.rankArray9;
-                SetLabel("9X9");
-                break;
-            case 1:
-                list = table.rankArray7;
-                SetLabel("7X7");
-                break;
-            case 0:
-                list = table.rankArray5;
-                SetLabel("5X5");
-                break;
-            default:
-                list = table.rankArray5;
-                break;
-        }
+            2 => "9X9",
+            1 => "7X7",
+            0 => "5X5",
+            _ => textRank?.Text ?? string.Empty,
+        });
 
-        for (var i = 0; i < list.Count && i < gameList.Count; i++)
+        for (var i = 0; i < texts.Count && i < gameList.Count; i++)
         {
-            Row(i)?.OnUpdateUI(i + 1, list[i].ToString(CultureInfo.InvariantCulture));
+            Row(i)?.OnUpdateUI(i + 1, texts[i]);
         }
 
         SetAlpha(1f);
         yield return null;
-        for (var i = 0; i < list.Count && i < gameList.Count; i++)
+        for (var i = 0; i < texts.Count && i < gameList.Count; i++)
         {
             Row(i)?.Enter(true);
             currentArrayIndex = i;
@@ -121,6 +132,28 @@ public sealed class RankUIForSimGem : Component
     }
 
     private RankRow? Row(int i) => gameList[i].GetComponent<RankRow>();
+
+    // the list of the page's grid size (an unknown index reads the 5×5 list) in the chosen mode
+    private List<string> Texts()
+    {
+        static List<T> Pick<T>(int index, List<T> five, List<T> seven, List<T> nine) => index switch
+        {
+            2 => nine,
+            1 => seven,
+            _ => five,
+        };
+
+        return model switch
+        {
+            GameModel.Game2048 when Game2048RankDataSO is { } t =>
+                Pick(indexOfDataSO, t.rankArray5, t.rankArray7, t.rankArray9).ConvertAll(static v => v.ToString(CultureInfo.InvariantCulture)),
+            GameModel.GameSixPuzzle when GamePuzzleRankDataSO is { } t =>
+                Pick(indexOfDataSO, t.rankArray5, t.rankArray7, t.rankArray9).ConvertAll(TimeText),
+            _ when GameSixGemRankDataSO is { } t =>
+                Pick(indexOfDataSO, t.rankArray5, t.rankArray7, t.rankArray9).ConvertAll(static v => v.ToString(CultureInfo.InvariantCulture)),
+            _ => [],
+        };
+    }
 
     private void SetLabel(string text)
     {

@@ -305,6 +305,68 @@ public sealed class RankPageTests : IDisposable
     }
 
     [Fact]
+    public void ATabShowsThatModesTableOnThePageOnShowAndEveryPageFollows()
+    {
+        host.Assets.Get<Game2048RankDataSO>().RankScore(5, 2048);
+        host.Assets.Get<Game2048RankDataSO>().RankScore(7, 612);
+        host.Assets.Get<GamePuzzleRankDataSO>().RankScore(5, 83.44f);
+        Open();
+        var tabs = page.GetComponentInChildren<RankModeTabs>()!;
+        var five = Controller.childPages[0].GetComponent<RankUIForSimGem>()!;
+        string[] Scores(RankUIForSimGem ui) => [.. ui.gameList.Select(n => n.GetComponent<RankRow>()!.textScore!.Text)];
+        var header = tabs.headerScore!;
+
+        Press(tabs, GameModel.Game2048);
+        host.RunFrames(150);
+        Assert.Equal(["2048", "0", "0"], Scores(five)[..3]);
+        Assert.Equal("分数", header.Text);
+        Assert.Equal(1f, ShownAlpha(five.gameList[9]));
+
+        Press(tabs, GameModel.GameSixPuzzle);
+        host.RunFrames(150);
+        Assert.Equal(["1:23.4", RankUIForSimGem.NoTime], Scores(five)[..2]);
+        Assert.Equal("用时", header.Text);
+        Assert.Equal([false, false, true], tabs.marks.Select(static m => m.Enabled));
+
+        // the mode holds while leafing through the sizes
+        Controller.onSwipeGesture(new Vector2(-1f, 0f));
+        host.RunFrames(150);
+        Assert.Equal(RankUIForSimGem.NoTime, Scores(Controller.childPages[1].GetComponent<RankUIForSimGem>()!)[0]);
+
+        Press(tabs, GameModel.GameSixGem);
+        host.RunFrames(150);
+        Assert.Equal("7009", Scores(Controller.childPages[1].GetComponent<RankUIForSimGem>()!)[0]);
+        Assert.Equal("分数", header.Text);
+    }
+
+    [Theory]
+    [InlineData(GameModel.Game2048, 9, 2)]
+    [InlineData(GameModel.GameSixPuzzle, 7, 1)]
+    public void TheScreenOpensOnTheModeChosenOnTheMenuAtItsSize(GameModel model, int size, int pageIndex)
+    {
+        var sizes = host.Assets.Get<GameModelDataSO>();
+        sizes.SetGridSize(model, new HexGem.Runtime.Mathematics.Vector2Int(size, size));
+        sizes.ChosenModel = model;
+        Open();
+        var tabs = page.GetComponentInChildren<RankModeTabs>()!;
+        Assert.Equal(model, tabs.model);
+        Assert.Equal(pageIndex, Controller.index);
+        Assert.All(Controller.childPages, p => Assert.Equal(model, p.GetComponent<RankUIForSimGem>()!.model));
+        Assert.Equal(RankModeTabs.HeaderOf(model), tabs.headerScore!.Text);
+    }
+
+    [Theory]
+    [InlineData(83.44f, "1:23.4")]
+    [InlineData(59.99f, "0:59.9")]
+    [InlineData(600f, "10:00.0")]
+    [InlineData(0.05f, "0:00.0")]
+    [InlineData(0f, RankUIForSimGem.NoTime)]
+    [InlineData(float.NaN, RankUIForSimGem.NoTime)]
+    [InlineData(float.PositiveInfinity, RankUIForSimGem.NoTime)]
+    public void TimesReadAsMinutesSecondsAndTenths(float seconds, string text) =>
+        Assert.Equal(text, RankUIForSimGem.TimeText(seconds));
+
+    [Fact]
     public void OpeningOnAnIndexHoldsItToThePagesThereAre()
     {
         Open();
@@ -344,6 +406,15 @@ public sealed class RankPageTests : IDisposable
 
     private static Node Find(Node node, string name) =>
         node.Children.FirstOrDefault(c => c.Name == name) ?? throw new InvalidOperationException($"no '{name}' under {node.Name}");
+
+    private void Press(RankModeTabs tabs, GameModel model)
+    {
+        // a real click on the tab's centre, so the tab must be reachable over the pages
+        var corners = new Vector3[4];
+        tabs.tabs[Array.IndexOf(tabs.models, model)].GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var c = (corners[0] + corners[2]) / 2f;
+        host.ClickAndRun(new Vector2(c.X, c.Y));
+    }
 
     private void Open()
     {

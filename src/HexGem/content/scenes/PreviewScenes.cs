@@ -55,6 +55,31 @@ public static class PreviewScenes
             }
         }
 
+        var merges = host.Assets.Get<Game2048RankDataSO>();
+        if (merges.rankArray5.TrueForAll(static s => s == 0))
+        {
+            int[] samples = [20480, 12208, 7448, 5232, 3104, 2712, 1480, 1192, 608];
+            foreach (var s in samples)
+            {
+                merges.RankScore(5, s / 4);
+                merges.RankScore(7, s);
+                merges.RankScore(9, s * 3);
+            }
+        }
+
+        // a few times only: the rest of a table stays unfilled, as it does for a new player
+        var times = host.Assets.Get<GamePuzzleRankDataSO>();
+        if (times.rankArray5.TrueForAll(static s => s == 0f))
+        {
+            float[] samples = [74.6f, 102.3f, 151.9f, 208.4f];
+            foreach (var s in samples)
+            {
+                times.RankScore(5, s);
+                times.RankScore(7, s * 3.1f);
+                times.RankScore(9, s * 6.8f);
+            }
+        }
+
         var achievements = host.Assets.Get<GameAchieveDataSO>();
         if (!achievements.achieveDatas.Exists(static a => a.hasGet))
         {

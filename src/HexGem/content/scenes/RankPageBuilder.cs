@@ -6,8 +6,8 @@ using HexGem.Runtime.UI;
 using UISystem;
 
 /// <summary>
-/// The rank screen: one page per grid size with the ten best scores, leafed through by swiping
-/// left and right (or with the arrows beside the page dots).
+/// The rank screen: one page per grid size with the ten best results, leafed through by swiping
+/// left and right (or with the arrows beside the page dots), and a tab per mode above them.
 /// </summary>
 public static class RankPageBuilder
 {
@@ -41,8 +41,8 @@ public static class RankPageBuilder
 
         // what every page shares stays put while the pages take turns over it
         ScreenFrame.Panel(pagesNode, new Vector2(960f, 1440f), Vector2.Zero);
-        SceneKit.Text(pagesNode, "HeaderRank", "名次", 40f, new Vector2(200f, 60f), new Vector2(-330f, 520f), color: ScreenFrame.Dim);
-        SceneKit.Text(pagesNode, "HeaderScore", "分数", 40f, new Vector2(300f, 60f), new Vector2(250f, 520f), TextAnchor.MiddleRight, ScreenFrame.Dim);
+        SceneKit.Text(pagesNode, "HeaderRank", "名次", 40f, new Vector2(200f, 60f), new Vector2(-330f, 510f), color: ScreenFrame.Dim);
+        var header = SceneKit.Text(pagesNode, "HeaderScore", "分数", 40f, new Vector2(300f, 60f), new Vector2(250f, 510f), TextAnchor.MiddleRight, ScreenFrame.Dim);
 
         string[] names = ["5X5", "7X7", "9X9"];
         var contents = new PageContentFade[names.Length];
@@ -60,15 +60,40 @@ public static class RankPageBuilder
         controller.menuController = rankStack;
         controller.childPageParent = pagesNode.Transform;
 
-        // the screen opens on the board size chosen for the gem game
+        var tabs = ModeTabs(pagesNode, controller, header, contents);
+
+        // the screen opens on the mode last chosen on the menu, at the board size chosen for it
         var sizes = host.Assets.Get<GameModelDataSO>();
         page.PrePushAction!.AddListener(() => controller.SetUIAcitve(true));
-        page.PrePushAction.AddListener(() => controller.OnEnterAt(SetGameModelData.IndexOfSize(sizes.GetGridSize(GameModel.GameSixGem).X)));
+        page.PrePushAction.AddListener(() => tabs.Show(sizes.ChosenModel));
+        page.PrePushAction.AddListener(() => controller.OnEnterAt(SetGameModelData.IndexOfSize(sizes.GetGridSize(tabs.model).X)));
         page.PrePopAction!.AddListener(() => controller.SetUIAcitve(false));
         page.PrePopAction.AddListener(controller.OnExit);
 
         Footer(root, controller, names.Length);
         return page;
+    }
+
+    private static RankModeTabs ModeTabs(Node pagesNode, GameRankPageController controller, Label header, PageContentFade[] contents)
+    {
+        (GameModel Model, string Name)[] modes = [(GameModel.GameSixGem, "宝石"), (GameModel.Game2048, "2048"), (GameModel.GameSixPuzzle, "拼图")];
+        var tabs = pagesNode.AddComponent<RankModeTabs>();
+        tabs.models = [.. modes.Select(static m => m.Model)];
+        tabs.tabs = [.. modes.Select((m, i) => SceneKit.Button(pagesNode, "Tab" + m.Model, m.Name, new Vector2(250f, 76f), new Vector2((i - 1) * 270f, 650f), MenuLook.QuietFill, 40f))];
+        tabs.pages = [.. contents.Select(static c => c.GetComponent<RankUIForSimGem>()!)];
+        tabs.controller = controller;
+        tabs.headerScore = header;
+        tabs.marks = [.. tabs.tabs.Select(static t =>
+        {
+            var mark = SceneKit.Box(t.Node, "Chosen", new Vector2(250f, 76f), Vector2.Zero, SceneKit.Accent, 31);
+            mark.RaycastTarget = false;
+            mark.Node.Transform.SetAsFirstSibling();
+            return mark;
+        })];
+        tabs.onText = MenuLook.DarkText;
+        tabs.offText = SceneKit.Ink;
+        tabs.Show(GameModel.GameSixGem);
+        return tabs;
     }
 
     private static PageContentFade ChildPage(Node parent, int index, string name)
@@ -77,7 +102,7 @@ public static class RankPageBuilder
         var pageGroup = node.AddComponent<CanvasGroup>();
         var content = SceneKit.Fill(node, "Content").Node;
         var contentGroup = content.AddComponent<CanvasGroup>();
-        var label = SceneKit.Text(content, "TextRank", name, 84f, new Vector2(600f, 110f), new Vector2(0f, 620f), color: SceneKit.Accent);
+        var label = SceneKit.Text(content, "TextRank", name, 64f, new Vector2(600f, 80f), new Vector2(0f, 568f), color: SceneKit.Accent);
         label.Bold = true;
 
         var rows = SceneKit.Group(content, "Rows", new Vector2(944f, RowsHeight), new Vector2(0f, -80f)).Node;
