@@ -209,6 +209,7 @@ public sealed class HexPuzzleRuler : Component
         var best = BestTime(rankData, gridSize);
         bestText?.Text = best > 0f ? "最佳 " + FormatTime(best) : "最佳 --:--";
         isCanSave = true;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"拼图开局：{gridSize}×{gridSize}，空格{board.Empty}，图片{pictureIndex}"));
     }
 
     protected override void OnUpdate()
