@@ -371,7 +371,7 @@ public sealed class HexPuzzleRuler : Component
         }
 
         var pulse = 0.5f + (0.5f * MathF.Sin(Host.Time.UnscaledTime * 2.6f));
-        rimMaterial.Color = new Color(1f, 0.84f, 0.42f, 0.26f + (0.16f * pulse));
+        rimMaterial.Color = new Color(1f, 0.84f, 0.42f, 0.32f + (0.2f * pulse));
     }
 
     private void Solve()
