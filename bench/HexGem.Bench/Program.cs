@@ -33,6 +33,9 @@ switch (which)
     case "menu":
         MenuBench.Run();
         break;
+    case "puzzle":
+        PuzzleBench.Run();
+        break;
     case "startup":
         StartupBench.Run();
         break;

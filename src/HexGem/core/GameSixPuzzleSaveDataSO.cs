@@ -6,7 +6,8 @@ using HexNew;
 
 /// <summary>
 /// The picture puzzle's saved board per grid size (5, 7, 9): a value and a flag per cell and the
-/// picture index. The boards are stored, the resume flag is not.
+/// picture index, with the time used and the slides made so far. The boards are stored, the resume
+/// flag is not.
 /// </summary>
 public class GameSixPuzzleSaveDataSO : DataAsset, IStoredAsset
 {
@@ -31,7 +32,42 @@ public class GameSixPuzzleSaveDataSO : DataAsset, IStoredAsset
     private readonly Dictionary<OffsetCoord, Vector2> dic9x9 = [];
     private readonly Dictionary<OffsetCoord, bool> dic_IsSetNULL9x9 = [];
 
+    // the clock and the move count of the unfinished puzzle; files from before they were kept read 0
+    public float seconds5x5;
+    public int moves5x5;
+    public float seconds7x7;
+    public int moves7x7;
+    public float seconds9x9;
+    public int moves9x9;
+
     public bool IsStartByLoad;
+
+    /// <summary>Keeps the time used and the slides made of the board saved for that size.</summary>
+    public void SaveProgress(int gridSize, float seconds, int moves)
+    {
+        switch (gridSize)
+        {
+            case 5:
+                (seconds5x5, moves5x5) = (seconds, moves);
+                break;
+            case 7:
+                (seconds7x7, moves7x7) = (seconds, moves);
+                break;
+            case 9:
+                (seconds9x9, moves9x9) = (seconds, moves);
+                break;
+            default:
+                break;
+        }
+    }
+
+    public (float Seconds, int Moves) LoadProgress(int gridSize) => gridSize switch
+    {
+        5 => (seconds5x5, moves5x5),
+        7 => (seconds7x7, moves7x7),
+        9 => (seconds9x9, moves9x9),
+        _ => (0f, 0),
+    };
 
     public void Save(List<OffsetCoord> offsetCoords, List<Vector2> ints, List<bool> isSetNULLs, int spriteName, int gridSize)
     {
@@ -115,6 +151,12 @@ public class GameSixPuzzleSaveDataSO : DataAsset, IStoredAsset
         WriteBoard(writer, 5, offsetCoords5x5, ints5x5, isSetNULLs5x5, spriteName5x5);
         WriteBoard(writer, 7, offsetCoords7x7, ints7x7, isSetNULLs7x7, spriteName7x7);
         WriteBoard(writer, 9, offsetCoords9x9, ints9x9, isSetNULLs9x9, spriteName9x9);
+        writer.WriteNumber(nameof(seconds5x5), seconds5x5);
+        writer.WriteNumber(nameof(moves5x5), moves5x5);
+        writer.WriteNumber(nameof(seconds7x7), seconds7x7);
+        writer.WriteNumber(nameof(moves7x7), moves7x7);
+        writer.WriteNumber(nameof(seconds9x9), seconds9x9);
+        writer.WriteNumber(nameof(moves9x9), moves9x9);
         writer.WriteEndObject();
     }
 
@@ -123,12 +165,34 @@ public class GameSixPuzzleSaveDataSO : DataAsset, IStoredAsset
         var board5 = ReadBoard(state, 5, spriteName5x5);
         var board7 = ReadBoard(state, 7, spriteName7x7);
         var board9 = ReadBoard(state, 9, spriteName9x9);
+        var progress = new[]
+        {
+            (Seconds(state, nameof(seconds5x5)), StoredState.Int(state, nameof(moves5x5), 0, 0, int.MaxValue)),
+            (Seconds(state, nameof(seconds7x7)), StoredState.Int(state, nameof(moves7x7), 0, 0, int.MaxValue)),
+            (Seconds(state, nameof(seconds9x9)), StoredState.Int(state, nameof(moves9x9), 0, 0, int.MaxValue)),
+        };
         Restore(board5, offsetCoords5x5, ints5x5, isSetNULLs5x5);
         spriteName5x5 = board5.Sprite;
         Restore(board7, offsetCoords7x7, ints7x7, isSetNULLs7x7);
         spriteName7x7 = board7.Sprite;
         Restore(board9, offsetCoords9x9, ints9x9, isSetNULLs9x9);
         spriteName9x9 = board9.Sprite;
+        (seconds5x5, moves5x5) = progress[0];
+        (seconds7x7, moves7x7) = progress[1];
+        (seconds9x9, moves9x9) = progress[2];
+    }
+
+    // a time no player could have spent (negative, not a number, beyond a year) is damage
+    private static float Seconds(JsonElement state, string name)
+    {
+        if (!state.TryGetProperty(name, out var v))
+        {
+            return 0f;
+        }
+
+        return v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && d >= 0 && d <= 366 * 86400.0
+            ? (float)d
+            : throw new InvalidDataException($"'{name}' should be a number of seconds from 0 to a year");
     }
 
     private static void WriteBoard(Utf8JsonWriter writer, int size, List<Vector2Int> cells, List<Vector2> values, List<bool> flags, int sprite)

@@ -11,7 +11,7 @@ public static class SceneCatalog
         Register(host, RandomBoardSceneBuilder.Name, RandomBoardSceneBuilder.Build);
         Register(host, SceneLoadManager.GameSixGem, GemSceneBuilder.Build);
         Register(host, SceneLoadManager.Game2048, EmptyBoardSceneBuilder.Build2048);
-        Register(host, SceneLoadManager.GameSixPuzzle, EmptyBoardSceneBuilder.BuildPuzzle);
+        Register(host, SceneLoadManager.GameSixPuzzle, PuzzleSceneBuilder.Build);
         PreviewScenes.Register(host, Register);
     }
 
