@@ -67,7 +67,7 @@ public sealed class MenuScreensTests
 
         var rows = app.Find<AchieveUI>("AchievePage").gameList.Select(n => n.GetComponent<AchieveRow>()!).ToArray();
         Assert.Equal(["完成一局"], rows.Select(r => r.textName!.Text).Where(t => t != "????"));
-        Assert.Equal("已获得 1 / 10", app.Find<HexGem.Runtime.UI.Label>("Summary").Text);
+        Assert.Equal($"已获得 1 / {rows.Length}", app.Find<HexGem.Runtime.UI.Label>("Summary").Text);
     }
 
     [Fact]
