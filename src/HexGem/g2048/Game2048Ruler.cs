@@ -232,11 +232,32 @@ public sealed class Game2048Ruler : Component, IGestureInput
         var saved = Game2048SaveDataSO is { IsStartByLoad: true } data ? data.Load(size) : null;
         if (saved is { Count: > 0 } && saved.Values.Any(static v => v > 0))
         {
-            Board.Load(saved, Game2048SaveDataSO!.ScoreOf(size));
+            Restart(saved, Game2048SaveDataSO!.ScoreOf(size));
         }
         else
         {
+            Restart(null, 0);
+        }
+    }
+
+    /// <summary>Puts a board on (a new game when none is given) and shows it; a board with no move left ends at once.</summary>
+    public void Restart(IReadOnlyDictionary<OffsetCoord, int>? board, int score)
+    {
+        if (Board is null)
+        {
+            return;
+        }
+
+        overTask?.Stop();
+        isOver = false;
+        isCanSave = true;
+        if (board is null)
+        {
             Board.Start();
+        }
+        else
+        {
+            Board.Load(board, score);
         }
 
         // a resumed board that holds 2048 already had its banner
