@@ -20,8 +20,8 @@ public static class NumberTileArt
     // 2, 4, 8 … 2048: each its own step, light faces first
     private static readonly Color[] Faces =
     [
-        Rgb(0xF4E9D0),
-        Rgb(0xF0D79E),
+        Rgb(0xF3EADA),
+        Rgb(0xEDC97C),
         Rgb(0xF6B866),
         Rgb(0xF3984C),
         Rgb(0xEE7640),
