@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using HexGem.Runtime.Diagnostics;
 using HexGem.Runtime.Input;
@@ -104,6 +105,7 @@ public sealed class Game2048Ruler : Component, IGestureInput
         }
 
         AnimateMove();
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "2048 移动 {0} 得分 {1}", direction, Board.Score));
         onMove.Invoke();
         if (Board.BestMerge > 0)
         {
