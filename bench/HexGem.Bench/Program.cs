@@ -39,6 +39,9 @@ switch (which)
     case "startup":
         StartupBench.Run();
         break;
+    case "2048":
+        Game2048Bench.Run();
+        break;
     case "all":
         HeadlessBoardBench.Run();
         WindowBench.Run();

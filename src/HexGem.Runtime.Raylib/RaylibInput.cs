@@ -21,6 +21,16 @@ internal sealed class RaylibInput
         (Key.F12, KeyboardKey.F12),
         (Key.Left, KeyboardKey.Left),
         (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.W, KeyboardKey.W),
+        (Key.E, KeyboardKey.E),
+        (Key.A, KeyboardKey.A),
+        (Key.D, KeyboardKey.D),
+        (Key.Z, KeyboardKey.Z),
+        (Key.X, KeyboardKey.X),
+        (Key.LeftControl, KeyboardKey.LeftControl),
+        (Key.RightControl, KeyboardKey.RightControl),
     ];
 
     private readonly InputQueue queue = new();

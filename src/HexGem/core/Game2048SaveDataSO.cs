@@ -3,7 +3,7 @@ using HexGem.Runtime.Assets;
 using HexGem.Runtime.Mathematics;
 using HexNew;
 
-/// <summary>The 2048 mode's saved board per grid size (5, 7, 9): cells and their values. The boards are stored, the resume flag is not.</summary>
+/// <summary>The 2048 mode's saved board per grid size (5, 7, 9): cells, their values and the score. The boards are stored, the resume flag is not.</summary>
 public class Game2048SaveDataSO : DataAsset, IStoredAsset
 {
     public List<Vector2Int> offsetCoords5x5 = [];
@@ -17,6 +17,11 @@ public class Game2048SaveDataSO : DataAsset, IStoredAsset
     public List<Vector2Int> offsetCoords9x9 = [];
     public List<int> ints9x9 = [];
     private readonly Dictionary<OffsetCoord, int> dic9x9 = [];
+
+    // the score of each saved board; files from before it read as 0
+    public int score5x5;
+    public int score7x7;
+    public int score9x9;
 
     /// <summary>Set by the main menu: false for a new game, true to resume.</summary>
     public bool IsStartByLoad;
@@ -38,6 +43,32 @@ public class Game2048SaveDataSO : DataAsset, IStoredAsset
                 break;
         }
     }
+
+    public void SetScore(int gridSize, int score)
+    {
+        switch (gridSize)
+        {
+            case 5:
+                score5x5 = score;
+                break;
+            case 7:
+                score7x7 = score;
+                break;
+            case 9:
+                score9x9 = score;
+                break;
+            default:
+                break;
+        }
+    }
+
+    public int ScoreOf(int gridSize) => gridSize switch
+    {
+        5 => score5x5,
+        7 => score7x7,
+        9 => score9x9,
+        _ => 0,
+    };
 
     public Dictionary<OffsetCoord, int> Load(int gridSize)
     {
@@ -69,6 +100,9 @@ public class Game2048SaveDataSO : DataAsset, IStoredAsset
         StoredState.WriteInts(writer, nameof(ints7x7), ints7x7);
         StoredState.WriteCells(writer, nameof(offsetCoords9x9), offsetCoords9x9);
         StoredState.WriteInts(writer, nameof(ints9x9), ints9x9);
+        writer.WriteNumber(nameof(score5x5), score5x5);
+        writer.WriteNumber(nameof(score7x7), score7x7);
+        writer.WriteNumber(nameof(score9x9), score9x9);
         writer.WriteEndObject();
     }
 
@@ -77,12 +111,17 @@ public class Game2048SaveDataSO : DataAsset, IStoredAsset
         var (cells5, values5) = ReadBoard(state, nameof(offsetCoords5x5), nameof(ints5x5));
         var (cells7, values7) = ReadBoard(state, nameof(offsetCoords7x7), nameof(ints7x7));
         var (cells9, values9) = ReadBoard(state, nameof(offsetCoords9x9), nameof(ints9x9));
+        var scores = (
+            StoredState.Int(state, nameof(score5x5), score5x5, 0),
+            StoredState.Int(state, nameof(score7x7), score7x7, 0),
+            StoredState.Int(state, nameof(score9x9), score9x9, 0));
         SavedBoard.Restore(offsetCoords5x5, cells5);
         SavedBoard.Restore(ints5x5, values5);
         SavedBoard.Restore(offsetCoords7x7, cells7);
         SavedBoard.Restore(ints7x7, values7);
         SavedBoard.Restore(offsetCoords9x9, cells9);
         SavedBoard.Restore(ints9x9, values9);
+        (score5x5, score7x7, score9x9) = scores;
     }
 
     // tile values are 0 (empty) or powers of two far below the limit of a 32-bit number

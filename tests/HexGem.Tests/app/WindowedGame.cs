@@ -71,6 +71,21 @@ internal sealed class WindowedGame : IDisposable
     /// <summary>A click of that many milliseconds where the pointer is.</summary>
     public void Tap(int milliseconds = 60) => Xdo("mousedown", "1", "sleep", (milliseconds / 1000.0).ToString("0.000", CultureInfo.InvariantCulture), "mouseup", "1");
 
+    /// <summary>A drag of the held left button in a few steps, as one xdotool chain so its timing stays a finger's.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY, int steps = 6)
+    {
+        var args = new List<string> { "mousemove", "--window", Window, fromX.ToString(CultureInfo.InvariantCulture), fromY.ToString(CultureInfo.InvariantCulture), "mousedown", "1" };
+        for (var i = 1; i <= steps; i++)
+        {
+            args.AddRange(["sleep", "0.016", "mousemove", "--window", Window,
+                (fromX + ((toX - fromX) * i / steps)).ToString(CultureInfo.InvariantCulture),
+                (fromY + ((toY - fromY) * i / steps)).ToString(CultureInfo.InvariantCulture)]);
+        }
+
+        args.AddRange(["sleep", "0.02", "mouseup", "1"]);
+        Xdo([.. args]);
+    }
+
     /// <summary>Waits until a line satisfies the test; false when it did not come in time.</summary>
     public bool WaitFor(Func<string, bool> line, TimeSpan within)
     {

@@ -52,7 +52,7 @@ public sealed class InGameMenuTests
     [Theory]
     [InlineData(1, "GridSizeGame2048", "Game2048", 2, 81)]
     [InlineData(2, "GridSizeGameSixPuzzle", "GameSixPuzzle", 1, 49)]
-    public void TheOtherModesLoadTheirEmptyBoardOfTheChosenSizeAndComeBack(int card, string chooser, string scene, int rightPresses, int cells)
+    public void TheOtherModesLoadTheirBoardOfTheChosenSizeAndComeBack(int card, string chooser, string scene, int rightPresses, int cells)
     {
         using var app = new MenuApp();
         app.Press("ButtonStartGame");

@@ -10,7 +10,7 @@ public static class SceneCatalog
         Register(host, MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);
         Register(host, RandomBoardSceneBuilder.Name, RandomBoardSceneBuilder.Build);
         Register(host, SceneLoadManager.GameSixGem, GemSceneBuilder.Build);
-        Register(host, SceneLoadManager.Game2048, EmptyBoardSceneBuilder.Build2048);
+        Register(host, SceneLoadManager.Game2048, Game2048SceneBuilder.Build);
         Register(host, SceneLoadManager.GameSixPuzzle, PuzzleSceneBuilder.Build);
         PreviewScenes.Register(host, Register);
     }
