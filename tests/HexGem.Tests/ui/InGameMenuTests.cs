@@ -76,10 +76,44 @@ public sealed class InGameMenuTests
         Assert.Equal(cells, grid.hexRenderers.Count);
         Assert.Equal(card == 1, grid.hexRenderers[0].GetComponent<HexGem.Runtime.Rendering.MeshRenderer>()!.SharedMaterial!.HasProperty(ContentShaders.InnerColor));
 
+        // one real move, so the resumed board is the played one and not a fresh deal
+        string Board() => card == 1
+            ? string.Join(',', Enumerable.Range(0, cells).Select(app.Host.FindObjectOfType<Game2048Ruler>()!.Board!.ValueAt))
+            : string.Join(',', Enumerable.Range(0, cells).Select(i =>
+            {
+                var puzzle = app.Host.FindObjectOfType<HexPuzzleRuler>()!.board!;
+                return puzzle.HomeOf(puzzle.CellOf(i));
+            }));
+        var dealt = Board();
+        if (card == 1)
+        {
+            Assert.Contains(Enumerable.Range(0, 6), d => app.Host.FindObjectOfType<Game2048Ruler>()!.TryMove(d));
+        }
+        else
+        {
+            // a tap on a piece beside the empty cell, as a player slides it
+            var ruler = app.Host.FindObjectOfType<HexPuzzleRuler>()!;
+            var at = app.Host.MainCamera!.WorldToScreenPoint(ruler.PositionOf(ruler.board!.Neighbours(ruler.board.Empty).First()));
+            app.Host.ClickAndRun(new(at.X, at.Y));
+        }
+
+        app.Host.RunFrames(30);
+        var played = Board();
+        Assert.NotEqual(dealt, played);
+
         app.Press("MenuButton");
         app.Host.RunFrames(20);
         Assert.NotNull(app.Host.FindObjectOfType<G2048MenuController>());
         app.Press("ButtonSureMainMenu");
         app.RunUntilScene(MainMenuSceneBuilder.Name);
+
+        // the menu comes back on that mode and size, with its board to resume
+        app.Press("ButtonStartGame");
+        app.Host.RunFrames(30);
+        Assert.Equal(1f, app.Find<CanvasGroup>("ButtonLoadGame").Alpha);
+        app.Press("ButtonLoadGame");
+        app.RunUntilScene(scene);
+        grid = app.Host.FindObjectOfType<HexGrid>()!;
+        Assert.Equal(played, Board());
     }
 }
