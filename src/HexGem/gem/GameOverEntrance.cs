@@ -6,7 +6,7 @@ using HexGem.Runtime.Tasks;
 using HexGem.Runtime.UI;
 
 /// <summary>
-/// The game-over panel's arrival: the board dims, "时间到" lands, then the score card rises, its
+/// An end-of-game card's arrival: the board dims, its line ("时间到") lands, then the card rises, its
 /// frame appearing behind a sweeping edge (<see cref="sweep"/>), and its texts and buttons fade in
 /// once the frame is whole. The card's buttons take no press until it has arrived, so a tap meant
 /// for a gem in the last moment of the round cannot start a new one before the player has seen
@@ -17,6 +17,9 @@ public sealed class GameOverEntrance : Component
     public GameOverScreenForSixGem? screen;
     public Image? dim;
     public float dimAlpha = 0.62f;
+
+    /// <summary>The share of <see cref="dimAlpha"/> reached while the line lands, before the card comes.</summary>
+    public float beatDim = 0.6f;
     public RectTransform? beat;
     public CanvasGroup? beatGroup;
     public RectTransform? card;
@@ -28,7 +31,7 @@ public sealed class GameOverEntrance : Component
     /// <summary>The card's texts and buttons, shown after the frame.</summary>
     public CanvasGroup? content;
 
-    /// <summary>How long "时间到" stays alone before the card comes.</summary>
+    /// <summary>How long the line stays alone before the card comes.</summary>
     public float beatTime = 0.8f;
     public float cardTime = 0.35f;
     public float contentTime = 0.15f;
@@ -71,10 +74,10 @@ public sealed class GameOverEntrance : Component
         sweep?.ToStart();
         onBeat.Invoke();
 
-        // "时间到" drops in large and settles
+        // the line drops in large and settles
         for (var t = 0f; t < 1f; t += Host.Time.UnscaledDeltaTime / 0.25f)
         {
-            SetDim(0.6f * t);
+            SetDim(beatDim * t);
             beatGroup?.Alpha = t;
             beat?.Node.Transform.LocalScale = Vector3.One * (1f + (0.8f * Cube(1f - t)));
             yield return null;
@@ -92,7 +95,7 @@ public sealed class GameOverEntrance : Component
         for (var t = 0f; t < 1f; t += Host.Time.UnscaledDeltaTime / cardTime)
         {
             var e = 1f - Cube(1f - t);
-            SetDim(0.6f + (0.4f * e));
+            SetDim(beatDim + ((1f - beatDim) * e));
             beatGroup?.Alpha = 1f - e;
             beat?.AnchoredPosition = beatHome + new Vector2(0f, 140f * e);
             cardGroup?.Alpha = sweep is null ? e : 1f;

@@ -206,8 +206,7 @@ public sealed class HexPuzzleRuler : Component
         PlaceMarks();
         ShowMoves();
         ShowClock();
-        var best = BestTime(rankData, gridSize);
-        bestText?.Text = best > 0f ? "最佳 " + FormatTime(best) : "最佳 --:--";
+        ShowBest();
         isCanSave = true;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"拼图开局：{gridSize}×{gridSize}，空格{board.Empty}，图片{pictureIndex}"));
     }
@@ -374,6 +373,12 @@ public sealed class HexPuzzleRuler : Component
         rimMaterial.Color = new Color(1f, 0.84f, 0.42f, 0.32f + (0.2f * pulse));
     }
 
+    private void ShowBest()
+    {
+        var best = BestTime(rankData, gridSize);
+        bestText?.Text = best > 0f ? "最佳 " + FormatTime(best) : "最佳 --:--";
+    }
+
     private void Solve()
     {
         isSolved = true;
@@ -387,6 +392,7 @@ public sealed class HexPuzzleRuler : Component
         saveData?.Save([], [], [], pictureIndex, size);
         saveData?.SaveProgress(size, 0f, 0);
         rankData?.RankScore(size, time);
+        ShowBest();
         var first = size switch
         {
             5 => achievements?.onAchieveGet_chukuimenjing,

@@ -1,10 +1,7 @@
-using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using HexGem.Runtime.Input;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.Signals;
-using HexGem.Runtime.Tasks;
 using HexGem.Runtime.UI;
 
 /// <summary>
@@ -22,27 +19,15 @@ public sealed class PuzzleResultScreen : Component
     public Label? textStanding;
     public Button? buttonTryAgain;
     public Button? buttonMainMenu;
-    public Image? dim;
-    public float dimAlpha = 0.5f;
-    public RectTransform? beat;
-    public CanvasGroup? beatGroup;
-    public RectTransform? card;
-    public CanvasGroup? cardGroup;
-    public Dissovle_Dirction? sweep;
-    public CanvasGroup? content;
-    public float beatTime = 0.9f;
-    public float cardTime = 0.35f;
-    public float contentTime = 0.15f;
-    public float sweepBound = 1.5f;
+
+    /// <summary>The card's arrival, shared with the other modes' end cards.</summary>
+    public GameOverEntrance? entrance;
     public Signal onShow = new();
-    public Signal onReady = new();
-    public TaskHandle? entranceTask;
 
     public bool isShown;
-    public bool isReady;
 
-    private Vector2 cardHome;
-    private Vector2 beatHome;
+    /// <summary>The card has arrived and its buttons respond.</summary>
+    public bool isReady => isShown && entrance is { isReady: true };
 
     /// <summary>Shows the result; <paramref name="best"/> is the best time before this one (0: none yet).</summary>
     public void Show(int size, float seconds, int moves, float best)
@@ -55,8 +40,7 @@ public sealed class PuzzleResultScreen : Component
         isShown = true;
         panel?.SetActive(true);
         onShow.Invoke();
-        entranceTask?.Stop();
-        entranceTask = StartTask(Entrance());
+        entrance?.Play();
     }
 
     public void OnButtonTryAgainClick()
@@ -67,12 +51,6 @@ public sealed class PuzzleResultScreen : Component
     }
 
     public void OnButtonMainMenuClick() => SceneLoadManager.Instance[Host]?.Load_Main_Menu();
-
-    protected override void OnCreate()
-    {
-        cardHome = card?.AnchoredPosition ?? Vector2.Zero;
-        beatHome = beat?.AnchoredPosition ?? Vector2.Zero;
-    }
 
     protected override void OnActivate()
     {
@@ -93,75 +71,4 @@ public sealed class PuzzleResultScreen : Component
             OnButtonMainMenuClick();
         }
     }
-
-    private IEnumerator Entrance()
-    {
-        isReady = false;
-        cardGroup?.Interactable = false;
-        cardGroup?.Alpha = 0f;
-        content?.Alpha = 0f;
-        beatGroup?.Alpha = 0f;
-        sweep?.ToStart();
-
-        for (var t = 0f; t < 1f; t += Host.Time.UnscaledDeltaTime / 0.25f)
-        {
-            SetDim(0.5f * t);
-            beatGroup?.Alpha = t;
-            beat?.Node.Transform.LocalScale = Vector3.One * (1f + (0.8f * Cube(1f - t)));
-            yield return null;
-        }
-
-        beatGroup?.Alpha = 1f;
-        beat?.Node.Transform.LocalScale = Vector3.One;
-        for (var wait = 0f; wait < beatTime - 0.25f; wait += Host.Time.UnscaledDeltaTime)
-        {
-            yield return null;
-        }
-
-        sweep?.Dissovle();
-        for (var t = 0f; t < 1f; t += Host.Time.UnscaledDeltaTime / cardTime)
-        {
-            var e = 1f - Cube(1f - t);
-            SetDim(0.5f + (0.5f * e));
-            beatGroup?.Alpha = 1f - e;
-            beat?.AnchoredPosition = beatHome + new Vector2(0f, 140f * e);
-            cardGroup?.Alpha = sweep is null ? e : 1f;
-            card?.AnchoredPosition = cardHome - new Vector2(0f, 90f * (1f - e));
-            card?.Node.Transform.LocalScale = Vector3.One * (0.92f + (0.08f * e));
-            yield return null;
-        }
-
-        SetDim(1f);
-        beatGroup?.Alpha = 0f;
-        card?.AnchoredPosition = cardHome;
-        card?.Node.Transform.LocalScale = Vector3.One;
-        cardGroup?.Alpha = 1f;
-        for (var wait = 0f; sweep is { dissovleEnabled: true } && wait < sweepBound; wait += Host.Time.UnscaledDeltaTime)
-        {
-            yield return null;
-        }
-
-        for (var t = 0f; content is not null && t < 1f; t += Host.Time.UnscaledDeltaTime / contentTime)
-        {
-            content.Alpha = t;
-            yield return null;
-        }
-
-        content?.Alpha = 1f;
-        cardGroup?.Interactable = true;
-        isReady = true;
-        onReady.Invoke();
-    }
-
-    private void SetDim(float share)
-    {
-        if (dim is not null)
-        {
-            var c = dim.Color;
-            c.A = dimAlpha * share;
-            dim.Color = c;
-        }
-    }
-
-    private static float Cube(float x) => x * x * x;
 }

@@ -103,6 +103,9 @@ public sealed class PuzzleSceneTests
         Assert.True(round.Host.RunUntil(() => round.Ruler.result!.isReady, 400));
         Assert.Equal("01:01", round.Ruler.result!.textTime!.Text);
         Assert.Equal("新纪录！", round.Ruler.result.textStanding!.Text);
+
+        // the header's best follows the record at once
+        Assert.Equal("最佳 01:01", round.Ruler.bestText.Text);
     }
 
     [Fact]

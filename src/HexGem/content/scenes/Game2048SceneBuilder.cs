@@ -116,55 +116,8 @@ public static class Game2048SceneBuilder
 
     private static Game2048OverScreen GameOverPanel(Node canvas, int gridSize)
     {
-        var holder = SceneKit.Fill(canvas, "GameOverScreen").Node;
-        var screen = holder.AddComponent<Game2048OverScreen>();
+        var screen = ResultCardBuilder.ScoreCard<Game2048OverScreen>(canvas, "NoMoves", "无路可走", 150f, "GameOverSound");
         screen.gridSize = gridSize;
-        var panel = SceneKit.Fill(holder, "Panel").Node;
-
-        // the dim takes every touch from the first frame, so no late swipe reaches the board
-        var dim = panel.AddComponent<Image>();
-        dim.Color = new Color(0f, 0f, 0f, 0f);
-
-        var beat = SceneKit.Group(panel, "NoMoves", new Vector2(900f, 220f), new Vector2(0f, 40f));
-        var beatGroup = beat.Node.AddComponent<CanvasGroup>();
-        var beatText = SceneKit.Text(beat.Node, "Text", "无路可走", 150f, new Vector2(900f, 220f), Vector2.Zero, color: SceneKit.Accent);
-        beatText.Bold = true;
-        beatText.OutlineColor = new Color(0.10f, 0.05f, 0.02f, 0.9f);
-        beatText.OutlineWidth = 6f;
-
-        var rim = SceneKit.Box(panel, "Rim", new Vector2(872f, 812f), new Vector2(0f, -60f), MenuLook.Rim, 54);
-        var cardGroup = rim.Node.AddComponent<CanvasGroup>();
-        var reveal = ContentShaders.DirectionalDissolveMaterial("CardReveal", SceneKit.Accent, reveal: true);
-        rim.Material = reveal;
-        var face = SceneKit.Box(rim.Node, "Face", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48);
-        face.Material = reveal;
-        var sweep = SceneKit.TopDownSweep(rim.Node, 420f);
-        var card = SceneKit.Group(rim.Node, "Card", new Vector2(860f, 800f)).Node;
-        var content = card.AddComponent<CanvasGroup>();
-        SceneKit.Text(card, "Title", "游戏结束", 80f, new Vector2(760f, 110f), new Vector2(0f, 305f), color: SceneKit.Accent).Bold = true;
-        SceneKit.Text(card, "ScoreTitle", "本局得分", 44f, new Vector2(760f, 64f), new Vector2(0f, 205f), color: MenuLook.Muted);
-        screen.textScore = SceneKit.Text(card, "TextScore", "0", 130f, new Vector2(760f, 150f), new Vector2(0f, 105f));
-        screen.textScore.Bold = true;
-        screen.textBest = SceneKit.Text(card, "TextBest", string.Empty, 44f, new Vector2(760f, 64f), new Vector2(0f, -5f), color: MenuLook.Muted);
-        screen.textStanding = SceneKit.Text(card, "TextStanding", string.Empty, 54f, new Vector2(760f, 76f), new Vector2(0f, -75f), color: SceneKit.Accent);
-        screen.textStanding.Bold = true;
-        screen.buttonTryAgain = MenuLook.Primary(card, "ButtonTryAgain", "再来一局", new Vector2(560f, 116f), new Vector2(0f, -200f), 54f);
-        screen.buttonMainMenu = SceneKit.Button(card, "ButtonMainMenu", "主菜单", new Vector2(560f, 116f), new Vector2(0f, -330f), MenuLook.QuietFill, 52f);
-
-        var entrance = holder.AddComponent<GameOverEntrance>();
-        entrance.screen = screen;
-        entrance.dim = dim;
-        entrance.beat = beat;
-        entrance.beatGroup = beatGroup;
-        entrance.card = rim.RectTransform;
-        entrance.cardGroup = cardGroup;
-        entrance.sweep = sweep;
-        entrance.content = content;
-        var over = ScreenSounds.Unit(holder, "GameOverSound", SoundBank.TimeUp, AudioType.SFX);
-        entrance.onBeat.AddListener(over.PlayAudio);
-
-        screen.onGameOver.AddListener(() => panel.SetActive(true));
-        panel.SetActive(false);
         return screen;
     }
 

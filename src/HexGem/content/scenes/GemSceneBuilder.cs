@@ -123,60 +123,9 @@ public static class GemSceneBuilder
 
     private static GameOverScreenForSixGem GameOverPanel(Node canvas, GameSixGemRankDataSO rankData, int gridSize)
     {
-        var holder = SceneKit.Fill(canvas, "GameOverScreen").Node;
-        var screen = holder.AddComponent<GameOverScreenForSixGem>();
+        var screen = ResultCardBuilder.ScoreCard<GameOverScreenForSixGem>(canvas, "TimeUp", "时间到", 170f, "TimeUpSound");
         screen.rankData = rankData;
         screen.gridSize = gridSize;
-        var panel = SceneKit.Fill(holder, "Panel").Node;
-
-        // the dim takes every touch from the first frame, so no late tap reaches the board
-        var dim = panel.AddComponent<Image>();
-        dim.Color = new Color(0f, 0f, 0f, 0f);
-
-        var beat = SceneKit.Group(panel, "TimeUp", new Vector2(900f, 220f), new Vector2(0f, 40f));
-        var beatGroup = beat.Node.AddComponent<CanvasGroup>();
-        var beatText = SceneKit.Text(beat.Node, "Text", "时间到", 170f, new Vector2(900f, 220f), Vector2.Zero, color: SceneKit.Accent);
-        beatText.Bold = true;
-        beatText.OutlineColor = new Color(0.10f, 0.05f, 0.02f, 0.9f);
-        beatText.OutlineWidth = 6f;
-
-        // the card sits low enough to leave a gap under an achievement banner
-        var rim = SceneKit.Box(panel, "Rim", new Vector2(872f, 812f), new Vector2(0f, -60f), MenuLook.Rim, 54);
-        var cardGroup = rim.Node.AddComponent<CanvasGroup>();
-
-        // the frame appears from the top down behind a gold edge, rim and face on one material so
-        // their edges run together; the texts and buttons are a group of their own that follows
-        var reveal = ContentShaders.DirectionalDissolveMaterial("CardReveal", SceneKit.Accent, reveal: true);
-        rim.Material = reveal;
-        var face = SceneKit.Box(rim.Node, "Face", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48);
-        face.Material = reveal;
-        var sweep = SceneKit.TopDownSweep(rim.Node, 420f);
-        var card = SceneKit.Group(rim.Node, "Card", new Vector2(860f, 800f)).Node;
-        var content = card.AddComponent<CanvasGroup>();
-        SceneKit.Text(card, "Title", "游戏结束", 80f, new Vector2(760f, 110f), new Vector2(0f, 305f), color: SceneKit.Accent).Bold = true;
-        SceneKit.Text(card, "ScoreTitle", "本局得分", 44f, new Vector2(760f, 64f), new Vector2(0f, 205f), color: MenuLook.Muted);
-        screen.textScore = SceneKit.Text(card, "TextScore", "0", 130f, new Vector2(760f, 150f), new Vector2(0f, 105f));
-        screen.textScore.Bold = true;
-        screen.textBest = SceneKit.Text(card, "TextBest", string.Empty, 44f, new Vector2(760f, 64f), new Vector2(0f, -5f), color: MenuLook.Muted);
-        screen.textStanding = SceneKit.Text(card, "TextStanding", string.Empty, 54f, new Vector2(760f, 76f), new Vector2(0f, -75f), color: SceneKit.Accent);
-        screen.textStanding.Bold = true;
-        screen.buttonTryAgain = MenuLook.Primary(card, "ButtonTryAgain", "再来一局", new Vector2(560f, 116f), new Vector2(0f, -200f), 54f);
-        screen.buttonMainMenu = SceneKit.Button(card, "ButtonMainMenu", "主菜单", new Vector2(560f, 116f), new Vector2(0f, -330f), MenuLook.QuietFill, 52f);
-
-        var entrance = holder.AddComponent<GameOverEntrance>();
-        entrance.screen = screen;
-        entrance.dim = dim;
-        entrance.beat = beat;
-        entrance.beatGroup = beatGroup;
-        entrance.card = rim.RectTransform;
-        entrance.cardGroup = cardGroup;
-        entrance.sweep = sweep;
-        entrance.content = content;
-        var timeUp = ScreenSounds.Unit(holder, "TimeUpSound", SoundBank.TimeUp, AudioType.SFX);
-        entrance.onBeat.AddListener(timeUp.PlayAudio);
-
-        screen.onGameOver.AddListener(() => panel.SetActive(true));
-        panel.SetActive(false);
         return screen;
     }
 }

@@ -150,33 +150,16 @@ public static class PuzzleSceneBuilder
     {
         var holder = SceneKit.Fill(canvas, "ResultScreen").Node;
         var screen = holder.AddComponent<PuzzleResultScreen>();
-        var panel = SceneKit.Fill(holder, "Panel").Node;
-        screen.panel = panel;
+        var parts = ResultCardBuilder.Build(holder, "Solved", "拼图完成", 150f, "拼图完成");
+        screen.panel = parts.Panel;
+        screen.entrance = parts.Entrance;
 
-        // the dim takes every touch from the first frame, so no late tap reaches the board
-        var dim = panel.AddComponent<Image>();
-        dim.Color = new Color(0f, 0f, 0f, 0f);
-        screen.dim = dim;
+        // a lighter dim than the other modes': the completed picture stays in view under it
+        parts.Entrance.dimAlpha = 0.5f;
+        parts.Entrance.beatDim = 0.5f;
+        parts.Entrance.beatTime = 0.9f;
 
-        var beat = SceneKit.Group(panel, "Solved", new Vector2(900f, 220f), new Vector2(0f, 40f));
-        screen.beat = beat;
-        screen.beatGroup = beat.Node.AddComponent<CanvasGroup>();
-        var beatText = SceneKit.Text(beat.Node, "Text", "拼图完成", 150f, new Vector2(900f, 220f), Vector2.Zero, color: SceneKit.Accent);
-        beatText.Bold = true;
-        beatText.OutlineColor = new Color(0.10f, 0.05f, 0.02f, 0.9f);
-        beatText.OutlineWidth = 6f;
-
-        var rim = SceneKit.Box(panel, "Rim", new Vector2(872f, 812f), new Vector2(0f, -60f), MenuLook.Rim, 54);
-        screen.card = rim.RectTransform;
-        screen.cardGroup = rim.Node.AddComponent<CanvasGroup>();
-        var reveal = ContentShaders.DirectionalDissolveMaterial("CardReveal", SceneKit.Accent, reveal: true);
-        rim.Material = reveal;
-        var face = SceneKit.Box(rim.Node, "Face", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48);
-        face.Material = reveal;
-        screen.sweep = SceneKit.TopDownSweep(rim.Node, 420f);
-        var card = SceneKit.Group(rim.Node, "Card", new Vector2(860f, 800f)).Node;
-        screen.content = card.AddComponent<CanvasGroup>();
-        SceneKit.Text(card, "Title", "拼图完成", 80f, new Vector2(760f, 110f), new Vector2(0f, 305f), color: SceneKit.Accent).Bold = true;
+        var card = parts.Content;
         SceneKit.Text(card, "TimeTitle", "用时", 44f, new Vector2(760f, 64f), new Vector2(0f, 210f), color: MenuLook.Muted);
         screen.textTime = SceneKit.Text(card, "TextTime", "00:00", 130f, new Vector2(760f, 150f), new Vector2(0f, 120f));
         screen.textTime.Bold = true;
@@ -188,7 +171,6 @@ public static class PuzzleSceneBuilder
         screen.buttonMainMenu = SceneKit.Button(card, "ButtonMainMenu", "主菜单", new Vector2(560f, 116f), new Vector2(0f, -330f), MenuLook.QuietFill, 52f);
         var arrive = ScreenSounds.Unit(holder, "ResultSound", SoundBank.Respawn, AudioType.SFX);
         screen.onShow.AddListener(arrive.PlayAudio);
-        panel.SetActive(false);
         return screen;
     }
 }
