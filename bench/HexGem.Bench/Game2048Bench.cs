@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using HexGem.Runtime;
 using HexGem.Runtime.Mathematics;
-using HexGem.Runtime.Raylib;
-using HexGem.Runtime.Storage;
-using HexGem.Runtime.Timing;
 using HexNew;
 
 /// <summary>
@@ -16,17 +13,7 @@ public static class Game2048Bench
     public static void Run(int rounds = 3)
     {
         Rules();
-        var game = new List<double>();
-        var gems = new List<double>();
-        for (var r = 0; r < rounds; r++)
-        {
-            game.Add(Windowed());
-            gems.Add(RoundBench.Windowed());
-        }
-
-        var a = game.Min();
-        var b = gems.Min();
-        Console.WriteLine($"windowed 9x9 at 540x960, uncapped, quietest of {rounds} alternating runs: 2048 {a * 1000:F2} ms median vs gem round {b * 1000:F2} ms (ratio {a / b:F2})");
+        WindowedScene.AgainstGemRound("2048", () => Windowed(), rounds);
     }
 
     public static void Rules(int moves = 200_000)
@@ -72,44 +59,27 @@ public static class Game2048Bench
     }
 
     /// <summary>The 9×9 2048 scene in a hidden window, a move every 0.3 s (a new game when one ends).</summary>
-    public static double Windowed(int frames = 600)
+    public static double Windowed(int frames = 600) => WindowedScene.Median("9x9 2048, a move every 0.3 s", host =>
     {
-        var dir = Directory.CreateTempSubdirectory("hexgem-bench-").FullName;
-        using var host = new Host(new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, Silent = true }), new RealClock(), new StorageFolders(dir, dir), 11);
         GameBoot.Install(host);
         GameBoot.ChooseGrid(host, 9);
         host.Scenes.Load(SceneLoadManager.Game2048);
         host.RunFrame();
         var ruler = host.FindObjectOfType<Game2048Ruler>()!;
-        host.Time.TargetFrameRate = 0;
         var moves = new Random(5);
-        for (var i = 0; i < 60; i++)
+        return i =>
         {
-            host.RunFrame();
-        }
-
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            if (i % 18 == 0)
+            if (i % 18 != 0)
             {
-                if (ruler.isOver)
-                {
-                    ruler.Restart(null, 0);
-                }
-
-                ruler.TryMove(moves.Next(Hex2048Board.Directions));
+                return;
             }
 
-            sw.Restart();
-            host.RunFrame();
-            times[i] = sw.Elapsed.TotalSeconds;
-        }
+            if (ruler.isOver)
+            {
+                ruler.Restart(null, 0);
+            }
 
-        Array.Sort(times);
-        var median = times[frames / 2];
-        Console.WriteLine($"windowed 9x9 2048, a move every 0.3 s: median frame {median * 1000:F2} ms");
-        return median;
-    }
+            ruler.TryMove(moves.Next(Hex2048Board.Directions));
+        };
+    }, frames);
 }

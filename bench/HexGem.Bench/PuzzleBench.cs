@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using HexGem.Runtime;
 using HexGem.Runtime.Mathematics;
-using HexGem.Runtime.Raylib;
-using HexGem.Runtime.Storage;
-using HexGem.Runtime.Timing;
 
 /// <summary>
 /// The picture puzzle: dealing a 9×9 board (time and bytes per deal, the game's walk length), the
@@ -16,17 +13,7 @@ public static class PuzzleBench
     {
         Shuffle();
         Headless();
-        var puzzle = new List<double>();
-        var gems = new List<double>();
-        for (var r = 0; r < rounds; r++)
-        {
-            puzzle.Add(Windowed());
-            gems.Add(RoundBench.Windowed());
-        }
-
-        var a = puzzle.Min();
-        var b = gems.Min();
-        Console.WriteLine($"windowed 540x960, quietest of {rounds} alternating runs: 9x9 puzzle {a * 1000:F2} ms median, 9x9 gem round {b * 1000:F2} ms, ratio {a / b:F2}");
+        WindowedScene.AgainstGemRound("puzzle", () => Windowed(), rounds);
     }
 
     private static void Shuffle(int deals = 5_000)
@@ -71,32 +58,8 @@ public static class PuzzleBench
         Console.WriteLine($"  mean CPU time per frame: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us, bytes allocated per frame: {bytes / (double)frames:F0}");
     }
 
-    private static double Windowed(int frames = 600)
-    {
-        var dir = Directory.CreateTempSubdirectory("hexgem-bench-").FullName;
-        using var host = new Host(new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, Silent = true }), new RealClock(), new StorageFolders(dir, dir), 11);
-        var (_, slider) = Start(host);
-        host.Time.TargetFrameRate = 0;
-        for (var i = 0; i < 60; i++)
-        {
-            host.RunFrame();
-        }
-
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            slider.Step(i);
-            sw.Restart();
-            host.RunFrame();
-            times[i] = sw.Elapsed.TotalSeconds;
-        }
-
-        Array.Sort(times);
-        var median = times[frames / 2];
-        Console.WriteLine($"windowed 9x9 puzzle, a slide every 0.3 s: median frame {median * 1000:F2} ms");
-        return median;
-    }
+    private static double Windowed(int frames = 600) =>
+        WindowedScene.Median("9x9 puzzle, a slide every 0.3 s", host => Start(host).Slider.Step, frames);
 
     private static (HexPuzzleRuler Ruler, Slider Slider) Start(Host host)
     {

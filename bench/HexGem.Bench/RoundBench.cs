@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using HexGem.Runtime;
-using HexGem.Runtime.Raylib;
-using HexGem.Runtime.Storage;
-using HexGem.Runtime.Timing;
 using HexNew;
 
 /// <summary>
@@ -42,32 +39,8 @@ public static class RoundBench
         }
     }
 
-    public static double Windowed(int frames = 600)
-    {
-        var dir = Directory.CreateTempSubdirectory("hexgem-bench-").FullName;
-        using var host = new Host(new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, Silent = true }), new RealClock(), new StorageFolders(dir, dir), 11);
-        var (_, tapper) = Start(host);
-        host.Time.TargetFrameRate = 0;
-        for (var i = 0; i < 60; i++)
-        {
-            host.RunFrame();
-        }
-
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            tapper.Step(i);
-            sw.Restart();
-            host.RunFrame();
-            times[i] = sw.Elapsed.TotalSeconds;
-        }
-
-        Array.Sort(times);
-        var median = times[frames / 2];
-        Console.WriteLine($"windowed 9x9 gem round, a tap every 0.3 s: median frame {median * 1000:F2} ms");
-        return median;
-    }
+    public static double Windowed(int frames = 600) =>
+        WindowedScene.Median("9x9 gem round, a tap every 0.3 s", host => Start(host).Tapper.Step, frames);
 
     private static (HexGrid Grid, Tapper Tapper) Start(Host host)
     {

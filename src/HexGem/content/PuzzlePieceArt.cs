@@ -63,59 +63,9 @@ public static class PuzzlePieceArt
 
     private static float Coverage(float g, float pixel) => Math.Clamp(((1f - g) * (0.8660254f / pixel)) + 0.5f, 0f, 1f);
 
-    private static Vector2 EdgeNormal(Vector2 p)
-    {
-        var best = Vector2.Zero;
-        var bestDot = float.NegativeInfinity;
-        for (var i = 0; i < 6; i++)
-        {
-            var a = i * MathF.PI / 3f;
-            var n = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var d = Vector2.Dot(p, n);
-            if (d > bestDot)
-            {
-                bestDot = d;
-                best = n;
-            }
-        }
+    private static Vector2 EdgeNormal(Vector2 p) => TileArt.EdgeNormal(p);
 
-        return best;
-    }
+    private static float SmoothStep(float edge0, float edge1, float x) => TileArt.SmoothStep(edge0, edge1, x);
 
-    private static Texture2D Draw(int size, string name, Func<Vector2, float, Vector4> shade)
-    {
-        var texture = new Texture2D(size, size) { Name = name, Mipmapped = true };
-        if (ArtDiskCache.TryLoad(name, texture))
-        {
-            return texture;
-        }
-
-        var pixels = new byte[size * size * 4];
-        var px = 2f / size;
-        Parallel.For(0, size, y =>
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2((((x + 0.5f) / size) * 2f) - 1f, (((y + 0.5f) / size) * 2f) - 1f);
-                var c = shade(p, px);
-                var i = ((y * size) + x) * 4;
-                pixels[i] = ToByte(c.X);
-                pixels[i + 1] = ToByte(c.Y);
-                pixels[i + 2] = ToByte(c.Z);
-                pixels[i + 3] = ToByte(c.W);
-            }
-        });
-        pixels.CopyTo(texture.RawPixels);
-        texture.Apply();
-        ArtDiskCache.Save(name, texture);
-        return texture;
-    }
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - (2f * t));
-    }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static Texture2D Draw(int size, string name, Func<Vector2, float, Vector4> shade) => TileArt.Draw(size, size, name, shade, mipmapped: true);
 }

@@ -253,7 +253,7 @@ public static class TileArt
     }
 
     // The outward normal of the hexagon side nearest to p.
-    private static Vector2 EdgeNormal(Vector2 p)
+    internal static Vector2 EdgeNormal(Vector2 p)
     {
         var best = Vector2.Zero;
         var bestDot = float.NegativeInfinity;
@@ -272,7 +272,8 @@ public static class TileArt
         return best;
     }
 
-    private static Texture2D Draw(int width, int height, string name, Func<Vector2, float, Vector4> shade, bool mipmapped = false)
+    /// <summary>Shades every pixel of a new texture (p in -1..1 over the shorter side), or takes it from the art cache.</summary>
+    internal static Texture2D Draw(int width, int height, string name, Func<Vector2, float, Vector4> shade, bool mipmapped = false)
     {
         var texture = new Texture2D(width, height) { Name = name, Mipmapped = mipmapped };
         if (ArtDiskCache.TryLoad(name, texture))
@@ -303,7 +304,7 @@ public static class TileArt
         return texture;
     }
 
-    private static float SmoothStep(float edge0, float edge1, float x)
+    internal static float SmoothStep(float edge0, float edge1, float x)
     {
         var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
         return t * t * (3f - (2f * t));
