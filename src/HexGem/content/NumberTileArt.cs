@@ -10,8 +10,16 @@ public static class NumberTileArt
     /// <summary>The face of a cell with no tile.</summary>
     public static readonly Color EmptyFace = new(0.30f, 0.33f, 0.50f, 1f);
 
-    /// <summary>Past 2048 the ramp ends: a dark face with gold digits.</summary>
-    public static readonly Color BeyondFace = new(0.17f, 0.13f, 0.20f, 1f);
+    // past 2048: dark faces with gold digits, each value a hue of its own, repeating after 131072
+    private static readonly Color[] BeyondFaces =
+    [
+        Rgb(0x34224A),
+        Rgb(0x1F2C55),
+        Rgb(0x143F4C),
+        Rgb(0x1C4230),
+        Rgb(0x4A3216),
+        Rgb(0x4A1A2C),
+    ];
 
     public static readonly Color DarkDigits = new(0.27f, 0.17f, 0.09f, 1f);
     public static readonly Color LightDigits = new(1f, 0.97f, 0.92f, 1f);
@@ -39,7 +47,7 @@ public static class NumberTileArt
     public static Color Face(int value)
     {
         var k = Step(value);
-        return k < Faces.Length ? Faces[k] : BeyondFace;
+        return k < Faces.Length ? Faces[k] : BeyondFaces[(int.Log2(value) - 12) % BeyondFaces.Length];
     }
 
     public static Color Digits(int value)

@@ -218,4 +218,17 @@ public sealed class Game2048SceneTests
             Assert.Equal(0, Ruler(host).Board!.Score);
         }
     }
+
+    [Fact]
+    public void ValuesWithinFiveDoublingsOfEachOtherNeverShareAFace()
+    {
+        // 2 … 2^20: the warm ramp, then the dark faces past 2048
+        for (var k = 1; k <= 20; k++)
+        {
+            for (var j = k + 1; j <= Math.Min(k + 5, 20); j++)
+            {
+                Assert.NotEqual(NumberTileArt.Face(1 << k), NumberTileArt.Face(1 << j));
+            }
+        }
+    }
 }
