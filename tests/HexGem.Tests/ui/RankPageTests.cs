@@ -327,6 +327,7 @@ public sealed class RankPageTests : IDisposable
         Assert.Equal(["1:23.4", RankUIForSimGem.NoTime], Scores(five)[..2]);
         Assert.Equal("用时", header.Text);
         Assert.Equal([false, false, true], tabs.marks.Select(static m => m.Enabled));
+        Assert.Equal([tabs.offText, tabs.offText, tabs.onText], tabs.tabs.Select(static t => t.Node.GetComponentInChildren<Label>()!.Color));
 
         // the mode holds while leafing through the sizes
         Controller.onSwipeGesture(new Vector2(-1f, 0f));
