@@ -220,6 +220,43 @@ public sealed class Game2048SceneTests
     }
 
     [Fact]
+    public void The512And2048MilestonesEarnTheirAchievementsAndTheFirst2048ShowsTheBannerOnce()
+    {
+        using var app = Open();
+        var ruler = Ruler(app.Host);
+        string[] Earned() => [.. app.Asset<GameAchieveDataSO>().AchieveDatas.Where(a => a.hasGet).Select(a => a.AchieveTypeName.ToString())];
+
+        // 256 + 256: the first achievement, no banner
+        ruler.Restart(Tiles((0, 0, 256), (1, 0, 256), (4, 4, 2)), 0);
+        app.Host.RunFrames(20);
+        Assert.True(ruler.TryMove(0));
+        app.Host.RunFrames(30);
+        Assert.Equal(["小有所成"], Earned());
+        var banner = app.Host.FindObjectOfType<Reached2048Banner>()!;
+        Assert.False(banner.IsShown);
+
+        // 1024 + 1024: the second, and the banner holds the board until 继续
+        ruler.Restart(Tiles((0, 2, 1024), (1, 2, 1024), (4, 4, 2)), 0);
+        app.Host.RunFrames(20);
+        Assert.True(ruler.TryMove(3));
+        app.Host.RunFrames(30);
+        Assert.Equal(["小有所成", "登峰造极"], Earned());
+        Assert.True(banner.IsShown);
+        Assert.False(ruler.TryMove(0));
+        app.Press("ButtonContinue");
+        app.Host.RunFrames(5);
+        Assert.False(banner.IsShown);
+
+        // a second 2048 in the same game plays on without it
+        ruler.Board!.Set(new OffsetCoord(0, 4), 1024);
+        ruler.Board.Set(new OffsetCoord(1, 4), 1024);
+        Assert.True(ruler.TryMove(0));
+        app.Host.RunFrames(30);
+        Assert.False(banner.IsShown);
+        Assert.True(ruler.TakesMoves);
+    }
+
+    [Fact]
     public void ValuesWithinFiveDoublingsOfEachOtherNeverShareAFace()
     {
         // 2 … 2^20: the warm ramp, then the dark faces past 2048

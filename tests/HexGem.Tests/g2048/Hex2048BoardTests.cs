@@ -138,6 +138,12 @@ public sealed class Hex2048BoardTests
         Assert.Equal(4, board.Score);
         Assert.False(board.Undo());
         Assert.Equal(afterFirst, Snapshot(board));
+
+        // a new game on the same board starts from two tiles with nothing to take back
+        board.Start();
+        Assert.Equal(2, Enumerable.Range(0, board.CellCount).Count(i => board.ValueAt(i) > 0));
+        Assert.Equal(0, board.Score);
+        Assert.False(board.CanUndo);
     }
 
     [Fact]
@@ -166,6 +172,15 @@ public sealed class Hex2048BoardTests
             Assert.True(board.CanMove(d) || board.CanMove(d + 3));
             board.Set(next, kept);
         }
+
+        // the first cell and the one below it, alone of their value
+        var (first, below) = (board[new OffsetCoord(0, 0)], board[new OffsetCoord(0, 1)]);
+        board.Set(new OffsetCoord(0, 0), 4096);
+        board.Set(new OffsetCoord(0, 1), 4096);
+        Assert.False(board.IsOver);
+        board.Set(new OffsetCoord(0, 0), first);
+        board.Set(new OffsetCoord(0, 1), below);
+        Assert.True(board.IsOver);
 
         board.Set(new OffsetCoord(4, 4), 0);
         Assert.False(board.IsOver);

@@ -19,6 +19,7 @@ public sealed class HexPuzzleBoardTests
             board.Shuffle(new RandomSource(seed), 200);
             Assert.False(board.IsSolved, $"seed {seed} dealt a solved board");
             var walk = board.ShuffleWalk;
+            Assert.True(walk.Count > 200, $"seed {seed} dealt only {walk.Count - 1} slides");
             Assert.Equal(board.IndexOf(board.EmptyHome), walk[0]);
             Assert.Equal(board.IndexOf(board.Empty), walk[^1]);
             for (var i = 2; i < walk.Count; i++)
