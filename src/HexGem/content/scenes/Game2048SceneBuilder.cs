@@ -1,10 +1,8 @@
 using System.Numerics;
 using HexGem.Runtime;
 using HexGem.Runtime.Mathematics;
-using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
-using HexNew;
 using UISystem;
 
 /// <summary>

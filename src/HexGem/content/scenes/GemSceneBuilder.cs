@@ -3,7 +3,6 @@ using HexGem.Runtime;
 using HexGem.Runtime.Mathematics;
 using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Scene;
-using HexGem.Runtime.UI;
 using HexNew;
 
 /// <summary>
