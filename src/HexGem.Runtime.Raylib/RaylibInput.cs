@@ -31,6 +31,16 @@ internal sealed class RaylibInput
         (Key.X, KeyboardKey.X),
         (Key.LeftControl, KeyboardKey.LeftControl),
         (Key.RightControl, KeyboardKey.RightControl),
+        (Key.LeftAlt, KeyboardKey.LeftAlt),
+        (Key.RightAlt, KeyboardKey.RightAlt),
+        (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.RightShift, KeyboardKey.RightShift),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.S, KeyboardKey.S),
+        (Key.P, KeyboardKey.P),
+        (Key.H, KeyboardKey.H),
+        (Key.Pause, KeyboardKey.Pause),
+        (Key.F11, KeyboardKey.F11),
     ];
 
     private readonly InputQueue queue = new();
@@ -79,6 +89,7 @@ internal sealed class RaylibInput
 
     public void Poll(InputState input, Letterbox box)
     {
+        input.WindowFocused = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
         queue.TakeMouse(input);
         foreach (var (key, rl) in Keys)
         {

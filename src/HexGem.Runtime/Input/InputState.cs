@@ -15,6 +15,9 @@ public sealed class InputState
 
     public bool MousePresent { get; set; } = true;
 
+    /// <summary>Whether the window has the keyboard focus and is not minimised (a level, not an edge).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Mouse position in viewport pixels (origin bottom left, y up).</summary>
     public Vector2 MousePosition { get; set; }
 

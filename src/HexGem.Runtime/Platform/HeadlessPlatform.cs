@@ -21,6 +21,9 @@ public sealed class HeadlessPlatform : IPlatform
 
     public bool CloseRequested { get; set; }
 
+    /// <summary>What the next polls report as the window's focus (a script can take it away).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public IFontMetrics Fonts { get; } = new EstimatedFontMetrics();
 
     public RecordingAudioOutput RecordedAudio { get; } = new();
@@ -78,6 +81,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void PollInput(InputState input)
     {
+        input.WindowFocused = WindowFocused;
         if (script.Count > 0)
         {
             script.Dequeue()(input);

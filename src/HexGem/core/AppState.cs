@@ -36,6 +36,9 @@ internal sealed class AppState
 
     public bool GemInput { get; set; } = true;
 
+    /// <summary>The interface language of this run: "zh" or "en" (see <see cref="UiText"/>).</summary>
+    public string Language { get; set; } = "zh";
+
     /// <summary>The self-playing board's own flag, apart from the gem game's.</summary>
     public bool RandomBoardInput { get; set; } = true;
 

@@ -15,6 +15,12 @@ public class GameSettingSO : DataAsset, IStoredAsset
     /// <summary>Whether touches and swipes show their effects under the finger.</summary>
     public bool touchVFX = true;
 
+    /// <summary>Whether the window opens full screen (the desktop build's own setting).</summary>
+    public bool fullScreen;
+
+    /// <summary>The interface language: "zh" (the default) or "en".</summary>
+    public string language = "zh";
+
     /// <summary>Stores the settings page's values; DPI and volume are clamped, the frame rate is taken as is.</summary>
     public void Save(int dpi, int volume, int frameType)
     {
@@ -41,11 +47,13 @@ public class GameSettingSO : DataAsset, IStoredAsset
         writer.WriteNumber(nameof(dpi), dpi);
         writer.WriteNumber(nameof(volume), volume);
         writer.WriteBoolean(nameof(touchVFX), touchVFX);
+        writer.WriteBoolean(nameof(fullScreen), fullScreen);
+        writer.WriteString(nameof(language), language);
         writer.WriteEndObject();
     }
 
     // through Save, as if the player had pressed it: the stored values meet this build's limits.
-    // Files from before the touch effects lack their switch and keep them on.
+    // Files from before the touch effects lack their switch and keep them on; an unknown language reads as the default.
     void IStoredAsset.ReadState(JsonElement state, int format)
     {
         var storedTouchVFX = StoredState.Bool(state, nameof(touchVFX), touchVFX);
@@ -54,5 +62,7 @@ public class GameSettingSO : DataAsset, IStoredAsset
         var storedVolume = StoredState.Int(state, nameof(volume), volume);
         Save(storedDpi, storedVolume, storedFrame);
         touchVFX = storedTouchVFX;
+        fullScreen = StoredState.Bool(state, nameof(fullScreen), fullScreen);
+        language = StoredState.Text(state, nameof(language), language, 16) is "en" ? "en" : "zh";
     }
 }

@@ -19,6 +19,9 @@ internal static class StoredState
     public static bool Bool(JsonElement state, string name, bool current) =>
         state.TryGetProperty(name, out var v) ? ToBool(v, name) : current;
 
+    public static string Text(JsonElement state, string name, string current, int maxLength) =>
+        state.TryGetProperty(name, out var v) ? ToText(v, name, maxLength) : current;
+
     public static Vector2Int? Cell(JsonElement state, string name, int min, int max) =>
         state.TryGetProperty(name, out var v) ? ToCell(v, name, min, max) : null;
 
