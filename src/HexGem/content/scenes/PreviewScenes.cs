@@ -18,6 +18,7 @@ public static class PreviewScenes
         register(host, "AchievePreview", h => Build(h, AchievePageBuilder.Build));
         register(host, "SettingsPreview", h => Build(h, SettingsPageBuilder.Build));
         register(host, "SkinsPreview", h => Build(h, SkinsPageBuilder.Build));
+        register(host, "StatisticsPreview", h => Build(h, StatisticsSamples.Build));
         register(host, DissolvePreview.Name, DissolvePreview.Build);
     }
 
