@@ -86,7 +86,7 @@ public sealed class StatisticsChart : Component
             {
                 var at = bars[best].Node.GetComponent<RectTransform>()!.AnchoredPosition;
                 var rt = bestValue.Node.GetComponent<RectTransform>()!;
-                rt.AnchoredPosition = new Vector2(Math.Clamp(at.X, -300f, 300f), baseline + heights[best] + 28f);
+                rt.AnchoredPosition = new Vector2(Math.Clamp(at.X, -280f, 280f), baseline + heights[best] + 28f);
                 bestValue.Text = format(shown[best]);
             }
         }

@@ -19,7 +19,7 @@ public static class StatisticsPageBuilder
 
     // the columns: caption on the left, the chosen size, then every size
     private const float CaptionX = -200f;
-    private const float ValueX = 130f;
+    private const float ValueX = 100f;
     private const float TotalX = 320f;
     private const float ChartBaseline = -720f;
 
@@ -53,6 +53,14 @@ public static class StatisticsPageBuilder
         return page;
     }
 
+    /// <summary>The achievements screen with its 统计 button, and the statistics screen over it.</summary>
+    public static Page AchievementsWithStatistics(Host host, Node canvas, MenuController menuController)
+    {
+        var achieve = AchievePageBuilder.Build(host, canvas, menuController);
+        Entry(achieve.Node, menuController, Build(host, canvas, menuController));
+        return achieve;
+    }
+
     /// <summary>A 统计 button on another screen (beside its title) that opens the statistics.</summary>
     public static Button Entry(Node screen, MenuController menuController, Page statistics)
     {
@@ -73,8 +81,8 @@ public static class StatisticsPageBuilder
     private static void Table(Node root, StatisticsPageController controller)
     {
         const float headerY = 420f;
-        controller.sizeHeader = SceneKit.Text(root, "HeaderSize", string.Empty, 36f, new Vector2(200f, 56f), new Vector2(ValueX, headerY), TextAnchor.MiddleRight, ScreenFrame.Dim);
-        SceneKit.Text(root, "HeaderAll", UiText.Get("stats.allSizes"), 36f, new Vector2(200f, 56f), new Vector2(TotalX, headerY), TextAnchor.MiddleRight, ScreenFrame.Dim);
+        controller.sizeHeader = SceneKit.Text(root, "HeaderSize", string.Empty, 36f, new Vector2(230f, 56f), new Vector2(ValueX, headerY), TextAnchor.MiddleRight, ScreenFrame.Dim);
+        SceneKit.Text(root, "HeaderAll", UiText.Get("stats.allSizes"), 34f, new Vector2(190f, 56f), new Vector2(TotalX, headerY), TextAnchor.MiddleRight, ScreenFrame.Dim);
 
         controller.rows = new Node[RowCount];
         controller.captions = new Label[RowCount];
@@ -87,10 +95,13 @@ public static class StatisticsPageBuilder
             var row = box.Node;
             controller.rows[i] = row;
             controller.captions[i] = SceneKit.Text(row, "Caption", string.Empty, 40f, new Vector2(420f, 64f), new Vector2(CaptionX, 0f), TextAnchor.MiddleLeft);
-            var value = SceneKit.Text(row, "Value", string.Empty, 42f, new Vector2(240f, 64f), new Vector2(ValueX, 0f), TextAnchor.MiddleRight, SceneKit.Accent);
+            var value = SceneKit.Text(row, "Value", string.Empty, 40f, new Vector2(230f, 64f), new Vector2(ValueX, 0f), TextAnchor.MiddleRight, SceneKit.Accent);
             value.Bold = true;
+            value.Wrap = false;
             controller.values[i] = value;
-            controller.totals[i] = SceneKit.Text(row, "Total", string.Empty, 38f, new Vector2(200f, 64f), new Vector2(TotalX, 0f), TextAnchor.MiddleRight, ScreenFrame.Dim);
+            var total = SceneKit.Text(row, "Total", string.Empty, 34f, new Vector2(190f, 64f), new Vector2(TotalX, 0f), TextAnchor.MiddleRight, ScreenFrame.Dim);
+            total.Wrap = false;
+            controller.totals[i] = total;
         }
     }
 
