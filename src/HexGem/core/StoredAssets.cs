@@ -15,6 +15,7 @@ public static class StoredAssets
         registry.Get<GameSixGemRankDataSO>();
         registry.Get<Game2048RankDataSO>();
         registry.Get<GamePuzzleRankDataSO>();
+        registry.Get<GameStatisticsDataSO>();
         registry.Get<GameSixGemSaveDataSO>();
         registry.Get<Game2048SaveDataSO>();
         registry.Get<GameSixPuzzleSaveDataSO>();

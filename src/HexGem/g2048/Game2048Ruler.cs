@@ -29,6 +29,7 @@ public sealed class Game2048Ruler : Component, IGestureInput
     public Game2048RankDataSO? Game2048RankDataSO;
     public GameAchieveManager? gameAchieveManager;
     public Game2048OverScreen? gameOverScreen;
+    public GameStatisticsDataSO? GameStatisticsDataSO;
 
     /// <summary>The back-to-menu question: while it is open the board takes no moves.</summary>
     public MenuController? menuController;
@@ -54,6 +55,7 @@ public sealed class Game2048Ruler : Component, IGestureInput
     private float animationTime = float.MaxValue;
     private bool bannerShown;
     private TaskHandle? overTask;
+    private RoundStatistics? statistics;
 
     public Hex2048Board? Board { get; private set; }
 
@@ -153,6 +155,7 @@ public sealed class Game2048Ruler : Component, IGestureInput
         var size = GridSize;
         gameOverScreen?.Show(Board.Score, Game2048RankDataSO, size);
         Game2048RankDataSO?.RankScore(size, Board.Score);
+        statistics?.Finish(Board.Score);
 
         // a finished game is not offered for "继续上局"
         Game2048SaveDataSO?.Save([], [], size);
@@ -215,6 +218,8 @@ public sealed class Game2048Ruler : Component, IGestureInput
         {
             Save();
         }
+
+        statistics?.Flush();
     }
 
     protected override void OnStart()
@@ -253,6 +258,9 @@ public sealed class Game2048Ruler : Component, IGestureInput
         overTask?.Stop();
         isOver = false;
         isCanSave = true;
+        statistics?.Flush();
+        GameStatisticsDataSO ??= Host.Assets.Get<GameStatisticsDataSO>();
+        statistics = RoundStatistics.Begin(GameStatisticsDataSO, GameModel.Game2048, GridSize);
         if (board is null)
         {
             Board.Start();
@@ -276,6 +284,10 @@ public sealed class Game2048Ruler : Component, IGestureInput
     {
         ReadKeys();
         Animate(Host.Time.DeltaTime);
+        if (!isOver)
+        {
+            statistics?.Tick(Host.Time.DeltaTime);
+        }
     }
 
     private void ReadKeys()

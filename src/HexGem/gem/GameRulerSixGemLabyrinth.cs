@@ -20,9 +20,11 @@ public class GameRulerSixGemLabyrinth : GemBoardRuler
     public int time = 300;
     public int intervalTime = 1;
     public WaitForSeconds? Wait;
+    public GameStatisticsDataSO? GameStatisticsDataSO;
 
     // the round has ended; a later activation must neither save the finished board nor open input
     private bool isOver;
+    private RoundStatistics? statistics;
 
     /// <summary>Whether taps on tiles are accepted; one flag for the whole app (per run, see <see cref="AppState"/>).</summary>
     public static bool CanGetInput
@@ -119,12 +121,23 @@ public class GameRulerSixGemLabyrinth : GemBoardRuler
         }
 
         GameSixGemRankDataSO?.RankScore(GridColumns, score);
+        statistics?.Finish(score);
         isCanSave = false;
         isOver = true;
 
         // the round's result is the progress a player would least like to lose: store it now
         Host.Assets.SaveNow();
     }
+
+    public override void Rotate(OffsetCoord centerCoordinate)
+    {
+        statistics?.MoveStarted();
+        base.Rotate(centerCoordinate);
+    }
+
+    protected override void OnPassCleared(int cleared) => statistics?.PassEnded(cleared);
+
+    protected override void OnUpdate() => statistics?.Tick(Host.Time.DeltaTime);
 
     public IEnumerator GameTimeTask()
     {
@@ -170,6 +183,8 @@ public class GameRulerSixGemLabyrinth : GemBoardRuler
         {
             Save();
         }
+
+        statistics?.Flush();
     }
 
     protected override void OnStart()
@@ -186,6 +201,8 @@ public class GameRulerSixGemLabyrinth : GemBoardRuler
         }
 
         hexGrid.CreatMap();
+        GameStatisticsDataSO ??= Host.Assets.Get<GameStatisticsDataSO>();
+        statistics = RoundStatistics.Begin(GameStatisticsDataSO, GameModel.GameSixGem, GridColumns);
         if (GameSixGemSaveDataSO is { IsStartByLoad: true })
         {
             Load();

@@ -45,6 +45,11 @@ public abstract class GemBoardRuler : Component, IGestureInput
     /// <summary>Whether a pass that found nothing opens the flag again.</summary>
     protected virtual bool HandsInputBack => true;
 
+    /// <summary>A pass scored this many gems (none: the board is quiet).</summary>
+    protected virtual void OnPassCleared(int cleared)
+    {
+    }
+
     protected int GridColumns => GameModelDataSO?.GridSizeForSixGem.X ?? hexGrid?.gridSize.X ?? 0;
 
     public virtual void onTapGesture()
@@ -312,10 +317,14 @@ public abstract class GemBoardRuler : Component, IGestureInput
 
         yield return null;
 
+        var cleared = 0;
         foreach (var set in itemHashSets)
         {
             PlayGetScoreAnimation(set);
+            cleared += set.Count;
         }
+
+        OnPassCleared(cleared);
 
         yield return new WaitForSeconds(MatchShowSeconds);
 

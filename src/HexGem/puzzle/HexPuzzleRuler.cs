@@ -25,6 +25,7 @@ public sealed class HexPuzzleRuler : Component
     public ImageDataSO? images;
     public GameAchieveManager? achievements;
     public PuzzleResultScreen? result;
+    public GameStatisticsDataSO? statisticsData;
     public Component? backKey;
 
     public Material? pieceMaterial;
@@ -67,6 +68,7 @@ public sealed class HexPuzzleRuler : Component
     private bool pressHeld;
     private float ghostShown;
     private int shownSecond = -1;
+    private RoundStatistics? statistics;
 
     /// <summary>Whether the whole picture shows over the board now (held long enough, or space down).</summary>
     public bool IsHelpShown { get; private set; }
@@ -177,6 +179,8 @@ public sealed class HexPuzzleRuler : Component
         {
             Save();
         }
+
+        statistics?.Flush();
     }
 
     protected override void OnStart()
@@ -202,6 +206,8 @@ public sealed class HexPuzzleRuler : Component
             ghost.Node.SetActive(false);
         }
 
+        statisticsData ??= Host.Assets.Get<GameStatisticsDataSO>();
+        statistics = RoundStatistics.Begin(statisticsData, GameModel.GameSixPuzzle, gridSize);
         MakePieces();
         PlaceMarks();
         ShowMoves();
@@ -221,6 +227,7 @@ public sealed class HexPuzzleRuler : Component
         if (!isSolved)
         {
             seconds += Host.Time.DeltaTime;
+            statistics?.Tick(Host.Time.DeltaTime);
             ShowClock();
         }
 
@@ -392,6 +399,7 @@ public sealed class HexPuzzleRuler : Component
         saveData?.Save([], [], [], pictureIndex, size);
         saveData?.SaveProgress(size, 0f, 0);
         rankData?.RankScore(size, time);
+        statistics?.Finish(time);
         ShowBest();
         var first = size switch
         {

@@ -34,6 +34,10 @@ public sealed class ProgressRestartTests
         var earned = host.Assets.Get<GameAchieveDataSO>().AchieveDatas.Where(a => a.hasGet).Select(a => a.AchieveTypeName);
         Assert.Equal([AchieveTypeName.新手入门, AchieveTypeName.简简单单, AchieveTypeName.完成一局], earned);
         Assert.Equal(1, host.Assets.Get<GameSixGemSaveDataSO>().gameNum);
+        var stats = host.Assets.Get<GameStatisticsDataSO>();
+        Assert.Equal((1, 1), (stats.Of(GameModel.GameSixGem, 5).played, stats.Of(GameModel.GameSixGem, 5).finished));
+        Assert.Equal((1, 0), (stats.Of(GameModel.GameSixGem, 7).played, stats.Of(GameModel.GameSixGem, 7).finished));
+        Assert.True(stats.Of(GameModel.GameSixGem, 7).playSeconds > 0, "the signalled round's time is kept");
         Assert.Equal(10, host.Assets.Get<GameSettingSO>().frame);
         Assert.Equal(10, host.Time.TargetFrameRate);
         Assert.Equal(new Vector2Int(7, 7), host.Assets.Get<GameModelDataSO>().GridSizeForSixGem);

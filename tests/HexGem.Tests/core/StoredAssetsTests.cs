@@ -67,6 +67,28 @@ public sealed class StoredAssetsTests
                 h.Assets.Get<GamePuzzleRankDataSO>().RankScore(9, 61.25f);
             },
             h => Assert.Equal([61.25f, 95.5f, 0, 0, 0, 0, 0, 0, 0, 0], h.Assets.Get<GamePuzzleRankDataSO>().RankArray9)),
+        [nameof(GameStatisticsDataSO)] = (
+            h =>
+            {
+                var s = h.Assets.Get<GameStatisticsDataSO>();
+                s.CountPlayed(GameModel.GameSixGem, 7);
+                s.CountPlayed(GameModel.GameSixGem, 7);
+                s.Add(GameModel.GameSixGem, 7, 301.5, 48, 3);
+                s.CountFinished(GameModel.GameSixGem, 7, 450);
+                s.CountFinished(GameModel.GameSixGem, 7, 120);
+                s.CountFinished(GameModel.GameSixPuzzle, 5, 61.25);
+                s.CountHint(GameModel.Game2048, 9);
+            },
+            h =>
+            {
+                var s = h.Assets.Get<GameStatisticsDataSO>();
+                var gem = s.Of(GameModel.GameSixGem, 7);
+                Assert.Equal((2, 2, 450.0, 3, 48, 301.5, 0), (gem.played, gem.finished, gem.best, gem.longestCascade, gem.gemsCleared, gem.playSeconds, gem.hints));
+                Assert.Equal([450.0, 120.0], gem.last);
+                Assert.Equal([61.25], s.Of(GameModel.GameSixPuzzle, 5).last);
+                Assert.Equal(1, s.Of(GameModel.Game2048, 9).hints);
+                Assert.Equal(0, s.TotalOf(GameModel.Game2048).played);
+            }),
         [nameof(GameSixGemSaveDataSO)] = (
             h =>
             {
@@ -368,6 +390,9 @@ public sealed class StoredAssetsTests
     [InlineData(nameof(GameSixGemRankDataSO), """{"rankArray5":[-10]}""")]
     [InlineData(nameof(Game2048RankDataSO), """{"rankArray5":[2.5]}""")]
     [InlineData(nameof(GameAchieveDataSO), """{"earned":[1,2]}""")]
+    [InlineData(nameof(GameStatisticsDataSO), """{"GameSixGem7":{"played":-1}}""")]
+    [InlineData(nameof(GameStatisticsDataSO), """{"GameSixPuzzle9":{"last":[12,-3]}}""")]
+    [InlineData(nameof(GameStatisticsDataSO), """{"Game20485":[1,2]}""")]
     [InlineData(nameof(SkinLibraries), """{"ImageListDataSO7":{"currentUseArrayIndex":-2}}""")]
     [InlineData(nameof(ImageDataSO), """{"customImages":[{"textureFileName":"a.png","textureSize":{"x":-4,"y":4}}]}""")]
     [InlineData(nameof(SkinLibraries), """{"ImageListDataSO5":{"customImageLists":[{"folder":"../../outside"}]}}""")]

@@ -61,8 +61,8 @@ public static class MainMenuSceneBuilder
         pages.menuController = menu;
         pages.buttonAndPage = [new ButtonAndPage { button = controller.buttonStartGame, page = modes }];
 
-        // the row's four buttons open the rank, achievement, settings and skins screens
-        MenuScreensBuilder.Add(host, new MainMenuScreens(menu, canvas, screens[0], screens[1], screens[2], screens[3]));
+        // the row's buttons open the rank, achievement, settings, skins and statistics screens
+        MenuScreensBuilder.Add(host, new MainMenuScreens(menu, canvas, screens[0], screens[1], screens[2], screens[3]) { ButtonStatistics = screens[4] });
     }
 
     // dims the board so the menu stays the thing to read; it takes no taps
@@ -111,13 +111,14 @@ public static class MainMenuSceneBuilder
         controller.buttonStartGame = MenuLook.Primary(node, "ButtonStartGame", "开始游戏", new Vector2(640f, 150f), new Vector2(0f, -230f), 64f);
 
         // the other screens' row: the buttons exist here, their pages are added by MenuScreensBuilder
-        var row = SceneKit.Group(node, "ScreensRow", new Vector2(900f, 130f), new Vector2(0f, -430f)).Node;
+        var row = SceneKit.Group(node, "ScreensRow", new Vector2(940f, 130f), new Vector2(0f, -430f)).Node;
         screens =
         [
-            SceneKit.Button(row, "ButtonRank", "排行榜", new Vector2(200f, 120f), new Vector2(-330f, 0f), fontSize: 46f),
-            SceneKit.Button(row, "ButtonAchieve", "成就", new Vector2(200f, 120f), new Vector2(-110f, 0f), fontSize: 46f),
-            SceneKit.Button(row, "ButtonSetting", "设置", new Vector2(200f, 120f), new Vector2(110f, 0f), fontSize: 46f),
-            SceneKit.Button(row, "ButtonSkins", "皮肤", new Vector2(200f, 120f), new Vector2(330f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonRank", "排行榜", new Vector2(176f, 120f), new Vector2(-380f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonAchieve", "成就", new Vector2(176f, 120f), new Vector2(-190f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonSetting", "设置", new Vector2(176f, 120f), new Vector2(190f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonSkins", "皮肤", new Vector2(176f, 120f), new Vector2(380f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonStatistics", UiText.Get("stats.button"), new Vector2(176f, 120f), new Vector2(0f, 0f), fontSize: 46f),
         ];
 
         controller.buttonQuitGame = SceneKit.Button(node, "ButtonQuitGame", "退出游戏", new Vector2(640f, 120f), new Vector2(0f, -620f), MenuLook.QuietFill, 50f);

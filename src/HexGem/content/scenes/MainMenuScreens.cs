@@ -4,6 +4,9 @@ using UISystem;
 
 /// <summary>
 /// What the main menu hands to the builder of its other screens: the page stack, the canvas the
-/// pages go on, and the four buttons that should open them.
+/// pages go on, and the buttons that should open them.
 /// </summary>
-public sealed record MainMenuScreens(MenuController Menu, Node Canvas, Button ButtonRank, Button ButtonAchieve, Button ButtonSetting, Button ButtonSkins);
+public sealed record MainMenuScreens(MenuController Menu, Node Canvas, Button ButtonRank, Button ButtonAchieve, Button ButtonSetting, Button ButtonSkins)
+{
+    public Button? ButtonStatistics { get; init; }
+}

@@ -2,7 +2,7 @@ using HexGem.Runtime;
 using UISystem;
 
 /// <summary>
-/// The main menu's rank, achievement, settings and skins screens, opened by the menu's row of buttons
+/// The main menu's rank, achievement, settings, skins and statistics screens, opened by the menu's row of buttons
 /// through its page stack, and the gesture input the rank screen is leafed through with.
 /// </summary>
 public static class MenuScreensBuilder
@@ -17,6 +17,10 @@ public static class MenuScreensBuilder
         var settings = SettingsPageBuilder.Build(host, screens.Canvas, screens.Menu);
         var skins = SkinsPageBuilder.Build(host, screens.Canvas, screens.Menu);
 
+        // built last, so it lies over the achievements it is also opened from
+        var statistics = StatisticsPageBuilder.Build(host, screens.Canvas, screens.Menu);
+        StatisticsPageBuilder.Entry(achieve.Node, screens.Menu, statistics);
+
         var pages = screens.Canvas.AddComponent<PageController>();
         pages.menuController = screens.Menu;
         pages.buttonAndPage =
@@ -25,6 +29,7 @@ public static class MenuScreensBuilder
             new ButtonAndPage { button = screens.ButtonAchieve, page = achieve },
             new ButtonAndPage { button = screens.ButtonSetting, page = settings },
             new ButtonAndPage { button = screens.ButtonSkins, page = skins },
+            new ButtonAndPage { button = screens.ButtonStatistics, page = statistics },
         ];
     }
 }

@@ -15,9 +15,10 @@ public static class PreviewScenes
     {
         ArgumentNullException.ThrowIfNull(register);
         register(host, "RankPreview", h => Build(h, RankPageBuilder.Build));
-        register(host, "AchievePreview", h => Build(h, AchievePageBuilder.Build));
+        register(host, "AchievePreview", h => Build(h, StatisticsPageBuilder.AchievementsWithStatistics));
         register(host, "SettingsPreview", h => Build(h, SettingsPageBuilder.Build));
         register(host, "SkinsPreview", h => Build(h, SkinsPageBuilder.Build));
+        register(host, "StatisticsPreview", h => Build(h, StatisticsSamples.Build));
         register(host, DissolvePreview.Name, DissolvePreview.Build);
     }
 
