@@ -19,9 +19,9 @@ public sealed class FileBrowserTest : Component
     /// <summary>The copies go here, below the data folder, so a picked file can never replace a save.</summary>
     public const string ImportFolderName = "Imports";
 
-    public const string UnreadableMessage = "无法读取：";
-    public const string TooLargeMessage = "文件过大：";
-    public const string CopyFailedMessage = "无法保存：";
+    public static string UnreadableMessage => UiText.Get("browser.unreadable");
+    public static string TooLargeMessage => UiText.Get("browser.tooLarge");
+    public static string CopyFailedMessage => UiText.Get("browser.copyFailed");
 
     public Label? textPath;
     public Button? buttonOpenFileBrowser;

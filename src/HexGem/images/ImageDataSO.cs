@@ -81,7 +81,7 @@ public class ImageDataSO : DataAsset, IStoredAsset, IPictureList
             return Textures[currentUseImageIndex].Name;
         }
 
-        return hasCustomImage ? "自定义皮肤" + (currentUseImageIndex - builtIn + 1) : "尚无自定义皮肤";
+        return hasCustomImage ? UiText.Format("skins.custom", currentUseImageIndex - builtIn + 1) : UiText.Get("skins.noCustom");
     }
 
     public Texture2D? LoadImageByIndex(int index)
