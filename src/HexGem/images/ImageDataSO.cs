@@ -78,7 +78,7 @@ public class ImageDataSO : DataAsset, IStoredAsset, IPictureList
         var builtIn = Textures.Count;
         if (currentUseImageIndex >= 0 && currentUseImageIndex < builtIn)
         {
-            return Textures[currentUseImageIndex].Name;
+            return PuzzlePictures.DisplayName(Textures[currentUseImageIndex].Name);
         }
 
         return hasCustomImage ? UiText.Format("skins.custom", currentUseImageIndex - builtIn + 1) : UiText.Get("skins.noCustom");

@@ -26,5 +26,11 @@ public static class MenuScreensBuilder
             new ButtonAndPage { button = screens.ButtonSetting, page = settings },
             new ButtonAndPage { button = screens.ButtonSkins, page = skins },
         ];
+        if (LanguageSwitch.TakeReopenSettings(host, MainMenuSceneBuilder.Name))
+        {
+            var opener = screens.Canvas.AddComponent<PushOnStart>();
+            opener.menuController = screens.Menu;
+            opener.page = settings;
+        }
     }
 }

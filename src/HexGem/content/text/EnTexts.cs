@@ -59,7 +59,7 @@ internal static class EnTexts
         ["rank.tab.puzzle"] = "Puzzle",
         ["rank.hint"] = "Swipe to change the board",
 
-        ["achieve.title"] = "Achievements",
+        ["achieve.title"] = "Awards",
         ["achieve.count"] = "Earned {0} / {1}",
         ["achieve.unlocked"] = "---Achievement unlocked---",
         ["achieve.firstGem.name"] = "First Steps",
@@ -177,6 +177,12 @@ internal static class EnTexts
         ["g2048.bannerNote"] = "You made 2048. Keep going!",
         ["g2048.noMoves"] = "No moves left",
 
+        ["puzzle.picture0"] = "Mountain Sunset",
+        ["puzzle.picture1"] = "Waves",
+        ["puzzle.picture2"] = "Rose Window",
+        ["puzzle.picture3"] = "Aurora",
+        ["puzzle.picture4"] = "Flower Field",
+        ["puzzle.picture5"] = "Hex Blocks",
         ["puzzle.moves"] = "Moves {0}",
         ["puzzle.best"] = "Best {0}",
         ["puzzle.bestNone"] = "Best --:--",

@@ -177,6 +177,12 @@ internal static class ZhTexts
         ["g2048.bannerNote"] = "合成了 2048，还能走得更远",
         ["g2048.noMoves"] = "无路可走",
 
+        ["puzzle.picture0"] = "落日群山",
+        ["puzzle.picture1"] = "海浪",
+        ["puzzle.picture2"] = "花窗",
+        ["puzzle.picture3"] = "极光星空",
+        ["puzzle.picture4"] = "花海",
+        ["puzzle.picture5"] = "六角方块",
         ["puzzle.moves"] = "步数 {0}",
         ["puzzle.best"] = "最佳 {0}",
         ["puzzle.bestNone"] = "最佳 --:--",
