@@ -70,17 +70,17 @@ public sealed class FileBrowserTest : Component
     internal static FilePickerOptions LoadOptions()
     {
         var options = new FilePickerOptions();
-        options.Filters.Add(new FileFilter("Images", [".jpg", ".png"]));
-        options.Filters.Add(new FileFilter("Text Files", [".txt", ".pdf"]));
+        options.Filters.Add(new FileFilter(UiText.Get("browser.images"), [".jpg", ".png"]));
+        options.Filters.Add(new FileFilter(UiText.Get("browser.textFiles"), [".txt", ".pdf"]));
         options.SetDefaultFilter(".jpg");
         options.ExcludedExtensions.UnionWith([".lnk", ".tmp", ".zip", ".rar", ".exe"]);
-        options.QuickLinks.Add(new QuickLink("Users", UsersFolder));
-        AddLink(options, "Home", Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        AddLink(options, "Pictures", Environment.GetFolderPath(Environment.SpecialFolder.MyPictures));
+        options.QuickLinks.Add(new QuickLink(UiText.Get("browser.users"), UsersFolder));
+        AddLink(options, UiText.Get("browser.home"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        AddLink(options, UiText.Get("browser.pictures"), Environment.GetFolderPath(Environment.SpecialFolder.MyPictures));
         options.AllowMultiple = true;
         options.PickFolders = true;
-        options.Title = "Load Files and Folders";
-        options.ConfirmText = "Load";
+        options.Title = UiText.Get("browser.title");
+        options.ConfirmText = UiText.Get("browser.load");
         return options;
     }
 

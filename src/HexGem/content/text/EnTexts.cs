@@ -157,6 +157,13 @@ internal static class EnTexts
         ["browser.unreadable"] = "Cannot read: ",
         ["browser.tooLarge"] = "File too large: ",
         ["browser.copyFailed"] = "Cannot save: ",
+        ["browser.title"] = "Load Files and Folders",
+        ["browser.load"] = "Load",
+        ["browser.images"] = "Images",
+        ["browser.textFiles"] = "Text Files",
+        ["browser.users"] = "Users",
+        ["browser.home"] = "Home",
+        ["browser.pictures"] = "Pictures",
 
         ["ingame.question"] = "Back to the menu?",
         ["ingame.gemNote"] = "The board is kept: choose\n“Resume” on the menu to play on.",
@@ -189,5 +196,15 @@ internal static class EnTexts
         ["puzzle.solved"] = "Solved!",
         ["puzzle.resultMoves"] = "{0}×{0}  ·  {1} moves",
         ["puzzle.slower"] = "{0} slower than the best",
+
+        ["dissolve.source"] = "Source",
+        ["dissolve.start"] = "Start",
+        ["dissolve.half"] = "Half",
+        ["dissolve.end"] = "End",
+        ["dissolve.leftToRight"] = "L→R",
+        ["dissolve.rightToLeft"] = "R→L",
+        ["dissolve.topToBottom"] = "T→B",
+        ["dissolve.bottomToTop"] = "B→T",
+        ["dissolve.reveal"] = "Reveal",
     };
 }

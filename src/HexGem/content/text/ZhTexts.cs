@@ -157,6 +157,13 @@ internal static class ZhTexts
         ["browser.unreadable"] = "无法读取：",
         ["browser.tooLarge"] = "文件过大：",
         ["browser.copyFailed"] = "无法保存：",
+        ["browser.title"] = "Load Files and Folders",
+        ["browser.load"] = "Load",
+        ["browser.images"] = "Images",
+        ["browser.textFiles"] = "Text Files",
+        ["browser.users"] = "Users",
+        ["browser.home"] = "Home",
+        ["browser.pictures"] = "Pictures",
 
         ["ingame.question"] = "返回主菜单？",
         ["ingame.gemNote"] = "棋盘会保存，回到主菜单后\n选择“继续上局”即可接着玩。",
@@ -189,5 +196,15 @@ internal static class ZhTexts
         ["puzzle.solved"] = "拼图完成",
         ["puzzle.resultMoves"] = "{0}×{0}  ·  {1} 步",
         ["puzzle.slower"] = "比最佳慢 {0}",
+
+        ["dissolve.source"] = "原图",
+        ["dissolve.start"] = "起点",
+        ["dissolve.half"] = "一半",
+        ["dissolve.end"] = "终点",
+        ["dissolve.leftToRight"] = "左→右",
+        ["dissolve.rightToLeft"] = "右→左",
+        ["dissolve.topToBottom"] = "上→下",
+        ["dissolve.bottomToTop"] = "下→上",
+        ["dissolve.reveal"] = "显现",
     };
 }

@@ -19,7 +19,7 @@ public sealed class TextFitTests
         [Latin] = new(() => new FontFileMetrics(Latin)),
     };
 
-    private static readonly string[] Scenes = ["GameMainMenu", "GameSixGem", "Game2048", "GameSixPuzzle", "SettingsPreview"];
+    private static readonly string[] Scenes = ["GameMainMenu", "GameSixGem", "Game2048", "GameSixPuzzle", "SettingsPreview", "DissolvePreview"];
 
     public static TheoryData<string, string, string> Cases()
     {
