@@ -32,6 +32,7 @@ public sealed unsafe class FontLibrary : IDisposable
     private bool pending;
     private int fallbackGlyph;
     private int[] loadedCodepoints = [];
+    private string? missingCjk;
 
     public FontLibrary(string? fontPath = null, int faceIndex = 0)
         : this(ReadAhead(fontPath, faceIndex))
@@ -66,7 +67,9 @@ public sealed unsafe class FontLibrary : IDisposable
         var why = saidWhy ? "falling back to a Latin font"
             : fontPath is not null ? $"{fontPath} (face {faceIndex}) has no Chinese glyphs or did not load"
             : "no Chinese-capable font found (install fonts-wqy-microhei or fonts-noto-cjk)";
-        Log.Warning($"fonts: {why}; Chinese text will show as '?'");
+        // English needs no Chinese glyphs: the warning waits for the first text that does
+        missingCjk = why;
+        Log.Info($"fonts: {why}; Latin texts only");
         foreach (var source in FontFinder.FindLatin())
         {
             if (TryUse(source, requireCjk: false).Used)
@@ -199,6 +202,11 @@ public sealed unsafe class FontLibrary : IDisposable
             {
                 wanted.Add(r.Value);
                 added = true;
+                if (missingCjk is not null && IsHan(r.Value))
+                {
+                    Log.Warning($"fonts: {missingCjk}; Chinese text will show as '?'");
+                    missingCjk = null;
+                }
             }
         }
 
@@ -397,6 +405,9 @@ public sealed unsafe class FontLibrary : IDisposable
             }
         }
     }
+
+    // the unified ideographs and their extension A: what every Chinese text has
+    private static bool IsHan(int codepoint) => codepoint is (>= 0x3400 and <= 0x4DBF) or (>= 0x4E00 and <= 0x9FFF);
 
     private static bool Has(Raylib_cs.Font f, int codepoint)
     {

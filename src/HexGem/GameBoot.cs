@@ -9,19 +9,19 @@ public static class GameBoot
     public static string FirstScene => MainMenuSceneBuilder.Name;
 
     /// <summary>What the player reads when nothing can be stored this run.</summary>
-    public const string StorageProblemMessage = "存档文件夹无法写入，本次进度只保存在内存中";
+    public static string StorageProblemMessage => UiText.Get("boot.storageProblem");
 
     /// <summary>What the player reads when another running game holds the data folder.</summary>
-    public const string FolderInUseMessage = "另一游戏正在使用存档，本次不保存";
+    public static string FolderInUseMessage => UiText.Get("boot.folderInUse");
 
     /// <summary>What the player reads when a damaged save was set aside.</summary>
-    public const string DamagedSaveMessage = "存档已损坏，已从备份或默认值恢复";
+    public static string DamagedSaveMessage => UiText.Get("boot.damagedSave");
 
     /// <summary>What the player reads when a save of a newer version was found.</summary>
-    public const string NewerSaveMessage = "存档来自新版本，已保留原文件";
+    public static string NewerSaveMessage => UiText.Get("boot.newerSave");
 
     /// <summary>What the player reads when a save cannot be read.</summary>
-    public const string UnreadableSaveMessage = "存档无法读取，已保留原文件";
+    public static string UnreadableSaveMessage => UiText.Get("boot.unreadableSave");
 
     /// <summary>
     /// Installs the game and restores the stored progress. <paramref name="folderLock"/> is the data
@@ -48,6 +48,7 @@ public static class GameBoot
         StoredAssets.RestoreAll(host.Assets);
         _ = SkinWarmUp.All(host.Assets.Get<SkinLibraries>());
         ApplyFrameRate(host);
+        AppState.Of(host).Language = host.Assets.Get<GameSettingSO>().language;
         SceneCatalog.RegisterAll(host);
     }
 
@@ -94,6 +95,13 @@ public static class GameBoot
         {
             model.SetGridSize(mode, new HexGem.Runtime.Mathematics.Vector2Int(size, size));
         }
+    }
+
+    /// <summary>Sets the interface language as the settings page would, so it is kept for the next start.</summary>
+    public static void ChooseLanguage(Host host, string language)
+    {
+        host.Assets.Get<GameSettingSO>().language = language;
+        AppState.Of(host).Language = language;
     }
 
     /// <summary>Sets the frame rate as the settings page would, so saving other settings keeps it.</summary>

@@ -26,8 +26,11 @@ public sealed class GameOptions
     /// <summary>Frames per second to start with, as if chosen on the settings page.</summary>
     public int? Fps { get; private set; }
 
+    /// <summary>The interface language to start with ("zh" or "en"), as if chosen on the settings page.</summary>
+    public string? Language { get; private set; }
+
     public static string Usage =>
-        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden] [--grid 5|7|9] [--round-seconds N] [--fps N]";
+        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden] [--grid 5|7|9] [--round-seconds N] [--fps N] [--lang zh|en]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -75,6 +78,14 @@ public sealed class GameOptions
                     break;
                 case "--fps":
                     o.Fps = PositiveInt(Value(args, ref i, a), a);
+                    break;
+                case "--lang":
+                    o.Language = Value(args, ref i, a) switch
+                    {
+                        "zh" => "zh",
+                        "en" => "en",
+                        var l => throw new ArgumentException($"--lang takes zh or en, got '{Cut(l)}'"),
+                    };
                     break;
                 default:
                     throw new ArgumentException($"unknown option '{Cut(a)}'");

@@ -81,6 +81,11 @@ try
         GameBoot.ChooseFrameRate(host, fps);
     }
 
+    if (options.Language is { } language)
+    {
+        GameBoot.ChooseLanguage(host, language);
+    }
+
     var scene = options.Scene ?? GameBoot.FirstScene;
     if (!host.Scenes.Exists(scene))
     {

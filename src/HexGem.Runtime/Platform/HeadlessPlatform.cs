@@ -24,7 +24,8 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>What the next polls report as the window's focus (a script can take it away).</summary>
     public bool WindowFocused { get; set; } = true;
 
-    public IFontMetrics Fonts { get; } = new EstimatedFontMetrics();
+    /// <summary>Measures texts; an estimate unless a test sets a real font's measures.</summary>
+    public IFontMetrics Fonts { get; set; } = new EstimatedFontMetrics();
 
     public RecordingAudioOutput RecordedAudio { get; } = new();
 

@@ -4,7 +4,7 @@
 /// </summary>
 public static class AchieveAnnouncement
 {
-    public const string Title = "---解锁成就---";
+    public static string Title => UiText.Get("achieve.unlocked");
 
     /// <summary>The entry whose name the announcement carries, or nothing for any other message.</summary>
     public static AchieveData? Recognise(string message, GameAchieveDataSO? data)
@@ -15,6 +15,6 @@ public static class AchieveAnnouncement
         }
 
         var lines = message.RemoveRichTag().Split('\n');
-        return lines is [Title, var name] ? data.achieveDatas.Find(a => a.achieveName == name) : null;
+        return lines is [var title, var name] && title == Title ? data.achieveDatas.Find(a => a.DisplayName == name || a.achieveName == name) : null;
     }
 }

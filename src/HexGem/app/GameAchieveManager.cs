@@ -78,7 +78,7 @@ public class GameAchieveManager : Component
         }
 
         achieveData.hasGet = true;
-        var message = AchieveAnnouncement.Title.To_Markup(Color.Red) + "\n" + achieveData.achieveName.To_Markup(Color.Green);
+        var message = AchieveAnnouncement.Title.To_Markup(Color.Red) + "\n" + achieveData.DisplayName.To_Markup(Color.Green);
         EventCenter.Broadcast(EventType.send_remind_topic_text_all_time, message);
     }
 

@@ -24,6 +24,10 @@ public class GameSettingManager : Component
     public Toggle? touchVFXOn;
     public Toggle? touchVFXOff;
 
+    /// <summary>The language pair; it counts on saving, and a change rebuilds the screen in the new language.</summary>
+    public Toggle? languageChinese;
+    public Toggle? languageEnglish;
+
     /// <summary>The frame-rate toggles act only while this is on (the page opens it once it is shown).</summary>
     public bool SetFrameAudioActicve
     {
@@ -41,8 +45,15 @@ public class GameSettingManager : Component
             settings.touchVFX = touchVFXOn.IsOn;
         }
 
+        var language = languageEnglish is null ? settings.language : languageEnglish.IsOn ? UiText.English : UiText.Chinese;
+        var languageChanged = language != settings.language;
+        settings.language = language;
         EventCenter.Broadcast(EventType.updateSetting);
         Load();
+        if (languageChanged)
+        {
+            LanguageSwitch.To(Host, language);
+        }
     }
 
     protected override void OnCreate() => gameSettingSO ??= Host.Assets.Get<GameSettingSO>();
@@ -86,6 +97,11 @@ public class GameSettingManager : Component
         if ((settings.touchVFX ? touchVFXOn : touchVFXOff) is { } shown)
         {
             shown.IsOn = true;
+        }
+
+        if ((settings.language == UiText.English ? languageEnglish : languageChinese) is { } language)
+        {
+            language.IsOn = true;
         }
 
         // the page starts from the stored rate: saving a volume change must not reset the frame

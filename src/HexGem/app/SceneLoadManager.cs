@@ -92,7 +92,7 @@ public sealed class SceneLoadManager : PersistenSingleton<SceneLoadManager>
     {
         if (loading_operation is not null && text_load is not null)
         {
-            text_load.Text = "加载中：" + (loading_operation.Progress * 100f).ToString("0.00", CultureInfo.InvariantCulture) + "%";
+            text_load.Text = UiText.Format("loading.progress", (loading_operation.Progress * 100f).ToString("0.00", CultureInfo.InvariantCulture));
         }
     }
 

@@ -18,6 +18,13 @@ public static class PuzzlePictures
     /// <summary>The pictures' names as the player sees them, index = picture.</summary>
     public static IReadOnlyList<string> Names => PictureNames;
 
+    /// <summary>A built-in picture's name in the run's language; any other name as it is.</summary>
+    public static string DisplayName(string name)
+    {
+        var index = Array.IndexOf(PictureNames, name);
+        return index < 0 ? name : UiText.Get("puzzle.picture" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Picture <paramref name="index"/>, from the art cache or drawn anew. Safe on any thread.</summary>
     public static Texture2D Create(int index)
     {

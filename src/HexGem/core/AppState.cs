@@ -39,6 +39,9 @@ internal sealed class AppState
     /// <summary>The interface language of this run: "zh" or "en" (see <see cref="UiText"/>).</summary>
     public string Language { get; set; } = "zh";
 
+    /// <summary>The scene whose settings page a language switch was made on, until it is rebuilt (see <see cref="LanguageSwitch"/>).</summary>
+    public string? ReopenSettingsIn { get; set; }
+
     /// <summary>The self-playing board's own flag, apart from the gem game's.</summary>
     public bool RandomBoardInput { get; set; } = true;
 

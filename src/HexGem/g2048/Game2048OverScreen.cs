@@ -20,12 +20,12 @@ public sealed class Game2048OverScreen : GameOverScreenForSixGem
         // the base panel finds no gem table and shows the score alone; the standing is this mode's
         DisplayGameOverScreen(finalScore);
         standing = shown;
-        textBest?.Text = "最高分 " + shown.Best.ToString(CultureInfo.InvariantCulture);
+        textBest?.Text = UiText.Format("common.best", shown.Best.ToString(CultureInfo.InvariantCulture));
         textStanding?.Text = shown switch
         {
-            { IsNewRecord: true } => "新纪录！",
-            { Place: { } place } => $"排名 第{place}名",
-            _ => "未进入前十",
+            { IsNewRecord: true } => UiText.Get("common.newRecord"),
+            { Place: { } place } => UiText.Format("gameover.place", place),
+            _ => UiText.Get("gameover.notTopTen"),
         };
     }
 }

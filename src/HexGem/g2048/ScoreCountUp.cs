@@ -50,7 +50,7 @@ public sealed class ScoreCountUp : Component
         if (b != shownBest && bestText is not null)
         {
             shownBest = b;
-            bestText.Text = "最高分 " + b.ToString(CultureInfo.InvariantCulture);
+            bestText.Text = UiText.Format("common.best", b.ToString(CultureInfo.InvariantCulture));
         }
     }
 

@@ -61,12 +61,12 @@ public class GameOverScreenForSixGem : Component
             _ => null,
         };
         standing = GameOverStanding.Of(table, score);
-        textBest?.Text = "最高分 " + standing.Best.ToString(CultureInfo.InvariantCulture);
+        textBest?.Text = UiText.Format("common.best", standing.Best.ToString(CultureInfo.InvariantCulture));
         textStanding?.Text = standing switch
         {
-            { IsNewRecord: true } => "新纪录！",
-            { Place: { } place } => $"排名 第{place}名",
-            _ => "未进入前十",
+            { IsNewRecord: true } => UiText.Get("common.newRecord"),
+            { Place: { } place } => UiText.Format("gameover.place", place),
+            _ => UiText.Get("gameover.notTopTen"),
         };
     }
 }

@@ -34,7 +34,7 @@ public class CustomImageList : IPictureList
 
     public Texture2D? LoadImageByIndex(int index) => index >= ImageDataSOAllTexCount ? null : LoadCustomImage(index);
 
-    public string GetCurrentImageName() => hasCustomImage ? "自定义皮肤" + (currentUseImageIndex + 1) : "尚无自定义皮肤";
+    public string GetCurrentImageName() => hasCustomImage ? UiText.Format("skins.custom", currentUseImageIndex + 1) : UiText.Get("skins.noCustom");
 
     /// <summary>Stores the picture in the first free slot (a new slot when all are filled); false when it cannot be written.</summary>
     public bool SaveCustomImage(byte[] bytes, Vector2Int textureSize, Texture2D? picture = null) => SaveCustomImage(PictureSlots.FirstFree(customImages), bytes, textureSize, picture);

@@ -34,7 +34,7 @@ public sealed class CutCustomTex : PictureCutter
         index = 0;
         if (textArrayIndex is not null)
         {
-            textArrayIndex.Text = SetCount == 0 ? "图片组：0/0" : "图片组：" + Number(k + 1) + "/" + Number(SetCount);
+            textArrayIndex.Text = SetCount == 0 ? UiText.Format("cutter.setIndex", 0, 0) : UiText.Format("cutter.setIndex", Number(k + 1), Number(SetCount));
         }
 
         if (noSetHint is not null)
@@ -102,7 +102,7 @@ public sealed class CutCustomTex : PictureCutter
         }
     }
 
-    protected override string? CannotStore => imageDataSO is null ? "请先新建一个图片组" : null;
+    protected override string? CannotStore => imageDataSO is null ? UiText.Get("cutter.needSet") : null;
 
     protected override ThumbnailCell? MakeCell(Node copy, int slot, Texture2D? picture)
     {
@@ -136,7 +136,7 @@ public sealed class CutCustomTex : PictureCutter
     {
         if (textImageIndex is not null)
         {
-            textImageIndex.Text = "图片索引：" + Number(index + 1) + "/" + Number(imageListDataSO?.eachArrayNum ?? 0);
+            textImageIndex.Text = UiText.Format("cutter.slotIndex", Number(index + 1), Number(imageListDataSO?.eachArrayNum ?? 0));
         }
     }
 

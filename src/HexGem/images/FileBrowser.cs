@@ -15,8 +15,8 @@ using UISystem;
 /// </summary>
 public sealed class FileBrowser : Component, IFilePicker
 {
-    public const string UnreadableFolderText = "无法打开此文件夹";
-    public const string EmptyFolderText = "（空）";
+    public static string UnreadableFolderText => UiText.Get("browser.unreadableFolder");
+    public static string EmptyFolderText => UiText.Get("browser.empty");
 
     /// <summary>Row height plus the gap to the next one, in layout units.</summary>
     public const float RowStride = 112f;
@@ -65,8 +65,8 @@ public sealed class FileBrowser : Component, IFilePicker
     {
         null => null,
         { Unreadable: true } => UnreadableFolderText,
-        { Truncated: true } l => string.Create(CultureInfo.InvariantCulture, $"… 还有 {l.CutCount} 项以上"),
-        { CutCount: > 0 } l => string.Create(CultureInfo.InvariantCulture, $"… 还有 {l.CutCount} 项"),
+        { Truncated: true } l => UiText.Format("browser.moreThan", l.CutCount),
+        { CutCount: > 0 } l => UiText.Format("browser.more", l.CutCount),
         { Entries.Count: 0 } => EmptyFolderText,
         _ => null,
     };
@@ -300,7 +300,7 @@ public sealed class FileBrowser : Component, IFilePicker
         }
 
         Set(filterLabel, Listing.Filter.Caption);
-        Set(pickedLabel, string.Create(CultureInfo.InvariantCulture, $"已选 {Listing.Picked.Count} 项"));
+        Set(pickedLabel, UiText.Format("browser.picked", Listing.Picked.Count));
         if (confirmButton is not null)
         {
             confirmButton.Interactable = Listing.Picked.Count > 0;

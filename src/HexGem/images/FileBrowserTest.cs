@@ -19,9 +19,9 @@ public sealed class FileBrowserTest : Component
     /// <summary>The copies go here, below the data folder, so a picked file can never replace a save.</summary>
     public const string ImportFolderName = "Imports";
 
-    public const string UnreadableMessage = "无法读取：";
-    public const string TooLargeMessage = "文件过大：";
-    public const string CopyFailedMessage = "无法保存：";
+    public static string UnreadableMessage => UiText.Get("browser.unreadable");
+    public static string TooLargeMessage => UiText.Get("browser.tooLarge");
+    public static string CopyFailedMessage => UiText.Get("browser.copyFailed");
 
     public Label? textPath;
     public Button? buttonOpenFileBrowser;
@@ -70,17 +70,17 @@ public sealed class FileBrowserTest : Component
     internal static FilePickerOptions LoadOptions()
     {
         var options = new FilePickerOptions();
-        options.Filters.Add(new FileFilter("Images", [".jpg", ".png"]));
-        options.Filters.Add(new FileFilter("Text Files", [".txt", ".pdf"]));
+        options.Filters.Add(new FileFilter(UiText.Get("browser.images"), [".jpg", ".png"]));
+        options.Filters.Add(new FileFilter(UiText.Get("browser.textFiles"), [".txt", ".pdf"]));
         options.SetDefaultFilter(".jpg");
         options.ExcludedExtensions.UnionWith([".lnk", ".tmp", ".zip", ".rar", ".exe"]);
-        options.QuickLinks.Add(new QuickLink("Users", UsersFolder));
-        AddLink(options, "Home", Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        AddLink(options, "Pictures", Environment.GetFolderPath(Environment.SpecialFolder.MyPictures));
+        options.QuickLinks.Add(new QuickLink(UiText.Get("browser.users"), UsersFolder));
+        AddLink(options, UiText.Get("browser.home"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        AddLink(options, UiText.Get("browser.pictures"), Environment.GetFolderPath(Environment.SpecialFolder.MyPictures));
         options.AllowMultiple = true;
         options.PickFolders = true;
-        options.Title = "Load Files and Folders";
-        options.ConfirmText = "Load";
+        options.Title = UiText.Get("browser.title");
+        options.ConfirmText = UiText.Get("browser.load");
         return options;
     }
 

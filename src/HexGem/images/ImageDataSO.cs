@@ -78,10 +78,10 @@ public class ImageDataSO : DataAsset, IStoredAsset, IPictureList
         var builtIn = Textures.Count;
         if (currentUseImageIndex >= 0 && currentUseImageIndex < builtIn)
         {
-            return Textures[currentUseImageIndex].Name;
+            return PuzzlePictures.DisplayName(Textures[currentUseImageIndex].Name);
         }
 
-        return hasCustomImage ? "自定义皮肤" + (currentUseImageIndex - builtIn + 1) : "尚无自定义皮肤";
+        return hasCustomImage ? UiText.Format("skins.custom", currentUseImageIndex - builtIn + 1) : UiText.Get("skins.noCustom");
     }
 
     public Texture2D? LoadImageByIndex(int index)

@@ -19,9 +19,9 @@ public class ImageListDataSO : DataAsset
     public int AllTexListCount => customImageLists.Count;
 
     public string GetCurrentImageName() =>
-        currentUseArrayIndex == -1 ? "默认皮肤"
-        : GetCustomImageListByArrayIndex(currentUseArrayIndex) is { IsALLImageNotNull: true } ? "自定义皮肤" + (currentUseArrayIndex + 1)
-        : "皮肤缺失";
+        currentUseArrayIndex == -1 ? UiText.Get("skins.default")
+        : GetCustomImageListByArrayIndex(currentUseArrayIndex) is { IsALLImageNotNull: true } ? UiText.Format("skins.custom", currentUseArrayIndex + 1)
+        : UiText.Get("skins.missing");
 
     /// <summary>Appends a set of <see cref="eachArrayNum"/> empty slots with a sub-folder no other set uses or left behind.</summary>
     public void AddNewArray()

@@ -8,7 +8,7 @@ using HexGem.Runtime.UI;
 /// </summary>
 public abstract class PictureChooser : Component
 {
-    public const string LoadingText = "读取中…";
+    public static string LoadingText => UiText.Get("picture.loading");
 
     public Image? imagePreView;
     public Label? text;

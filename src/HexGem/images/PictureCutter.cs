@@ -84,7 +84,7 @@ public abstract class PictureCutter : Component, ICropCutter
         importPath = filePath;
         var path = filePath;
         importing = Task.Run(() => CropView.Import(path));
-        Say("正在读取图片…");
+        Say(UiText.Get("cutter.reading"));
     }
 
     public void SetIndex(int value)
@@ -105,7 +105,7 @@ public abstract class PictureCutter : Component, ICropCutter
         {
             decodingSlot = index;
             decoding = Task.Run(() => PictureSlots.Load(stored));
-            Say("正在读取图片…");
+            Say(UiText.Get("cutter.reading"));
             return;
         }
 
@@ -209,7 +209,7 @@ public abstract class PictureCutter : Component, ICropCutter
             var cut = CropView.Cut(frame, mask, picture);
             return (cut, cut.EncodeToPNG(), FileHandling.Fit(cut, PictureSlots.MaxDecodedSide));
         });
-        Say("正在保存…");
+        Say(UiText.Get("cutter.saving"));
     }
 
     protected override void OnActivate()
@@ -287,12 +287,12 @@ public abstract class PictureCutter : Component, ICropCutter
         storingSlot = null;
         if (encoded.IsFaulted || !SaveSlot(slot, encoded.Result.Png, new Vector2Int(encoded.Result.Cut.Width, encoded.Result.Cut.Height), encoded.Result.Shown))
         {
-            GameBoot.TellPlayer("图片无法保存，请检查存档文件夹");
+            GameBoot.TellPlayer(UiText.Get("cutter.cannotSave"));
             Say(string.Empty);
             return;
         }
 
-        Say("已保存");
+        Say(UiText.Get("common.saved"));
         AfterStore();
         DisplayCustomTextures();
     }

@@ -8,7 +8,7 @@ using UISystem;
 /// </summary>
 public sealed class PictureDrop : Component
 {
-    public const string ElsewhereMessage = "请在主菜单的「皮肤」页面放入图片";
+    public static string ElsewhereMessage => UiText.Get("picture.dropElsewhere");
 
     public MenuController? menuController;
 

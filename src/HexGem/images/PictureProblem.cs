@@ -15,12 +15,12 @@ public static class PictureProblemText
     /// <summary>The start of the one-line message, followed by the file's name.</summary>
     public static string Lead(this PictureProblem problem) => problem switch
     {
-        PictureProblem.Gone => "找不到图片：",
-        PictureProblem.FileTooLarge => "图片文件过大：",
-        PictureProblem.PictureTooLarge => "图片尺寸过大：",
-        PictureProblem.NotAPicture => "不是 PNG 或 JPG 图片：",
-        PictureProblem.Damaged => "图片已损坏：",
-        _ => "无法读取图片：",
+        PictureProblem.Gone => UiText.Get("picture.gone"),
+        PictureProblem.FileTooLarge => UiText.Get("picture.fileTooLarge"),
+        PictureProblem.PictureTooLarge => UiText.Get("picture.pictureTooLarge"),
+        PictureProblem.NotAPicture => UiText.Get("picture.notAPicture"),
+        PictureProblem.Damaged => UiText.Get("picture.damaged"),
+        _ => UiText.Get("picture.unreadable"),
     };
 
     public static string Message(this PictureProblem problem, string path) => problem.Lead() + Path.GetFileName(path);

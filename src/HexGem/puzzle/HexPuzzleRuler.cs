@@ -335,7 +335,7 @@ public sealed class HexPuzzleRuler : Component
         socket?.SetActive(!isSolved);
     }
 
-    private void ShowMoves() => movesText?.Text = "步数 " + (board?.Moves ?? 0).ToString(CultureInfo.InvariantCulture);
+    private void ShowMoves() => movesText?.Text = UiText.Format("puzzle.moves", (board?.Moves ?? 0).ToString(CultureInfo.InvariantCulture));
 
     private void ShowClock()
     {
@@ -383,7 +383,7 @@ public sealed class HexPuzzleRuler : Component
     private void ShowBest()
     {
         var best = BestTime(rankData, gridSize);
-        bestText?.Text = best > 0f ? "最佳 " + FormatTime(best) : "最佳 --:--";
+        bestText?.Text = best > 0f ? UiText.Format("puzzle.best", FormatTime(best)) : UiText.Get("puzzle.bestNone");
     }
 
     private void Solve()

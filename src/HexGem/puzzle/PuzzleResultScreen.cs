@@ -34,9 +34,9 @@ public sealed class PuzzleResultScreen : Component
     {
         var isRecord = best <= 0f || seconds < best;
         textTime?.Text = HexPuzzleRuler.FormatTime(seconds);
-        textMoves?.Text = string.Create(CultureInfo.InvariantCulture, $"{size}×{size}  ·  {moves} 步");
-        textBest?.Text = "最佳 " + HexPuzzleRuler.FormatTime(isRecord ? seconds : best);
-        textStanding?.Text = isRecord ? "新纪录！" : "比最佳慢 " + HexPuzzleRuler.FormatTime(seconds - best);
+        textMoves?.Text = UiText.Format("puzzle.resultMoves", size, moves);
+        textBest?.Text = UiText.Format("puzzle.best", HexPuzzleRuler.FormatTime(isRecord ? seconds : best));
+        textStanding?.Text = isRecord ? UiText.Get("common.newRecord") : UiText.Format("puzzle.slower", HexPuzzleRuler.FormatTime(seconds - best));
         isShown = true;
         panel?.SetActive(true);
         onShow.Invoke();

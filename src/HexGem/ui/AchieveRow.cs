@@ -28,8 +28,8 @@ public sealed class AchieveRow : Component
     public void DisPlay()
     {
         var earned = AchieveData is { hasGet: true };
-        SetText(textName, earned ? AchieveData!.achieveName : HiddenName);
-        SetText(textDesc, earned ? AchieveData!.achieveDesc : HiddenDesc);
+        SetText(textName, earned ? AchieveData!.DisplayName : HiddenName);
+        SetText(textDesc, earned ? AchieveData!.DisplayDesc : HiddenDesc);
         if (badge is not null)
         {
             badge.Color = earned ? earnedColor : lockedColor;

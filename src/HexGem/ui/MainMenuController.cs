@@ -18,7 +18,7 @@ public sealed class MainMenuController : Component
     public GameSixGemSaveDataSO? GameSixGemSaveDataSO;
 
     /// <summary>The text the middle message channel shows for a resume with nothing to resume.</summary>
-    public const string NothingToLoadMessage = "没有可继续的棋局";
+    public static string NothingToLoadMessage => UiText.Get("menu.nothingToLoad");
 
     public GameSixPuzzleSaveDataSO? GameSixPuzzleSaveDataSO;
     public GameModelDataSO? GameModelDataSO;

@@ -21,7 +21,7 @@ public sealed class RankModeTabs : Component
     public Color offText = Color.White;
 
     /// <summary>The column header for a mode's results.</summary>
-    public static string HeaderOf(GameModel model) => model == GameModel.GameSixPuzzle ? "用时" : "分数";
+    public static string HeaderOf(GameModel model) => UiText.Get(model == GameModel.GameSixPuzzle ? "rank.time" : "rank.score");
 
     // made once so deactivation removes exactly the handlers activation added
     private Action[]? handlers;

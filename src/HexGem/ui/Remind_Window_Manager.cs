@@ -14,7 +14,7 @@ using HexGem.Runtime.UI;
 public sealed class Remind_Window_Manager : PersistenSingleton<Remind_Window_Manager>
 {
     /// <summary>Posted on the topic channel when the same middle text comes too fast.</summary>
-    public const string TooFastMessage = "骚年，你是麒麟臂吗？";
+    public static string TooFastMessage => UiText.Get("remind.tooFast");
 
     /// <summary>How many message widths the scrolling text travels before the window closes.</summary>
     private const int ScrollCopies = 10;

@@ -16,8 +16,16 @@ public class GameOptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--fps", "0")]
     [InlineData("--fps", "ten")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--lang", "EN")]
+    [InlineData("--lang")]
     public void RefusesABadCommandLine(params string[] args) =>
         Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
+
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void TakesALanguage(string language) => Assert.Equal(language, GameOptions.Parse(["--lang", language]).Language);
 
     [Fact]
     public void ANegativeSeedIsAValueNotAnOption() =>

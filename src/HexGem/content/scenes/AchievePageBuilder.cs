@@ -19,7 +19,7 @@ public static class AchievePageBuilder
     {
         ArgumentNullException.ThrowIfNull(host);
         var data = host.Assets.Get<GameAchieveDataSO>();
-        var page = ScreenFrame.Build(canvas, menuController, "AchievePage", "成就");
+        var page = ScreenFrame.Build(canvas, menuController, "AchievePage", UiText.Get("achieve.title"));
         var root = page.Node;
         var summary = SceneKit.Text(root, "Summary", string.Empty, 40f, new Vector2(700f, 60f), new Vector2(0f, 730f), color: ScreenFrame.Dim);
 
@@ -42,7 +42,7 @@ public static class AchievePageBuilder
     }
 
     private static string Summary(GameAchieveDataSO data) =>
-        string.Create(CultureInfo.InvariantCulture, $"已获得 {data.achieveDatas.Count(static a => a.hasGet)} / {data.achieveDatas.Count}");
+        UiText.Format("achieve.count", data.achieveDatas.Count(static a => a.hasGet), data.achieveDatas.Count);
 
     /// <summary>The height of a row and the gap under it, so that every achievement fits the panel.</summary>
     public static (float Height, float Spacing) RowsFor(int count)

@@ -21,7 +21,7 @@ public static class CutterPages
     public static Page SetCutter(Host host, Node canvas, MenuController menu, IFilePicker picker, int size, ImageListDataSO library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        var page = ScreenFrame.Build(canvas, menu, "SetCutterPage" + size, "皮肤 " + size + "X" + size);
+        var page = ScreenFrame.Build(canvas, menu, "SetCutterPage" + size, UiText.Format("cutter.setTitle", size));
         var node = page.Node;
         var cutter = node.AddComponent<CutCustomTex>();
         cutter.imageListDataSO = library;
@@ -29,25 +29,25 @@ public static class CutterPages
 
         cutter.textArrayIndex = SceneKit.Text(node, "TextArrayIndex", string.Empty, 44f, new Vector2(440f, 70f), new Vector2(-240f, 690f));
         cutter.textImageIndex = SceneKit.Text(node, "TextImageIndex", string.Empty, 44f, new Vector2(440f, 70f), new Vector2(240f, 690f));
-        cutter.noSetHint = WindowText(cutter, "NoSetHint", "还没有图片组\n点击下方「新建组」");
+        cutter.noSetHint = WindowText(cutter, "NoSetHint", UiText.Get("cutter.noSet"));
 
-        var row = ButtonRow(node, -430f, ["上一组", "下一组", "新建组", "删除组"]);
+        var row = ButtonRow(node, -430f, [UiText.Get("cutter.previousSet"), UiText.Get("cutter.nextSet"), UiText.Get("cutter.newSet"), UiText.Get("cutter.deleteSet")]);
         (cutter.button_LastArray, cutter.button_NextArray, cutter.button_AddNewArray, cutter.button_DeleteArray) = (row[0], row[1], row[2], row[3]);
-        SceneKit.Text(node, "Hint", "每组 " + library.eachArrayNum + " 张，集齐后可在皮肤页选用", 34f, new Vector2(1000f, 56f), new Vector2(0f, -850f), color: ScreenFrame.Dim);
+        SceneKit.Text(node, "Hint", UiText.Format("cutter.setHint", library.eachArrayNum), 34f, new Vector2(1000f, 56f), new Vector2(0f, -850f), color: ScreenFrame.Dim);
         return page;
     }
 
     public static Page PictureCutter(Host host, Node canvas, MenuController menu, IFilePicker picker, ImageDataSO pictures)
     {
-        var page = ScreenFrame.Build(canvas, menu, "PictureCutterPage", "拼图图片");
+        var page = ScreenFrame.Build(canvas, menu, "PictureCutterPage", UiText.Get("cutter.pictureTitle"));
         var node = page.Node;
         var cutter = node.AddComponent<CuitBitMap>();
         cutter.imageDataSO = pictures;
         Common(host, node, cutter, picker, new CellMaker(host, "PictureCell", static n => n.AddComponent<CutCustomDisplayCell>()));
 
-        var row = ButtonRow(node, -430f, ["新增", "替换", "删除", "刷新"]);
+        var row = ButtonRow(node, -430f, [UiText.Get("cutter.add"), UiText.Get("cutter.replace"), UiText.Get("cutter.delete"), UiText.Get("cutter.refresh")]);
         (cutter.button_AddNewCut, cutter.button_Replace, cutter.button_Delete, cutter.button_Load) = (row[0], row[1], row[2], row[3]);
-        SceneKit.Text(node, "Hint", "新增的图片可在皮肤页选为拼图图片", 34f, new Vector2(1000f, 56f), new Vector2(0f, -850f), color: ScreenFrame.Dim);
+        SceneKit.Text(node, "Hint", UiText.Get("cutter.pictureHint"), 34f, new Vector2(1000f, 56f), new Vector2(0f, -850f), color: ScreenFrame.Dim);
         return page;
     }
 
@@ -67,16 +67,16 @@ public static class CutterPages
         picture.Enabled = false;
         cutter.image = picture;
         window.Node.AddComponent<CropDrag>().cutter = cutter;
-        cutter.emptyHint = WindowText(cutter, "EmptyHint", "点击「打开图片」\n或把图片拖进窗口");
+        cutter.emptyHint = WindowText(cutter, "EmptyHint", UiText.Get("cutter.empty"));
 
         cutter.busyText = SceneKit.Text(page, "BusyText", string.Empty, 38f, new Vector2(900f, 56f), new Vector2(0f, WindowY - (cutter.maskSize.Y * WindowZoom / 2f) - 50f), color: SceneKit.Accent);
         cutter.button_scaleSmall = SceneKit.Button(page, "ButtonScaleSmall", "−", new Vector2(110f, 104f), new Vector2(-420f, -310f), fontSize: 60f);
         cutter.button_scaleBig = SceneKit.Button(page, "ButtonScaleBig", "+", new Vector2(110f, 104f), new Vector2(-295f, -310f), fontSize: 60f);
         var openAt = cutter is CutCustomTex ? -25f : 120f;
-        cutter.buttonChoseFile = MenuLook.Primary(page, "ButtonChoseFile", "打开图片", new Vector2(300f, 104f), new Vector2(openAt, -310f), 46f);
+        cutter.buttonChoseFile = MenuLook.Primary(page, "ButtonChoseFile", UiText.Get("cutter.open"), new Vector2(300f, 104f), new Vector2(openAt, -310f), 46f);
         if (cutter is CutCustomTex)
         {
-            cutter.button_Replace = SceneKit.Button(page, "ButtonReplace", "放入此格", new Vector2(270f, 104f), new Vector2(305f, -310f), fontSize: 42f);
+            cutter.button_Replace = SceneKit.Button(page, "ButtonReplace", UiText.Get("cutter.putHere"), new Vector2(270f, 104f), new Vector2(305f, -310f), fontSize: 42f);
         }
 
         Strip(host, page, cutter, cells);

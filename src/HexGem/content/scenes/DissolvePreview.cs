@@ -23,14 +23,14 @@ public static class DissolvePreview
 
     public static readonly float[] Rows = [600f, 300f, 0f, -300f, -600f];
 
-    // per row: caption, the edge at the sweep's start and end (x and y alike), its facing, revealing or not
+    // per row: the caption's key, the edge at the sweep's start and end (x and y alike), its facing, revealing or not
     private static readonly (string Caption, float Start, float End, Vector2 Facing, bool Reveal)[] Sweeps =
     [
-        ("左→右", -80f, 80f, new Vector2(-0.1f, 0f), false),
-        ("右→左", 80f, -80f, new Vector2(0.1f, 0f), false),
-        ("上→下", 80f, -80f, new Vector2(0f, 0.1f), false),
-        ("下→上", -80f, 80f, new Vector2(0f, -0.1f), false),
-        ("显现", 80f, -80f, new Vector2(0f, 0.1f), true),
+        ("dissolve.leftToRight", -80f, 80f, new Vector2(-0.1f, 0f), false),
+        ("dissolve.rightToLeft", 80f, -80f, new Vector2(0.1f, 0f), false),
+        ("dissolve.topToBottom", 80f, -80f, new Vector2(0f, 0.1f), false),
+        ("dissolve.bottomToTop", -80f, 80f, new Vector2(0f, -0.1f), false),
+        ("dissolve.reveal", 80f, -80f, new Vector2(0f, 0.1f), true),
     ];
 
     public static void Build(Host host)
@@ -40,7 +40,7 @@ public static class DissolvePreview
         var canvas = SceneKit.ScreenCanvas(host, "PreviewCanvas");
         SceneKit.Fill(canvas, "Backdrop").Node.AddComponent<Image>().Color = Backdrop;
 
-        string[] heads = ["原图", "起点", "一半", "终点"];
+        string[] heads = [UiText.Get("dissolve.source"), UiText.Get("dissolve.start"), UiText.Get("dissolve.half"), UiText.Get("dissolve.end")];
         for (var c = 0; c < heads.Length; c++)
         {
             SceneKit.Text(canvas, "Head" + c, heads[c], 40f, new Vector2(Cell, 60f), new Vector2(Columns[c], 810f), color: ScreenFrame.Dim);
@@ -50,7 +50,7 @@ public static class DissolvePreview
         for (var r = 0; r < Sweeps.Length; r++)
         {
             var (caption, start, end, facing, reveal) = Sweeps[r];
-            SceneKit.Text(canvas, "Row" + r, caption, 38f, new Vector2(160f, 60f), new Vector2(-460f, Rows[r]), color: ScreenFrame.Dim);
+            SceneKit.Text(canvas, "Row" + r, UiText.Get(caption), 38f, new Vector2(160f, 60f), new Vector2(-460f, Rows[r]), color: ScreenFrame.Dim);
             Picture(canvas, $"Plain{r}", picture, new Vector2(Columns[0], Rows[r]), null);
             float[] edges = [start, 0f, end];
             for (var c = 0; c < edges.Length; c++)

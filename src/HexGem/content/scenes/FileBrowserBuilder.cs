@@ -42,7 +42,7 @@ public static class FileBrowserBuilder
         var title = SceneKit.Text(card, "Title", string.Empty, 64f, new Vector2(960f, 100f), new Vector2(0f, 850f), color: SceneKit.Accent);
         title.Bold = true;
 
-        var up = SceneKit.Button(card, "UpButton", "上一级", new Vector2(200f, 100f), new Vector2(-400f, 740f), fontSize: 40f);
+        var up = SceneKit.Button(card, "UpButton", UiText.Get("browser.up"), new Vector2(200f, 100f), new Vector2(-400f, 740f), fontSize: 40f);
         var path = SceneKit.Text(card, "Path", string.Empty, 36f, new Vector2(760f, 100f), new Vector2(110f, 740f), TextAnchor.MiddleLeft);
         path.Wrap = false;
 
@@ -67,7 +67,7 @@ public static class FileBrowserBuilder
         BuildListing(card, browser);
 
         browser.pickedLabel = SceneKit.Text(card, "Picked", string.Empty, 40f, new Vector2(900f, 70f), new Vector2(0f, -700f), color: ScreenFrame.Dim);
-        browser.cancelButton = SceneKit.Button(card, "CancelButton", "取消", new Vector2(420f, 120f), new Vector2(-250f, -830f), fontSize: 48f);
+        browser.cancelButton = SceneKit.Button(card, "CancelButton", UiText.Get("common.cancel"), new Vector2(420f, 120f), new Vector2(-250f, -830f), fontSize: 48f);
         browser.confirmButton = SceneKit.Button(card, "ConfirmButton", string.Empty, new Vector2(420f, 120f), new Vector2(250f, -830f), ConfirmFill, 48f);
         browser.confirmLabel = browser.confirmButton.GetComponentInChildren<Label>(includeInactive: true);
         browser.confirmLabel!.Bold = true;

@@ -12,7 +12,7 @@ using UISystem;
 /// </summary>
 public static class Game2048SceneBuilder
 {
-    public const string KeyHint = "滑动棋盘，或按键移动：W E · A D · Z X，方向键也可\nCtrl+Z 撤销一步";
+    public static string KeyHint => UiText.Get("g2048.keyHint");
 
     public static void Build(Host host)
     {
@@ -40,14 +40,14 @@ public static class Game2048SceneBuilder
         var hint = SceneKit.Text(canvas, "KeyHint", KeyHint, 32f, new Vector2(1000f, 100f), new Vector2(0f, -870f), color: MenuLook.Muted);
         hint.LineSpacing = 1.15f;
 
-        var menu = InGameMenuBuilder.Build<G2048MenuController>(host, "棋盘会保存，回到主菜单后\n选择“继续上局”即可接着玩。");
+        var menu = InGameMenuBuilder.Build<G2048MenuController>(host, UiText.Get("ingame.2048Note"));
         ruler.menuController = menu.GetComponentInParent<MenuController>();
         ruler.confirmation = menu.GetComponent<Page>();
 
         // made before the panels, which then cover them
-        var menuButton = SceneKit.Button(canvas, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
+        var menuButton = SceneKit.Button(canvas, "MenuButton", UiText.Get("common.menu"), new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
         menuButton.OnClick.AddListener(() => InGameMenuBuilder.Open(menu));
-        var undo = SceneKit.Button(canvas, "UndoButton", "撤销", new Vector2(180f, 100f), new Vector2(410f, 850f), fontSize: 44f);
+        var undo = SceneKit.Button(canvas, "UndoButton", UiText.Get("g2048.undo"), new Vector2(180f, 100f), new Vector2(410f, 850f), fontSize: 44f);
         undo.OnClick.AddListener(() => ruler.Undo());
         canvas.AddComponent<UndoButtonState>().Wire(undo, ruler);
 
@@ -78,11 +78,11 @@ public static class Game2048SceneBuilder
 
     private static ScoreCountUp ScoreHeader(Node canvas, Game2048Ruler ruler, int size)
     {
-        SceneKit.Text(canvas, "ScoreTitle", "得分", 44f, new Vector2(400f, 60f), new Vector2(0f, 860f), color: SceneKit.Accent);
+        SceneKit.Text(canvas, "ScoreTitle", UiText.Get("common.score"), 44f, new Vector2(400f, 60f), new Vector2(0f, 860f), color: SceneKit.Accent);
         var score = SceneKit.Text(canvas, "Score", "0", 110f, new Vector2(600f, 130f), new Vector2(0f, 770f));
         score.Bold = true;
         var best = SceneKit.Text(canvas, "Best", string.Empty, 40f, new Vector2(600f, 60f), new Vector2(0f, 680f), color: MenuLook.Muted);
-        SceneKit.Text(canvas, "GridSize", $"六角 2048 · {size}X{size}", 32f, new Vector2(360f, 50f), new Vector2(0f, 630f), color: MenuLook.Muted);
+        SceneKit.Text(canvas, "GridSize", UiText.Format("g2048.header", size), 32f, new Vector2(360f, 50f), new Vector2(0f, 630f), color: MenuLook.Muted);
         var counter = score.Node.AddComponent<ScoreCountUp>();
         counter.ruler = ruler;
         counter.scoreText = score;
@@ -99,12 +99,12 @@ public static class Game2048SceneBuilder
         var rim = SceneKit.Box(panel, "Rim", new Vector2(812f, 492f), new Vector2(0f, 60f), SceneKit.Accent, 54);
         var group = rim.Node.AddComponent<CanvasGroup>();
         var card = SceneKit.Box(rim.Node, "Card", new Vector2(800f, 480f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
-        var title = SceneKit.Text(card, "Title", "2048！", 150f, new Vector2(760f, 180f), new Vector2(0f, 120f), color: SceneKit.Accent);
+        var title = SceneKit.Text(card, "Title", UiText.Get("g2048.bannerTitle"), 150f, new Vector2(760f, 180f), new Vector2(0f, 120f), color: SceneKit.Accent);
         title.Bold = true;
         title.OutlineColor = new Color(0.10f, 0.05f, 0.02f, 0.9f);
         title.OutlineWidth = 6f;
-        SceneKit.Text(card, "Note", "合成了 2048，还能走得更远", 44f, new Vector2(760f, 64f), new Vector2(0f, 5f), color: MenuLook.Muted);
-        banner.buttonContinue = MenuLook.Primary(card, "ButtonContinue", "继续", new Vector2(460f, 116f), new Vector2(0f, -130f), 54f);
+        SceneKit.Text(card, "Note", UiText.Get("g2048.bannerNote"), 44f, new Vector2(760f, 64f), new Vector2(0f, 5f), color: MenuLook.Muted);
+        banner.buttonContinue = MenuLook.Primary(card, "ButtonContinue", UiText.Get("common.continue"), new Vector2(460f, 116f), new Vector2(0f, -130f), 54f);
         banner.panel = panel;
         banner.card = rim.RectTransform;
         banner.group = group;
@@ -114,7 +114,7 @@ public static class Game2048SceneBuilder
 
     private static Game2048OverScreen GameOverPanel(Node canvas, int gridSize)
     {
-        var screen = ResultCardBuilder.ScoreCard<Game2048OverScreen>(canvas, "NoMoves", "无路可走", 150f, "GameOverSound");
+        var screen = ResultCardBuilder.ScoreCard<Game2048OverScreen>(canvas, "NoMoves", UiText.Get("g2048.noMoves"), 150f, "GameOverSound");
         screen.gridSize = gridSize;
         return screen;
     }

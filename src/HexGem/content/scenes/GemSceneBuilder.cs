@@ -50,7 +50,7 @@ public static class GemSceneBuilder
 
         // the question has its own canvas above this one; the menu button is made before the
         // game-over panel, which then covers it
-        var menu = InGameMenuBuilder.Build<GameSixGemLabyrinthMenuController>(host, "棋盘会保存，回到主菜单后\n选择“继续上局”即可接着玩。");
+        var menu = InGameMenuBuilder.Build<GameSixGemLabyrinthMenuController>(host, UiText.Get("ingame.gemNote"));
         MenuButton(canvas, menu);
         var gameOver = GameOverPanel(canvas, ruler.GameSixGemRankDataSO!, kinds);
         var back = menu.Node.Parent!.GetComponent<InGameBackKey>()!;
@@ -94,7 +94,7 @@ public static class GemSceneBuilder
 
     private static void ScoreHeader(Node canvas)
     {
-        SceneKit.Text(canvas, "ScoreTitle", "得分", 44f, new Vector2(400f, 60f), new Vector2(0f, 860f), color: SceneKit.Accent);
+        SceneKit.Text(canvas, "ScoreTitle", UiText.Get("common.score"), 44f, new Vector2(400f, 60f), new Vector2(0f, 860f), color: SceneKit.Accent);
         var score = SceneKit.Text(canvas, "Score", "0", 110f, new Vector2(600f, 130f), new Vector2(0f, 770f));
         score.Bold = true;
         score.Node.AddComponent<Score_Display>();
@@ -116,13 +116,13 @@ public static class GemSceneBuilder
 
     private static void MenuButton(Node canvas, BackToMainMenuController menu)
     {
-        var button = SceneKit.Button(canvas, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
+        var button = SceneKit.Button(canvas, "MenuButton", UiText.Get("common.menu"), new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
         button.OnClick.AddListener(() => InGameMenuBuilder.Open(menu));
     }
 
     private static GameOverScreenForSixGem GameOverPanel(Node canvas, GameSixGemRankDataSO rankData, int gridSize)
     {
-        var screen = ResultCardBuilder.ScoreCard<GameOverScreenForSixGem>(canvas, "TimeUp", "时间到", 170f, "TimeUpSound");
+        var screen = ResultCardBuilder.ScoreCard<GameOverScreenForSixGem>(canvas, "TimeUp", UiText.Get("gem.timeUp"), 170f, "TimeUpSound");
         screen.rankData = rankData;
         screen.gridSize = gridSize;
         return screen;

@@ -36,13 +36,13 @@ public static class InGameMenuBuilder
         SceneKit.Fill(node, "Dim").Node.AddComponent<Image>().Color = MenuLook.Dim;
         var rim = SceneKit.Box(node, "Rim", new Vector2(872f, 612f), Vector2.Zero, MenuLook.Rim, 54).Node;
         var card = SceneKit.Box(rim, "Card", new Vector2(860f, 600f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
-        SceneKit.Text(card, "Title", "返回主菜单？", 72f, new Vector2(760f, 110f), new Vector2(0f, 175f), color: SceneKit.Accent).Bold = true;
+        SceneKit.Text(card, "Title", UiText.Get("ingame.question"), 72f, new Vector2(760f, 110f), new Vector2(0f, 175f), color: SceneKit.Accent).Bold = true;
         SceneKit.Text(card, "Note", note, 40f, new Vector2(740f, 130f), new Vector2(0f, 45f), color: MenuLook.Muted);
 
         var controller = node.AddComponent<T>();
-        controller.buttonCancleMainMenu = SceneKit.Button(card, "ButtonCancleMainMenu", "取消", new Vector2(340f, 130f), new Vector2(-195f, -170f), MenuLook.QuietFill, 54f);
+        controller.buttonCancleMainMenu = SceneKit.Button(card, "ButtonCancleMainMenu", UiText.Get("common.cancel"), new Vector2(340f, 130f), new Vector2(-195f, -170f), MenuLook.QuietFill, 54f);
         controller.buttonCancleMainMenu.Node.AddComponent<PageCloseButton>().menuController = menu;
-        controller.buttonSureMainMenu = MenuLook.Primary(card, "ButtonSureMainMenu", "确定", new Vector2(340f, 130f), new Vector2(195f, -170f), 54f);
+        controller.buttonSureMainMenu = MenuLook.Primary(card, "ButtonSureMainMenu", UiText.Get("common.confirm"), new Vector2(340f, 130f), new Vector2(195f, -170f), 54f);
 
         // Escape asks the question (and takes it back) instead of popping the game page itself
         menu.popOnBackKey = false;
@@ -58,7 +58,7 @@ public static class InGameMenuBuilder
         ArgumentNullException.ThrowIfNull(controller);
         var canvas = controller.Node.Parent!;
         var menu = canvas.GetComponent<MenuController>()!;
-        var button = SceneKit.Button(menu.InitialPage!.Node, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
+        var button = SceneKit.Button(menu.InitialPage!.Node, "MenuButton", UiText.Get("common.menu"), new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
         var pages = canvas.AddComponent<PageController>();
         pages.menuController = menu;
         pages.buttonAndPage = [new ButtonAndPage { button = button, page = controller.Node.GetComponent<Page>() }];

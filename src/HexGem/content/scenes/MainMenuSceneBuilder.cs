@@ -104,25 +104,25 @@ public static class MainMenuSceneBuilder
             gem.RaycastTarget = false;
         }
 
-        var title = SceneKit.Text(node, "Title", "六角宝石", 150f, new Vector2(1000f, 190f), new Vector2(0f, 110f));
+        var title = SceneKit.Text(node, "Title", UiText.Get("menu.title"), 150f, new Vector2(1000f, 190f), new Vector2(0f, 110f));
         title.Bold = true;
         SceneKit.Text(node, "Subtitle", "H E X   G E M", 44f, new Vector2(800f, 70f), new Vector2(0f, -5f), color: SceneKit.Accent);
 
-        controller.buttonStartGame = MenuLook.Primary(node, "ButtonStartGame", "开始游戏", new Vector2(640f, 150f), new Vector2(0f, -230f), 64f);
+        controller.buttonStartGame = MenuLook.Primary(node, "ButtonStartGame", UiText.Get("menu.start"), new Vector2(640f, 150f), new Vector2(0f, -230f), 64f);
 
         // the other screens' row: the buttons exist here, their pages are added by MenuScreensBuilder
         var row = SceneKit.Group(node, "ScreensRow", new Vector2(940f, 130f), new Vector2(0f, -430f)).Node;
         screens =
         [
-            SceneKit.Button(row, "ButtonRank", "排行榜", new Vector2(176f, 120f), new Vector2(-380f, 0f), fontSize: 46f),
-            SceneKit.Button(row, "ButtonAchieve", "成就", new Vector2(176f, 120f), new Vector2(-190f, 0f), fontSize: 46f),
-            SceneKit.Button(row, "ButtonSetting", "设置", new Vector2(176f, 120f), new Vector2(190f, 0f), fontSize: 46f),
-            SceneKit.Button(row, "ButtonSkins", "皮肤", new Vector2(176f, 120f), new Vector2(380f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonRank", UiText.Get("menu.rank"), new Vector2(176f, 120f), new Vector2(-380f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonAchieve", UiText.Get("menu.achieve"), new Vector2(176f, 120f), new Vector2(-190f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonSetting", UiText.Get("menu.settings"), new Vector2(176f, 120f), new Vector2(190f, 0f), fontSize: 46f),
+            SceneKit.Button(row, "ButtonSkins", UiText.Get("menu.skins"), new Vector2(176f, 120f), new Vector2(380f, 0f), fontSize: 46f),
             SceneKit.Button(row, "ButtonStatistics", UiText.Get("stats.button"), new Vector2(176f, 120f), new Vector2(0f, 0f), fontSize: 46f),
         ];
 
-        controller.buttonQuitGame = SceneKit.Button(node, "ButtonQuitGame", "退出游戏", new Vector2(640f, 120f), new Vector2(0f, -620f), MenuLook.QuietFill, 50f);
-        SceneKit.Text(node, "Hint", "点击一格，转动它周围的六颗宝石", 36f, new Vector2(1000f, 60f), new Vector2(0f, -850f), color: MenuLook.Muted);
+        controller.buttonQuitGame = SceneKit.Button(node, "ButtonQuitGame", UiText.Get("menu.quit"), new Vector2(640f, 120f), new Vector2(0f, -620f), MenuLook.QuietFill, 50f);
+        SceneKit.Text(node, "Hint", UiText.Get("menu.hint"), 36f, new Vector2(1000f, 60f), new Vector2(0f, -850f), color: MenuLook.Muted);
         return page;
     }
 
@@ -135,9 +135,9 @@ public static class MainMenuSceneBuilder
         page.exitClip = SoundBank.PageOut;
         var node = page.Node;
 
-        var back = SceneKit.Button(node, "ButtonBack", "返回", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
+        var back = SceneKit.Button(node, "ButtonBack", UiText.Get("common.back"), new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
         back.Node.AddComponent<PageCloseButton>().menuController = menu;
-        SceneKit.Text(node, "Title", "选择模式", 64f, new Vector2(600f, 100f), new Vector2(0f, 850f)).Bold = true;
+        SceneKit.Text(node, "Title", UiText.Get("menu.modeTitle"), 64f, new Vector2(600f, 100f), new Vector2(0f, 850f)).Bold = true;
 
         var (view, cards) = Carousel(node);
         var choosers = new[]
@@ -170,10 +170,10 @@ public static class MainMenuSceneBuilder
 
         node.AddComponent<GameModelChoseUI>().autoCenterView = view;
 
-        controller.buttonEnterGame = MenuLook.Primary(node, "ButtonEnterGame", "新的一局", new Vector2(440f, 140f), new Vector2(-235f, -660f), 58f);
-        controller.buttonLoadGame = SceneKit.Button(node, "ButtonLoadGame", "继续上局", new Vector2(440f, 140f), new Vector2(235f, -660f), fontSize: 58f);
+        controller.buttonEnterGame = MenuLook.Primary(node, "ButtonEnterGame", UiText.Get("menu.newGame"), new Vector2(440f, 140f), new Vector2(-235f, -660f), 58f);
+        controller.buttonLoadGame = SceneKit.Button(node, "ButtonLoadGame", UiText.Get("menu.loadGame"), new Vector2(440f, 140f), new Vector2(235f, -660f), fontSize: 58f);
         controller.loadGroup = controller.buttonLoadGame.Node.AddComponent<CanvasGroup>();
-        SceneKit.Text(node, "Hint", "左右滑动或点击卡片选择玩法", 36f, new Vector2(1000f, 60f), new Vector2(0f, -850f), color: MenuLook.Muted);
+        SceneKit.Text(node, "Hint", UiText.Get("menu.modeHint"), 36f, new Vector2(1000f, 60f), new Vector2(0f, -850f), color: MenuLook.Muted);
         return page;
     }
 
@@ -200,9 +200,9 @@ public static class MainMenuSceneBuilder
         Color[] rims = [MenuLook.Rim, new(1f, 0.62f, 0.28f, 1f), new(0.3f, 0.82f, 0.82f, 1f)];
         GameModelCell[] cards =
         [
-            ModeCards.Card(content.Node, 0, SceneName.GameSixGem, "六角宝石", "转动六格 · 三连消除", rims[0], ModeCards.GemArtwork),
-            ModeCards.Card(content.Node, 1, SceneName.Game2048, "六角 2048", "合并数字 · 冲击 2048", rims[1], ModeCards.NumberArtwork),
-            ModeCards.Card(content.Node, 2, SceneName.GameSixPuzzle, "六角拼图", "拼合碎片 · 还原画面", rims[2], ModeCards.PuzzleArtwork),
+            ModeCards.Card(content.Node, 0, SceneName.GameSixGem, UiText.Get("mode.gem.name"), UiText.Get("mode.gem.tagline"), rims[0], ModeCards.GemArtwork),
+            ModeCards.Card(content.Node, 1, SceneName.Game2048, UiText.Get("mode.2048.name"), UiText.Get("mode.2048.tagline"), rims[1], ModeCards.NumberArtwork),
+            ModeCards.Card(content.Node, 2, SceneName.GameSixPuzzle, UiText.Get("mode.puzzle.name"), UiText.Get("mode.puzzle.tagline"), rims[2], ModeCards.PuzzleArtwork),
         ];
 
         var focus = viewNode.AddComponent<CarouselFocus>();
@@ -227,7 +227,7 @@ public static class MainMenuSceneBuilder
         var pill = SceneKit.Box(page, "GridSize" + model, new Vector2(620f, 130f), new Vector2(0f, -440f), SceneKit.Panel, 65);
         pill.RaycastTarget = false;
         var node = pill.Node;
-        SceneKit.Text(node, "Caption", "棋盘大小", 38f, new Vector2(400f, 56f), new Vector2(0f, 105f), color: MenuLook.Muted);
+        SceneKit.Text(node, "Caption", UiText.Get("menu.gridCaption"), 38f, new Vector2(400f, 56f), new Vector2(0f, 105f), color: MenuLook.Muted);
         var text = SceneKit.Text(node, "Text", "5X5", 68f, new Vector2(300f, 110f), Vector2.Zero, color: SceneKit.Accent);
         text.Bold = true;
 

@@ -31,5 +31,11 @@ public static class MenuScreensBuilder
             new ButtonAndPage { button = screens.ButtonSkins, page = skins },
             new ButtonAndPage { button = screens.ButtonStatistics, page = statistics },
         ];
+        if (LanguageSwitch.TakeReopenSettings(host, MainMenuSceneBuilder.Name))
+        {
+            var opener = screens.Canvas.AddComponent<PushOnStart>();
+            opener.menuController = screens.Menu;
+            opener.page = settings;
+        }
     }
 }

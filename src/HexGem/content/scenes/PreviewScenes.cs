@@ -32,7 +32,7 @@ public static class PreviewScenes
         var menu = canvas.AddComponent<MenuController>();
         var bottom = SceneKit.Fill(canvas, "BottomPage").Node;
         bottom.AddComponent<Image>().Color = new Color(0.07f, 0.08f, 0.15f, 1f);
-        SceneKit.Text(bottom, "Note", "预览场景", 44f, new System.Numerics.Vector2(800f, 80f), System.Numerics.Vector2.Zero, color: ScreenFrame.Dim);
+        SceneKit.Text(bottom, "Note", UiText.Get("preview.note"), 44f, new System.Numerics.Vector2(800f, 80f), System.Numerics.Vector2.Zero, color: ScreenFrame.Dim);
         menu.InitialPage = bottom.AddComponent<Page>();
 
         var page = screen(host, canvas, menu);

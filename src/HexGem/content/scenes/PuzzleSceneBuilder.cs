@@ -57,8 +57,8 @@ public static class PuzzleSceneBuilder
 
         // the question has its own canvas above this one; the menu button is made before the
         // result card, which then covers it
-        var menu = InGameMenuBuilder.Build<G2048MenuController>(host, "拼图会保存，回到主菜单后\n选择“继续上局”即可接着玩。");
-        var button = SceneKit.Button(canvas, "MenuButton", "菜单", new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
+        var menu = InGameMenuBuilder.Build<G2048MenuController>(host, UiText.Get("ingame.puzzleNote"));
+        var button = SceneKit.Button(canvas, "MenuButton", UiText.Get("common.menu"), new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
         button.OnClick.AddListener(() => InGameMenuBuilder.Open(menu));
         ruler.backKey = menu.Node.Parent!.GetComponent<InGameBackKey>();
         ruler.result = ResultPanel(canvas);
@@ -136,19 +136,19 @@ public static class PuzzleSceneBuilder
 
     private static void Header(Node canvas, HexPuzzleRuler ruler)
     {
-        SceneKit.Text(canvas, "ClockTitle", "用时", 44f, new Vector2(400f, 60f), new Vector2(0f, 860f), color: SceneKit.Accent);
+        SceneKit.Text(canvas, "ClockTitle", UiText.Get("common.time"), 44f, new Vector2(400f, 60f), new Vector2(0f, 860f), color: SceneKit.Accent);
         var clock = SceneKit.Text(canvas, "Clock", "00:00", 110f, new Vector2(600f, 130f), new Vector2(0f, 770f));
         clock.Bold = true;
         ruler.clockText = clock;
-        ruler.movesText = SceneKit.Text(canvas, "Moves", "步数 0", 56f, new Vector2(400f, 80f), new Vector2(0f, 660f));
-        ruler.bestText = SceneKit.Text(canvas, "Best", "最佳 --:--", 40f, new Vector2(260f, 60f), new Vector2(385f, 850f), color: MenuLook.Muted);
+        ruler.movesText = SceneKit.Text(canvas, "Moves", UiText.Format("puzzle.moves", 0), 56f, new Vector2(400f, 80f), new Vector2(0f, 660f));
+        ruler.bestText = SceneKit.Text(canvas, "Best", UiText.Get("puzzle.bestNone"), 40f, new Vector2(260f, 60f), new Vector2(385f, 850f), color: MenuLook.Muted);
     }
 
     private static PuzzleResultScreen ResultPanel(Node canvas)
     {
         var holder = SceneKit.Fill(canvas, "ResultScreen").Node;
         var screen = holder.AddComponent<PuzzleResultScreen>();
-        var parts = ResultCardBuilder.Build(holder, "Solved", "拼图完成", 150f, "拼图完成");
+        var parts = ResultCardBuilder.Build(holder, "Solved", UiText.Get("puzzle.solved"), 150f, UiText.Get("puzzle.solved"));
         screen.panel = parts.Panel;
         screen.entrance = parts.Entrance;
 
@@ -158,15 +158,15 @@ public static class PuzzleSceneBuilder
         parts.Entrance.beatTime = 0.9f;
 
         var card = parts.Content;
-        SceneKit.Text(card, "TimeTitle", "用时", 44f, new Vector2(760f, 64f), new Vector2(0f, 210f), color: MenuLook.Muted);
+        SceneKit.Text(card, "TimeTitle", UiText.Get("common.time"), 44f, new Vector2(760f, 64f), new Vector2(0f, 210f), color: MenuLook.Muted);
         screen.textTime = SceneKit.Text(card, "TextTime", "00:00", 130f, new Vector2(760f, 150f), new Vector2(0f, 120f));
         screen.textTime.Bold = true;
         screen.textMoves = SceneKit.Text(card, "TextMoves", string.Empty, 44f, new Vector2(760f, 64f), new Vector2(0f, 25f), color: MenuLook.Muted);
         screen.textBest = SceneKit.Text(card, "TextBest", string.Empty, 44f, new Vector2(760f, 64f), new Vector2(0f, -35f), color: MenuLook.Muted);
         screen.textStanding = SceneKit.Text(card, "TextStanding", string.Empty, 54f, new Vector2(760f, 76f), new Vector2(0f, -105f), color: SceneKit.Accent);
         screen.textStanding.Bold = true;
-        screen.buttonTryAgain = MenuLook.Primary(card, "ButtonTryAgain", "再来一局", new Vector2(560f, 116f), new Vector2(0f, -210f), 54f);
-        screen.buttonMainMenu = SceneKit.Button(card, "ButtonMainMenu", "主菜单", new Vector2(560f, 116f), new Vector2(0f, -330f), MenuLook.QuietFill, 52f);
+        screen.buttonTryAgain = MenuLook.Primary(card, "ButtonTryAgain", UiText.Get("common.tryAgain"), new Vector2(560f, 116f), new Vector2(0f, -210f), 54f);
+        screen.buttonMainMenu = SceneKit.Button(card, "ButtonMainMenu", UiText.Get("common.mainMenu"), new Vector2(560f, 116f), new Vector2(0f, -330f), MenuLook.QuietFill, 52f);
         var arrive = ScreenSounds.Unit(holder, "ResultSound", SoundBank.Respawn, AudioType.SFX);
         screen.onShow.AddListener(arrive.PlayAudio);
         return screen;

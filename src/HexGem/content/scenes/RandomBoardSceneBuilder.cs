@@ -31,7 +31,7 @@ public static class RandomBoardSceneBuilder
         board.GetComponent<HexGrid>()!.offsetForCamera = BoardSceneKit.CameraOffset(size.X);
 
         var canvas = SceneKit.ScreenCanvas(host, "BoardCanvas");
-        SceneKit.Text(canvas, "ScoreTitle", "得分", 44f, new Vector2(400f, 60f), new Vector2(0f, 860f), color: SceneKit.Accent);
+        SceneKit.Text(canvas, "ScoreTitle", UiText.Get("common.score"), 44f, new Vector2(400f, 60f), new Vector2(0f, 860f), color: SceneKit.Accent);
         var score = SceneKit.Text(canvas, "Score", "0", 110f, new Vector2(600f, 130f), new Vector2(0f, 770f));
         score.Bold = true;
         score.Node.AddComponent<Score_Display>();

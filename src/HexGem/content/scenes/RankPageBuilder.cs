@@ -33,7 +33,7 @@ public static class RankPageBuilder
     public static Page Build(Host host, Node canvas, MenuController menuController)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var page = ScreenFrame.Build(canvas, menuController, "RankPage", "排行榜");
+        var page = ScreenFrame.Build(canvas, menuController, "RankPage", UiText.Get("rank.title"));
         var root = page.Node;
 
         var pagesNode = SceneKit.Group(root, "RankPages", new Vector2(960f, 1440f), new Vector2(0f, -10f)).Node;
@@ -41,8 +41,8 @@ public static class RankPageBuilder
 
         // what every page shares stays put while the pages take turns over it
         ScreenFrame.Panel(pagesNode, new Vector2(960f, 1440f), Vector2.Zero);
-        SceneKit.Text(pagesNode, "HeaderRank", "名次", 40f, new Vector2(200f, 60f), new Vector2(-330f, 510f), color: ScreenFrame.Dim);
-        var header = SceneKit.Text(pagesNode, "HeaderScore", "分数", 40f, new Vector2(300f, 60f), new Vector2(250f, 510f), TextAnchor.MiddleRight, ScreenFrame.Dim);
+        SceneKit.Text(pagesNode, "HeaderRank", UiText.Get("rank.place"), 40f, new Vector2(200f, 60f), new Vector2(-330f, 510f), color: ScreenFrame.Dim);
+        var header = SceneKit.Text(pagesNode, "HeaderScore", UiText.Get("rank.score"), 40f, new Vector2(300f, 60f), new Vector2(250f, 510f), TextAnchor.MiddleRight, ScreenFrame.Dim);
 
         string[] names = ["5X5", "7X7", "9X9"];
         var contents = new PageContentFade[names.Length];
@@ -76,7 +76,7 @@ public static class RankPageBuilder
 
     private static RankModeTabs ModeTabs(Node pagesNode, GameRankPageController controller, Label header, PageContentFade[] contents)
     {
-        (GameModel Model, string Name)[] modes = [(GameModel.GameSixGem, "宝石"), (GameModel.Game2048, "2048"), (GameModel.GameSixPuzzle, "拼图")];
+        (GameModel Model, string Name)[] modes = [(GameModel.GameSixGem, UiText.Get("rank.tab.gem")), (GameModel.Game2048, UiText.Get("rank.tab.2048")), (GameModel.GameSixPuzzle, UiText.Get("rank.tab.puzzle"))];
         var tabs = pagesNode.AddComponent<RankModeTabs>();
         tabs.models = [.. modes.Select(static m => m.Model)];
         tabs.tabs = [.. modes.Select((m, i) => SceneKit.Button(pagesNode, "Tab" + m.Model, m.Name, new Vector2(250f, 76f), new Vector2((i - 1) * 270f, 650f), MenuLook.QuietFill, 40f))];
@@ -196,6 +196,6 @@ public static class RankPageBuilder
         ends.previous = previous.Node.AddComponent<CanvasGroup>();
         ends.next = next.Node.AddComponent<CanvasGroup>();
         ends.position = () => (controller.index, controller.childPageCount);
-        SceneKit.Text(root, "Hint", "左右滑动切换棋盘", 38f, new Vector2(700f, 60f), new Vector2(0f, -890f), color: ScreenFrame.Dim);
+        SceneKit.Text(root, "Hint", UiText.Get("rank.hint"), 38f, new Vector2(700f, 60f), new Vector2(0f, -890f), color: ScreenFrame.Dim);
     }
 }

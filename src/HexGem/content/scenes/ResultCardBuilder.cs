@@ -62,16 +62,16 @@ internal static class ResultCardBuilder
     {
         var holder = SceneKit.Fill(canvas, "GameOverScreen").Node;
         var screen = holder.AddComponent<T>();
-        var parts = Build(holder, beatName, beatText, beatSize, "游戏结束");
+        var parts = Build(holder, beatName, beatText, beatSize, UiText.Get("gameover.title"));
         var card = parts.Content;
-        SceneKit.Text(card, "ScoreTitle", "本局得分", 44f, new Vector2(760f, 64f), new Vector2(0f, 205f), color: MenuLook.Muted);
+        SceneKit.Text(card, "ScoreTitle", UiText.Get("gameover.scoreTitle"), 44f, new Vector2(760f, 64f), new Vector2(0f, 205f), color: MenuLook.Muted);
         screen.textScore = SceneKit.Text(card, "TextScore", "0", 130f, new Vector2(760f, 150f), new Vector2(0f, 105f));
         screen.textScore.Bold = true;
         screen.textBest = SceneKit.Text(card, "TextBest", string.Empty, 44f, new Vector2(760f, 64f), new Vector2(0f, -5f), color: MenuLook.Muted);
         screen.textStanding = SceneKit.Text(card, "TextStanding", string.Empty, 54f, new Vector2(760f, 76f), new Vector2(0f, -75f), color: SceneKit.Accent);
         screen.textStanding.Bold = true;
-        screen.buttonTryAgain = MenuLook.Primary(card, "ButtonTryAgain", "再来一局", new Vector2(560f, 116f), new Vector2(0f, -200f), 54f);
-        screen.buttonMainMenu = SceneKit.Button(card, "ButtonMainMenu", "主菜单", new Vector2(560f, 116f), new Vector2(0f, -330f), MenuLook.QuietFill, 52f);
+        screen.buttonTryAgain = MenuLook.Primary(card, "ButtonTryAgain", UiText.Get("common.tryAgain"), new Vector2(560f, 116f), new Vector2(0f, -200f), 54f);
+        screen.buttonMainMenu = SceneKit.Button(card, "ButtonMainMenu", UiText.Get("common.mainMenu"), new Vector2(560f, 116f), new Vector2(0f, -330f), MenuLook.QuietFill, 52f);
 
         parts.Entrance.screen = screen;
         var sound = ScreenSounds.Unit(holder, soundName, SoundBank.TimeUp, AudioType.SFX);

@@ -25,7 +25,7 @@ public static class ScreenFrame
         var titleLabel = SceneKit.Text(root, "Title", title, 92f, new Vector2(600f, 130f), new Vector2(0f, 820f), color: SceneKit.Accent);
         titleLabel.Bold = true;
 
-        var back = SceneKit.Button(root, "BackButton", "返回", new Vector2(200f, 104f), new Vector2(-400f, 820f), fontSize: 46f);
+        var back = SceneKit.Button(root, "BackButton", UiText.Get("common.back"), new Vector2(200f, 104f), new Vector2(-400f, 820f), fontSize: 46f);
         var close = back.Node.AddComponent<PageCloseButton>();
         close.menuController = menuController;
 

@@ -8,7 +8,7 @@ using UISystem;
 
 /// <summary>
 /// The settings screen: the frame rate as four exclusive toggles, touch density and volume as
-/// numbers with a minus and a plus stepper each, the touch effects on or off, and a save button.
+/// numbers with a minus and a plus stepper each, the touch effects on or off, the language, and a save button.
 /// </summary>
 public static class SettingsPageBuilder
 {
@@ -19,26 +19,27 @@ public static class SettingsPageBuilder
     {
         ArgumentNullException.ThrowIfNull(host);
         var settings = host.Assets.Get<GameSettingSO>();
-        var page = ScreenFrame.Build(canvas, menuController, "SettingsPage", "设置");
+        var page = ScreenFrame.Build(canvas, menuController, "SettingsPage", UiText.Get("settings.title"));
         var root = page.Node;
-        var panel = ScreenFrame.Panel(root, new Vector2(960f, 1280f), new Vector2(0f, 40f));
+        var panel = ScreenFrame.Panel(root, new Vector2(960f, 1440f), new Vector2(0f, -40f));
 
-        Caption(panel, "FrameCaption", "帧率", 500f);
+        Caption(panel, "FrameCaption", UiText.Get("settings.frame"), 500f);
         var toggleRow = SceneKit.Group(panel, "FrameToggles", new Vector2(900f, 120f), new Vector2(0f, 390f)).Node;
         var group = toggleRow.AddComponent<ToggleGroup>();
-        string[] captions = ["10", "60", "120", "默认"];
+        string[] captions = ["10", "60", "120", UiText.Get("settings.frameDefault")];
         var toggles = new Toggle?[captions.Length];
         for (var i = 0; i < captions.Length; i++)
         {
             toggles[i] = ChoiceToggle(toggleRow, captions[i], new Vector2(-330f + (i * 220f), 0f), group);
         }
 
-        var dpi = NumberRow(panel, "Dpi", "触控密度", settings.min_dpi, settings.max_dpi, 190f);
-        var volume = NumberRow(panel, "Volume", "音量", settings.min_volume, settings.max_volume, -20f);
-        var (touchOn, touchOff) = OnOffRow(panel, "TouchVFX", "触摸特效", -230f);
+        var dpi = NumberRow(panel, "Dpi", UiText.Get("settings.dpi"), settings.min_dpi, settings.max_dpi, 190f);
+        var volume = NumberRow(panel, "Volume", UiText.Get("settings.volume"), settings.min_volume, settings.max_volume, -20f);
+        var (touchOn, touchOff) = OnOffRow(panel, "TouchVFX", UiText.Get("settings.touchVfx"), -230f);
+        var (chinese, english) = LanguageRow(panel, -440f);
 
-        var save = SceneKit.Button(panel, "SaveButton", "保存", new Vector2(520f, 130f), new Vector2(0f, -420f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
-        var saved = SceneKit.Text(panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -530f), color: ScreenFrame.Dim);
+        var save = SceneKit.Button(panel, "SaveButton", UiText.Get("settings.save"), new Vector2(520f, 130f), new Vector2(0f, -600f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
+        var saved = SceneKit.Text(panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -685f), color: ScreenFrame.Dim);
 
         var manager = root.AddComponent<GameSettingManager>();
         manager.gameSettingSO = settings;
@@ -47,9 +48,11 @@ public static class SettingsPageBuilder
         manager.textVolume = volume;
         manager.touchVFXOn = touchOn;
         manager.touchVFXOff = touchOff;
+        manager.languageChinese = chinese;
+        manager.languageEnglish = english;
         manager.FrameChangedAudioUnit = ScreenSounds.Unit(root, "FrameSound", SoundBank.ButtonClick);
         save.OnClick.AddListener(manager.Save);
-        save.OnClick.AddListener(() => saved.Text = "已保存");
+        save.OnClick.AddListener(() => saved.Text = UiText.Get("common.saved"));
 
         // the toggles choose a rate only once the page is in place, and not while it leaves
         page.PostPushAction!.AddListener(() => manager.SetFrameAudioActicve = true);
@@ -80,9 +83,20 @@ public static class SettingsPageBuilder
         SceneKit.Text(parent, name + "Caption", caption, 50f, new Vector2(420f, 70f), new Vector2(-200f, y), TextAnchor.MiddleLeft);
         var row = SceneKit.Group(parent, name + "Toggles", new Vector2(420f, 110f), new Vector2(230f, y)).Node;
         var group = row.AddComponent<ToggleGroup>();
-        var on = ChoiceToggle(row, "开", new Vector2(-110f, 0f), group, "On");
-        var off = ChoiceToggle(row, "关", new Vector2(110f, 0f), group, "Off");
+        var on = ChoiceToggle(row, UiText.Get("settings.on"), new Vector2(-110f, 0f), group, "On");
+        var off = ChoiceToggle(row, UiText.Get("settings.off"), new Vector2(110f, 0f), group, "Off");
         return (on, off);
+    }
+
+    /// <summary>The 语言 row: 中文 and English, laid out as the on/off row.</summary>
+    private static (Toggle Chinese, Toggle English) LanguageRow(Node parent, float y)
+    {
+        SceneKit.Text(parent, "LanguageCaption", UiText.Get("settings.language"), 50f, new Vector2(420f, 70f), new Vector2(-200f, y), TextAnchor.MiddleLeft);
+        var row = SceneKit.Group(parent, "LanguageToggles", new Vector2(420f, 110f), new Vector2(230f, y)).Node;
+        var group = row.AddComponent<ToggleGroup>();
+        var chinese = ChoiceToggle(row, UiText.Get("settings.chinese"), new Vector2(-110f, 0f), group, "Chinese");
+        var english = ChoiceToggle(row, UiText.Get("settings.english"), new Vector2(110f, 0f), group, "English");
+        return (chinese, english);
     }
 
     private static Toggle ChoiceToggle(Node parent, string caption, Vector2 position, ToggleGroup group, string? name = null)

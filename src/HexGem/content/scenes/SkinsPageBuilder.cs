@@ -21,13 +21,13 @@ public static class SkinsPageBuilder
         ArgumentNullException.ThrowIfNull(host);
         var skins = host.Assets.Get<SkinLibraries>();
         var pictures = host.Assets.Get<ImageDataSO>();
-        var page = ScreenFrame.Build(canvas, menuController, "SkinsPage", "皮肤");
+        var page = ScreenFrame.Build(canvas, menuController, "SkinsPage", UiText.Get("skins.title"));
         var root = page.Node;
         var panel = ScreenFrame.Panel(root, new Vector2(980f, 1440f), new Vector2(0f, -40f));
 
         // one browser for every cutter, on a canvas of its own above the pages (below the messages)
         var picker = FileBrowserBuilder.Build(SceneKit.ScreenCanvas(host, "FileBrowserCanvas", BrowserOrder));
-        Caption(panel, "GemCaption", "宝石皮肤", 620f);
+        Caption(panel, "GemCaption", UiText.Get("skins.gemCaption"), 620f);
         var choosers = new List<Action>();
         var cutPages = new List<ButtonAndPage>();
         (int Size, ImageListDataSO Library, float Y)[] rows = [(5, skins.ImageListDataSO5, 470f), (7, skins.ImageListDataSO7, 280f), (9, skins.ImageListDataSO9, 90f)];
@@ -38,12 +38,12 @@ public static class SkinsPageBuilder
             cutPages.Add(new ButtonAndPage { button = cut, page = CutterPages.SetCutter(host, canvas, menuController, picker, size, library) });
         }
 
-        Caption(panel, "PictureCaption", "拼图图片", -90f);
+        Caption(panel, "PictureCaption", UiText.Get("skins.pictureCaption"), -90f);
         var (pictureChooser, pictureCut) = PictureRow(panel, pictures, -330f);
         choosers.Add(pictureChooser.UpdateInfo);
         var single = CutterPages.PictureCutter(host, canvas, menuController, picker, pictures);
         cutPages.Add(new ButtonAndPage { button = pictureCut, page = single });
-        SceneKit.Text(panel, "DropHint", "也可以把图片文件直接拖进窗口", 34f, new Vector2(900f, 56f), new Vector2(0f, -640f), color: ScreenFrame.Dim);
+        SceneKit.Text(panel, "DropHint", UiText.Get("skins.dropHint"), 34f, new Vector2(900f, 56f), new Vector2(0f, -640f), color: ScreenFrame.Dim);
 
         var opener = root.AddComponent<PageController>();
         opener.menuController = menuController;
@@ -77,7 +77,7 @@ public static class SkinsPageBuilder
         chooser.imagePreView = Preview(node, new Vector2(136f, 136f), new Vector2(-145f, 0f));
         chooser.text = SceneKit.Text(node, "Text", string.Empty, 40f, new Vector2(250f, 70f), new Vector2(55f, 0f));
         chooser.buttonRight = MenuLook.Arrow(node, "ButtonRight", 235f, 0f);
-        var cut = SceneKit.Button(node, "ButtonCut", "制作", new Vector2(150f, 100f), new Vector2(370f, 0f), fontSize: 42f);
+        var cut = SceneKit.Button(node, "ButtonCut", UiText.Get("skins.make"), new Vector2(150f, 100f), new Vector2(370f, 0f), fontSize: 42f);
         return (chooser, cut);
     }
 
@@ -92,7 +92,7 @@ public static class SkinsPageBuilder
         chooser.imagePreView = Preview(node, new Vector2(330f, 330f), new Vector2(-155f, 0f));
         chooser.buttonRight = MenuLook.Arrow(node, "ButtonRight", 80f, 0f);
         chooser.text = SceneKit.Text(node, "Text", string.Empty, 44f, new Vector2(300f, 70f), new Vector2(300f, 70f));
-        var cut = SceneKit.Button(node, "ButtonCut", "制作", new Vector2(220f, 100f), new Vector2(300f, -70f), fontSize: 44f);
+        var cut = SceneKit.Button(node, "ButtonCut", UiText.Get("skins.make"), new Vector2(220f, 100f), new Vector2(300f, -70f), fontSize: 44f);
         return (chooser, cut);
     }
 

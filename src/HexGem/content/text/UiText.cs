@@ -1,7 +1,8 @@
 /// <summary>
 /// The interface texts, one table per language, looked up by key in the run's language. A key
 /// a table lacks falls back to the Chinese table, then to the key itself, so a missing entry
-/// shows as a readable key instead of failing.
+/// shows as a readable key instead of failing. Screens read their texts as they are built; a
+/// change of language rebuilds the screen (<see cref="LanguageSwitch"/>).
 /// </summary>
 public static class UiText
 {
