@@ -52,6 +52,7 @@ public static class GemSceneBuilder
         // game-over panel, which then covers it
         var menu = InGameMenuBuilder.Build<GameSixGemLabyrinthMenuController>(host, "棋盘会保存，回到主菜单后\n选择“继续上局”即可接着玩。");
         MenuButton(canvas, menu);
+        PausePanelBuilder.Build(host, canvas, ruler, menu);
         var gameOver = GameOverPanel(canvas, ruler.GameSixGemRankDataSO!, kinds);
         var back = menu.Node.Parent!.GetComponent<InGameBackKey>()!;
         back.gameOver = gameOver;

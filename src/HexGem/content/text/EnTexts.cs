@@ -6,5 +6,10 @@ internal static class EnTexts
         ["common.menu"] = "Menu",
         ["common.mainMenu"] = "Main menu",
         ["common.continue"] = "Continue",
+
+        // pause and hint
+        ["pause.title"] = "Paused",
+        ["pause.keys"] = "Press P or Esc to resume",
+        ["hint.none"] = "No single turn clears anything",
     };
 }

@@ -6,5 +6,10 @@ internal static class ZhTexts
         ["common.menu"] = "菜单",
         ["common.mainMenu"] = "主菜单",
         ["common.continue"] = "继续",
+
+        // pause and hint
+        ["pause.title"] = "暂停",
+        ["pause.keys"] = "按 P 或 Esc 继续",
+        ["hint.none"] = "没有一步能直接消除",
     };
 }
