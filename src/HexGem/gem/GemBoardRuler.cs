@@ -242,7 +242,7 @@ public abstract class GemBoardRuler : Component, IGestureInput
         hexGrid?.GetHexRendererFromCoordinate(cell)?.GetComponent<global::HexTileForSixGem>();
 
     /// <summary>The gem on a board cell, through the board's own lookup.</summary>
-    private int GemOf(OffsetCoord cell) => TileOn(cell)?.itemID ?? -1;
+    public int GemOf(OffsetCoord cell) => TileOn(cell)?.itemID ?? -1;
 
     private WaitUntil ScaledFrame => scaledFrame ??= new WaitUntil(() => Host.Time.TimeScale > 0f);
 

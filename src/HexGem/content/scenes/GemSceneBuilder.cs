@@ -67,6 +67,7 @@ public static class GemSceneBuilder
         goals.gridSize = kinds;
         board.AddComponent<RoundScoreRecord>().gameOver = gameOver;
         GemRoundSounds.Wire(ruler);
+        GemHintBuilder.Build(board, ruler, canvas);
     }
 
     /// <summary>Outlines for the ring under the mouse and a glow for the pressed tile, drawn above the gems.</summary>
