@@ -142,8 +142,8 @@ public sealed class GemHint : Component
         var breath = 0.5f - (0.5f * MathF.Cos(pulseTime * MathF.Tau / breathSeconds));
         var scale = 1.02f + (0.07f * breath);
         pulse.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        glow?.SharedMaterial?.Color = new Color(1f, 0.93f, 0.7f, arrive * (0.18f + (0.32f * breath)));
-        rim?.SharedMaterial?.Color = new Color(1f, 0.9f, 0.55f, arrive * (0.55f + (0.45f * breath)));
+        glow?.SharedMaterial?.Color = new Color(1f, 0.86f, 0.5f, arrive * (0.55f + (0.45f * breath)));
+        rim?.SharedMaterial?.Color = new Color(1f, 0.95f, 0.78f, arrive * (0.6f + (0.4f * breath)));
     }
 
     private void ShowMessage()

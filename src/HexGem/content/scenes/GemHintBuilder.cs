@@ -5,8 +5,8 @@ using HexGem.Runtime.Scene;
 using HexNew;
 
 /// <summary>
-/// The gem round's hint: a breathing glow for the hinted cell (a soft halo behind its tile and a
-/// bright rim over it) and the line that says no single turn clears anything, under the clock.
+/// The gem round's hint: a breathing glow for the hinted cell (a soft halo behind its tile, seen in
+/// the seams around it, and a bright rim with a faint light over the gem, unlike the hover ring's outline) and the line that says no single turn clears anything, under the clock.
 /// </summary>
 public static class GemHintBuilder
 {
@@ -20,8 +20,8 @@ public static class GemHintBuilder
         var hint = board.AddComponent<GemHint>();
         hint.ruler = ruler;
         var pulse = board.Host.CreateNode("HintPulse", board);
-        hint.glow = Layer(pulse, "Halo", TileArt.Press, 1.22f, HaloOrder);
-        hint.rim = Layer(pulse, "Rim", TileArt.Outline, 1f, RimOrder);
+        hint.glow = Layer(pulse, "Halo", TileArt.Particle.Texture, 1.6f, HaloOrder);
+        hint.rim = Layer(pulse, "Rim", TileArt.Press, 1f, RimOrder);
         pulse.SetActive(false);
         hint.pulse = pulse;
 

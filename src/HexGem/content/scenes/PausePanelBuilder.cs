@@ -41,8 +41,8 @@ public static class PausePanelBuilder
         pause.card = rim.GetComponent<RectTransform>();
         pause.cardGroup = rim.AddComponent<CanvasGroup>();
         SceneKit.Text(card, "Title", UiText.Get("pause.title"), 96f, new Vector2(640f, 130f), new Vector2(0f, 210f), color: SceneKit.Accent).Bold = true;
-        pause.buttonResume = MenuLook.Primary(card, "ButtonResume", UiText.Get("common.continue"), new Vector2(480f, 124f), new Vector2(0f, 45f), 56f);
-        pause.buttonMainMenu = SceneKit.Button(card, "ButtonMainMenu", UiText.Get("common.mainMenu"), new Vector2(480f, 116f), new Vector2(0f, -100f), MenuLook.QuietFill, 52f);
+        pause.buttonResume = MenuLook.Primary(card, "ButtonPauseResume", UiText.Get("common.continue"), new Vector2(480f, 124f), new Vector2(0f, 45f), 56f);
+        pause.buttonMainMenu = SceneKit.Button(card, "ButtonPauseMainMenu", UiText.Get("common.mainMenu"), new Vector2(480f, 116f), new Vector2(0f, -100f), MenuLook.QuietFill, 52f);
         SceneKit.Text(card, "Keys", UiText.Get("pause.keys"), 38f, new Vector2(640f, 60f), new Vector2(0f, -235f), color: MenuLook.Muted);
         pause.panel = panel;
         panel.SetActive(false);
