@@ -10,15 +10,22 @@ public sealed class GemHintSearch
     // a cell's rule reads cells at most two steps away; a turn moves cells one step from its centre
     private const int Reach = 3;
 
+    // the copy is a dense grid over the board's bounding box; this marks a slot off the board
+    private const int OffBoard = int.MinValue;
+
     private readonly OffsetCoord[] cells;
-    private readonly OffsetCoord[][] rings;
-    private readonly OffsetCoord[][] targets;
-    private readonly OffsetCoord[][] regions;
-    private readonly Dictionary<OffsetCoord, int> copy;
+    private readonly int[][] rings;
+    private readonly int[][] targets;
+    private readonly int[][] regions;
+    private readonly int[] copy;
+    private readonly int[] slotOf;
     private readonly bool[] matchedBefore;
-    private readonly Dictionary<OffsetCoord, int> indexOf;
     private readonly GemMatchRule rule;
     private readonly int[] carried = new int[6];
+    private readonly int minCol;
+    private readonly int minRow;
+    private readonly int width;
+    private readonly int height;
 
     /// <param name="cells">The board's cells, in the order ties are decided.</param>
     /// <param name="ringOf">The cells a tap on a cell turns, in the board's ring order (the board's own lookup).</param>
@@ -28,30 +35,41 @@ public sealed class GemHintSearch
         ArgumentNullException.ThrowIfNull(cells);
         ArgumentNullException.ThrowIfNull(ringOf);
         this.cells = [.. cells];
-        copy = new Dictionary<OffsetCoord, int>(this.cells.Length);
-        indexOf = new Dictionary<OffsetCoord, int>(this.cells.Length);
-        for (var i = 0; i < this.cells.Length; i++)
+        var n = this.cells.Length;
+        if (n > 0)
         {
-            copy[this.cells[i]] = -1;
-            indexOf[this.cells[i]] = i;
+            minCol = this.cells.Min(static c => c.col);
+            minRow = this.cells.Min(static c => c.row);
+            width = this.cells.Max(static c => c.col) - minCol + 1;
+            height = this.cells.Max(static c => c.row) - minRow + 1;
         }
 
-        matchedBefore = new bool[this.cells.Length];
-        rings = new OffsetCoord[this.cells.Length][];
-        targets = new OffsetCoord[this.cells.Length][];
-        regions = new OffsetCoord[this.cells.Length][];
-        for (var i = 0; i < this.cells.Length; i++)
+        copy = new int[width * height];
+        Array.Fill(copy, OffBoard);
+        slotOf = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            slotOf[i] = Slot(this.cells[i]);
+            copy[slotOf[i]] = -1;
+        }
+
+        matchedBefore = new bool[n];
+        rings = new int[n][];
+        targets = new int[n][];
+        regions = new int[n][];
+        for (var i = 0; i < n; i++)
         {
             var ring = ringOf(this.cells[i]);
-            rings[i] = ring;
+            rings[i] = [.. ring.Select(Slot)];
 
             // the same step the board takes: the tile on ring[k] arrives on targets[k]
-            targets[i] = ring.Length == 0 ? [] : counterclockwise ? My_Tool.ArrayMoveFront(ring, 1) : My_Tool.ArrayMoveBehind(ring, 1);
+            var to = ring.Length == 0 ? [] : counterclockwise ? My_Tool.ArrayMoveFront(ring, 1) : My_Tool.ArrayMoveBehind(ring, 1);
+            targets[i] = [.. to.Select(Slot)];
             var centre = HexGridExtension.Even_RToCube(this.cells[i]);
-            regions[i] = [.. this.cells.Where(c => Distance(centre, HexGridExtension.Even_RToCube(c)) <= Reach)];
+            regions[i] = [.. Enumerable.Range(0, n).Where(k => Distance(centre, HexGridExtension.Even_RToCube(this.cells[k])) <= Reach)];
         }
 
-        rule = new GemMatchRule(copy.ContainsKey, c => copy.TryGetValue(c, out var gem) ? gem : -1);
+        rule = new GemMatchRule(OnBoard, GemOn);
     }
 
     /// <summary>
@@ -61,9 +79,9 @@ public sealed class GemHintSearch
     public bool TryFind(Func<OffsetCoord, int> gemOf, out OffsetCoord cell, out int cleared)
     {
         ArgumentNullException.ThrowIfNull(gemOf);
-        foreach (var c in cells)
+        for (var i = 0; i < cells.Length; i++)
         {
-            copy[c] = gemOf(c);
+            copy[slotOf[i]] = gemOf(cells[i]);
         }
 
         // a quiet board has no match before the turn; any that a board has already counts all the same
@@ -89,6 +107,17 @@ public sealed class GemHintSearch
         return cleared > 0;
     }
 
+    private int Slot(OffsetCoord c)
+    {
+        var x = c.col - minCol;
+        var y = c.row - minRow;
+        return x >= 0 && x < width && y >= 0 && y < height ? (y * width) + x : -1;
+    }
+
+    private bool OnBoard(OffsetCoord c) => Slot(c) is var s && s >= 0 && copy[s] != OffBoard;
+
+    private int GemOn(OffsetCoord c) => Slot(c) is var s && s >= 0 && copy[s] != OffBoard ? copy[s] : -1;
+
     private static int Distance(Cube a, Cube b) => (Math.Abs(a.q - b.q) + Math.Abs(a.r - b.r) + Math.Abs(a.s - b.s)) / 2;
 
     private int CountAfterTurn(int i, int before)
@@ -112,10 +141,10 @@ public sealed class GemHintSearch
 
         // only cells near the turn can change; the rest keep what they had before it
         var n = before;
-        foreach (var x in regions[i])
+        foreach (var k in regions[i])
         {
-            var was = matchedBefore[indexOf[x]];
-            var now = rule.Matches(x);
+            var was = matchedBefore[k];
+            var now = rule.Matches(cells[k]);
             n += (now ? 1 : 0) - (was ? 1 : 0);
         }
 

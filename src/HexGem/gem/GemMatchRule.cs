@@ -29,18 +29,33 @@ public sealed class GemMatchRule
     /// <summary>All six neighbours on the board and alike; the cell's own gem is not compared.</summary>
     public bool CheckCircleRuler(OffsetCoord coordinate)
     {
-        var ring = HexGridExtension.GetCube_Neighbors(HexGridExtension.Even_RToCube(coordinate));
-        return IDMatch([.. HexGridExtension.CubeToEven_R(ring)]);
+        // the neighbours in direction order, as the hex code lists them, without a list per cell
+        var centre = HexGridExtension.Even_RToCube(coordinate);
+        Span<OffsetCoord> ring = stackalloc OffsetCoord[6];
+        for (var i = 0; i < ring.Length; i++)
+        {
+            ring[i] = HexGridExtension.CubeToEven_R(HexGridExtension.Cube_Add(centre, HexGridExtension.cube_dir_vectors[i]));
+        }
+
+        return Same(ring);
     }
 
     /// <summary>A run of three or more alike through the cell along one of the three axes.</summary>
     public bool SixCheckCube(OffsetCoord offsetCoord)
     {
         var center = HexGridExtension.Even_RToCube(offsetCoord);
+
+        // the five cells two steps either side along the axis, as GetCubesDesignatedAixalWithLengthForTwoDir(center, dir, 2) gives them
+        Span<OffsetCoord> line = stackalloc OffsetCoord[5];
         foreach (var dir in Axes)
         {
-            var line = HexGridExtension.GetCubesDesignatedAixalWithLengthForTwoDir(center, dir, 2);
-            if (check([.. HexGridExtension.CubeToEven_R(line)]))
+            var first = HexGridExtension.Cube_Add(center, HexGridExtension.reverse(dir) * 2);
+            for (var i = 0; i < line.Length; i++)
+            {
+                line[i] = HexGridExtension.CubeToEven_R(HexGridExtension.Cube_Add(first, dir * i));
+            }
+
+            if (Line(line))
             {
                 return true;
             }
@@ -49,27 +64,41 @@ public sealed class GemMatchRule
         return false;
     }
 
-    // Stryker disable once Logical : a run of four or five through the cell holds a run of three through it
-    public bool check(OffsetCoord[] vector2Ints) =>
-        IDMatch(vector2Ints) || CheckFunFourItemMatch(vector2Ints) || CheckFunThreeItemMatch(vector2Ints);
+    public bool check(OffsetCoord[] vector2Ints)
+    {
+        ArgumentNullException.ThrowIfNull(vector2Ints);
+        return Line(vector2Ints);
+    }
 
     public bool CheckFunFourItemMatch(OffsetCoord[] vector2Ints)
     {
         ArgumentNullException.ThrowIfNull(vector2Ints);
-        // Stryker disable once Logical : either window alone decides a line that check also tests for three
-        return IDMatch(vector2Ints[0..4]) || IDMatch(vector2Ints[1..5]);
+        return Four(vector2Ints);
     }
 
     public bool CheckFunThreeItemMatch(OffsetCoord[] vector2Ints)
     {
         ArgumentNullException.ThrowIfNull(vector2Ints);
-        return IDMatch(vector2Ints[0..3]) || IDMatch(vector2Ints[1..4]) || IDMatch(vector2Ints[2..5]);
+        return Three(vector2Ints);
     }
 
     /// <summary>Every cell on the board and carrying the first cell's gem.</summary>
     public bool IDMatch(OffsetCoord[] coordinates)
     {
         ArgumentNullException.ThrowIfNull(coordinates);
+        return Same(coordinates);
+    }
+
+    // Stryker disable once Logical : a run of four or five through the cell holds a run of three through it
+    private bool Line(ReadOnlySpan<OffsetCoord> cells) => Same(cells) || Four(cells) || Three(cells);
+
+    // Stryker disable once Logical : either window alone decides a line that Line also tests for three
+    private bool Four(ReadOnlySpan<OffsetCoord> cells) => Same(cells[0..4]) || Same(cells[1..5]);
+
+    private bool Three(ReadOnlySpan<OffsetCoord> cells) => Same(cells[0..3]) || Same(cells[1..4]) || Same(cells[2..5]);
+
+    private bool Same(ReadOnlySpan<OffsetCoord> coordinates)
+    {
         // Stryker disable once Unary : set from the first cell before it is read
         var first = -1;
         for (var i = 0; i < coordinates.Length; i++)
