@@ -20,8 +20,8 @@ public static class GemHintBuilder
         var hint = board.AddComponent<GemHint>();
         hint.ruler = ruler;
         var pulse = board.Host.CreateNode("HintPulse", board);
-        hint.glow = Layer(pulse, "Halo", TileArt.Particle.Texture, 1.6f, HaloOrder);
-        hint.rim = Layer(pulse, "Rim", TileArt.Press, 1f, RimOrder);
+        hint.glow = Layer(pulse, "HintHalo", TileArt.Particle.Texture, 1.6f, HaloOrder);
+        hint.rim = Layer(pulse, "HintRim", TileArt.Press, 1f, RimOrder);
         pulse.SetActive(false);
         hint.pulse = pulse;
 
@@ -35,7 +35,7 @@ public static class GemHintBuilder
         var node = parent.Host.CreateNode(name, parent);
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.CreateHexagon(size);
-        renderer.SharedMaterial = new Material(Shader.Default, "Hint" + name) { MainTexture = texture, Color = new Color(1f, 0.9f, 0.55f, 0f) };
+        renderer.SharedMaterial = new Material(Shader.Default, name) { MainTexture = texture, Color = new Color(1f, 0.9f, 0.55f, 0f) };
         renderer.SortingOrder = order;
         return renderer;
     }

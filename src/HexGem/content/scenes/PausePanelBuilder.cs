@@ -34,16 +34,16 @@ public static class PausePanelBuilder
         var backdrop = panel.AddComponent<Image>();
         backdrop.Sprite = TileArt.Cover;
         backdrop.Color = Color.White;
-        SceneKit.Fill(panel, "Shade").Node.AddComponent<Image>().Color = new Color(Backdrop.R, Backdrop.G, Backdrop.B, 0.45f);
+        SceneKit.Fill(panel, "PauseShade").Node.AddComponent<Image>().Color = new Color(Backdrop.R, Backdrop.G, Backdrop.B, 0.45f);
 
-        var rim = SceneKit.Box(panel, "Rim", new Vector2(732f, 652f), new Vector2(0f, 40f), MenuLook.Rim, 54).Node;
-        var card = SceneKit.Box(rim, "Card", new Vector2(720f, 640f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
+        var rim = SceneKit.Box(panel, "PauseRim", new Vector2(732f, 652f), new Vector2(0f, 40f), MenuLook.Rim, 54).Node;
+        var card = SceneKit.Box(rim, "PauseCard", new Vector2(720f, 640f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48).Node;
         pause.card = rim.GetComponent<RectTransform>();
         pause.cardGroup = rim.AddComponent<CanvasGroup>();
-        SceneKit.Text(card, "Title", UiText.Get("pause.title"), 96f, new Vector2(640f, 130f), new Vector2(0f, 210f), color: SceneKit.Accent).Bold = true;
+        SceneKit.Text(card, "PauseTitle", UiText.Get("pause.title"), 96f, new Vector2(640f, 130f), new Vector2(0f, 210f), color: SceneKit.Accent).Bold = true;
         pause.buttonResume = MenuLook.Primary(card, "ButtonPauseResume", UiText.Get("common.continue"), new Vector2(480f, 124f), new Vector2(0f, 45f), 56f);
         pause.buttonMainMenu = SceneKit.Button(card, "ButtonPauseMainMenu", UiText.Get("common.mainMenu"), new Vector2(480f, 116f), new Vector2(0f, -100f), MenuLook.QuietFill, 52f);
-        SceneKit.Text(card, "Keys", UiText.Get("pause.keys"), 38f, new Vector2(640f, 60f), new Vector2(0f, -235f), color: MenuLook.Muted);
+        SceneKit.Text(card, "PauseKeys", UiText.Get("pause.keys"), 38f, new Vector2(640f, 60f), new Vector2(0f, -235f), color: MenuLook.Muted);
         pause.panel = panel;
         panel.SetActive(false);
 
@@ -63,7 +63,7 @@ public static class PausePanelBuilder
         button.TargetGraphic = image;
         foreach (var x in (float[])[-13f, 13f])
         {
-            SceneKit.Box(image.Node, x < 0f ? "BarLeft" : "BarRight", new Vector2(14f, 42f), new Vector2(x, 0f), SceneKit.Ink, 6).RaycastTarget = false;
+            SceneKit.Box(image.Node, x < 0f ? "PauseBarLeft" : "PauseBarRight", new Vector2(14f, 42f), new Vector2(x, 0f), SceneKit.Ink, 6).RaycastTarget = false;
         }
 
         return button;
