@@ -12,7 +12,8 @@ using HexNew;
 /// move, or at once on H, a soft glow breathes over the cell whose turn clears the most gems right
 /// away (<see cref="GemHintSearch"/>); when no turn clears anything a short line says so and fades.
 /// It never shows while the board resolves, a move takes it away and starts the wait again, and it
-/// costs nothing. <see cref="onHintShown"/> is raised each time one is given.
+/// costs nothing. <see cref="onHintShown"/> is raised each time one is given (a new glow, or the line
+/// when it was not showing already).
 /// </summary>
 public sealed class GemHint : Component
 {
