@@ -1,4 +1,4 @@
-// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|menu|art [DIR]|save|save-loop DIR|pictures|all]`;
+// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|menu|art [DIR]|save|save-loop DIR|pictures|2048|puzzle|hint|all]`;
 // window, startup, menu and pictures need a display (xvfb-run -a).
 var which = args.Length > 0 ? args[0] : "headless";
 switch (which)
@@ -42,6 +42,9 @@ switch (which)
     case "2048":
         Game2048Bench.Run();
         break;
+    case "hint":
+        HintBench.Run();
+        break;
     case "all":
         HeadlessBoardBench.Run();
         WindowBench.Run();
@@ -52,7 +55,7 @@ switch (which)
         break;
     default:
         // a mistyped name would otherwise start every benchmark, minutes of them
-        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, menu, art [DIR], save, save-loop DIR, pictures or all");
+        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, menu, art [DIR], save, save-loop DIR, pictures, 2048, puzzle, hint or all");
         Environment.ExitCode = 2;
         return;
 }

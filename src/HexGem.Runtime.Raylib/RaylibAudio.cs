@@ -16,6 +16,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     private readonly List<LoadedClip> clips = [];
     private readonly List<LoopingSound> loops = [];
     private bool disposed;
+    private float master = 1f;
 
     public RaylibAudio()
     {
@@ -28,6 +29,20 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     }
 
     public bool Available { get; private set; }
+
+    /// <summary>raylib's master volume, which scales every voice, the ones playing included.</summary>
+    public float MasterVolume
+    {
+        get => master;
+        set
+        {
+            master = Math.Clamp(value, 0f, 1f);
+            if (Available)
+            {
+                Rl.SetMasterVolume(master);
+            }
+        }
+    }
 
     public void PlayOnce(AudioClip clip, float volume)
     {

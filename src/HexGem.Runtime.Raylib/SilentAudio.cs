@@ -7,6 +7,8 @@ internal sealed class SilentAudio : IAudioOutput
 {
     public bool Available => false;
 
+    public float MasterVolume { get; set; } = 1f;
+
     public void PlayOnce(AudioClip clip, float volume)
     {
     }

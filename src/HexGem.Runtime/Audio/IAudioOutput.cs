@@ -5,6 +5,9 @@ public interface IAudioOutput
 {
     bool Available { get; }
 
+    /// <summary>A factor over every sound, playing or to come (0..1; 1 by default), such as a quieter game while paused.</summary>
+    float MasterVolume { get; set; }
+
     /// <summary>Plays a clip once, on top of whatever already plays.</summary>
     void PlayOnce(AudioClip clip, float volume);
 

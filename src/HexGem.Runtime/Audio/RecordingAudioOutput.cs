@@ -4,6 +4,7 @@ namespace HexGem.Runtime.Audio;
 public sealed class RecordingAudioOutput : IAudioOutput
 {
     private readonly Dictionary<LoopHandle, (string Clip, float Volume)> looping = [];
+    private float master = 1f;
 
     public List<(string Clip, float Volume)> Played { get; } = [];
 
@@ -11,6 +12,12 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public IReadOnlyDictionary<LoopHandle, (string Clip, float Volume)> Looping => looping;
 
     public bool Available => true;
+
+    public float MasterVolume
+    {
+        get => master;
+        set => master = Math.Clamp(value, 0f, 1f);
+    }
 
     public void PlayOnce(AudioClip clip, float volume) => Played.Add((clip.Name, volume));
 

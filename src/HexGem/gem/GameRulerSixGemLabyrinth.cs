@@ -10,7 +10,7 @@ namespace HexNew;
 /// One round of the gem game on the board of the same node: builds or restores the board, turns a
 /// tapped ring, runs the rule pass with its cascade, and ends the round when the clock runs out.
 /// </summary>
-public class GameRulerSixGemLabyrinth : GemBoardRuler
+public class GameRulerSixGemLabyrinth : GemBoardRuler, IPausableRound
 {
     public GameAchieveManager? gameAchieveManager;
     public GameSixGemSaveDataSO? GameSixGemSaveDataSO;
@@ -25,6 +25,9 @@ public class GameRulerSixGemLabyrinth : GemBoardRuler
     // the round has ended; a later activation must neither save the finished board nor open input
     private bool isOver;
     private RoundStatistics? statistics;
+
+    // the input flag as a pause found it: a pass held by the pause still owns it
+    private bool inputBeforePause;
 
     /// <summary>Whether taps on tiles are accepted; one flag for the whole app (per run, see <see cref="AppState"/>).</summary>
     public static bool CanGetInput
@@ -41,6 +44,21 @@ public class GameRulerSixGemLabyrinth : GemBoardRuler
 
     // a pass still running at game over must not hand the board back to the player
     protected override bool HandsInputBack => !isOver;
+
+    public bool IsRoundOver => isOver || timeUI is { isEnd: true } || GameOverScreenForSixGem is { isShown: true };
+
+    public void SetInputPaused(bool paused)
+    {
+        if (paused)
+        {
+            inputBeforePause = CanGetInput;
+            CanGetInput = false;
+        }
+        else
+        {
+            CanGetInput = inputBeforePause;
+        }
+    }
 
     public void Save()
     {

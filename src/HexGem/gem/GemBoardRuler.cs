@@ -50,6 +50,14 @@ public abstract class GemBoardRuler : Component, IGestureInput
     {
     }
 
+    private GemMatchRule? rule;
+
+    // one frame of the pass, on scaled time: a paused game (time scale 0) holds the pass where it is
+    private WaitUntil? scaledFrame;
+
+    /// <summary>The match rule over this board's cells and tiles (the hint asks the same rule over a copy).</summary>
+    public GemMatchRule Rule => rule ??= new GemMatchRule(c => hexGrid is not null && hexGrid.IsContainGridArray(c), GemOf);
+
     protected int GridColumns => GameModelDataSO?.GridSizeForSixGem.X ?? hexGrid?.gridSize.X ?? 0;
 
     public virtual void onTapGesture()
@@ -133,78 +141,23 @@ public abstract class GemBoardRuler : Component, IGestureInput
     }
 
     /// <summary>All six neighbours on the board and alike; the cell's own gem is not compared.</summary>
-    public bool CheckCircleRuler(OffsetCoord coordinate)
-    {
-        var ring = HexGridExtension.GetCube_Neighbors(HexGridExtension.Even_RToCube(coordinate));
-        return IDMatch([.. HexGridExtension.CubeToEven_R(ring)]);
-    }
+    public bool CheckCircleRuler(OffsetCoord coordinate) => Rule.CheckCircleRuler(coordinate);
 
     /// <summary>A run of three or more alike through the cell along one of the three axes.</summary>
-    public bool SixCheckCube(OffsetCoord offsetCoord)
-    {
-        var center = HexGridExtension.Even_RToCube(offsetCoord);
-        // Stryker disable once Unary : board offsets are read from q and r only, so the sign of s cannot show
-        Cube[] axes = [new Cube(1, 0, -1), new Cube(0, 1, -1), new Cube(1, -1, 0)];
-        foreach (var dir in axes)
-        {
-            var line = HexGridExtension.GetCubesDesignatedAixalWithLengthForTwoDir(center, dir, 2);
-            if (check([.. HexGridExtension.CubeToEven_R(line)]))
-            {
-                return true;
-            }
-        }
+    public bool SixCheckCube(OffsetCoord offsetCoord) => Rule.SixCheckCube(offsetCoord);
 
-        return false;
-    }
+    public bool check(OffsetCoord[] vector2Ints) => Rule.check(vector2Ints);
 
-    // Stryker disable once Logical : a run of four or five through the cell holds a run of three through it
-    public bool check(OffsetCoord[] vector2Ints) =>
-        IDMatch(vector2Ints) || CheckFunFourItemMatch(vector2Ints) || CheckFunThreeItemMatch(vector2Ints);
+    public bool CheckFunSixItemMatch(OffsetCoord[] vector2Ints) => Rule.IDMatch(vector2Ints);
 
-    public bool CheckFunSixItemMatch(OffsetCoord[] vector2Ints) => IDMatch(vector2Ints);
+    public bool CheckFunFiveItemMatch(OffsetCoord[] vector2Ints) => Rule.IDMatch(vector2Ints);
 
-    public bool CheckFunFiveItemMatch(OffsetCoord[] vector2Ints) => IDMatch(vector2Ints);
+    public bool CheckFunFourItemMatch(OffsetCoord[] vector2Ints) => Rule.CheckFunFourItemMatch(vector2Ints);
 
-    public bool CheckFunFourItemMatch(OffsetCoord[] vector2Ints)
-    {
-        ArgumentNullException.ThrowIfNull(vector2Ints);
-        // Stryker disable once Logical : either window alone decides a line that check also tests for three
-        return IDMatch(vector2Ints[0..4]) || IDMatch(vector2Ints[1..5]);
-    }
-
-    public bool CheckFunThreeItemMatch(OffsetCoord[] vector2Ints)
-    {
-        ArgumentNullException.ThrowIfNull(vector2Ints);
-        return IDMatch(vector2Ints[0..3]) || IDMatch(vector2Ints[1..4]) || IDMatch(vector2Ints[2..5]);
-    }
+    public bool CheckFunThreeItemMatch(OffsetCoord[] vector2Ints) => Rule.CheckFunThreeItemMatch(vector2Ints);
 
     /// <summary>Every cell on the board and carrying the first cell's gem.</summary>
-    public bool IDMatch(OffsetCoord[] coordinates)
-    {
-        ArgumentNullException.ThrowIfNull(coordinates);
-        // Stryker disable once Unary : set from the first cell before it is read
-        var first = -1;
-        for (var i = 0; i < coordinates.Length; i++)
-        {
-            // Stryker disable once Logical : every window holds the centre, which is on the board, and an off-board cell has no gem to match it
-            if (hexGrid is null || !hexGrid.IsContainGridArray(coordinates[i]))
-            {
-                return false;
-            }
-
-            var gem = GemOf(coordinates[i]);
-            if (i == 0)
-            {
-                first = gem;
-            }
-            else if (gem != first)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    public bool IDMatch(OffsetCoord[] coordinates) => Rule.IDMatch(coordinates);
 
     /// <summary>Scores the cells: each one's label shows the points, and the round's score grows.</summary>
     public void PlayGetScoreAnimation(OrderedSet<OffsetCoord> coordinates)
@@ -294,7 +247,9 @@ public abstract class GemBoardRuler : Component, IGestureInput
         hexGrid?.GetHexRendererFromCoordinate(cell)?.GetComponent<global::HexTileForSixGem>();
 
     /// <summary>The gem on a board cell, through the board's own lookup.</summary>
-    private int GemOf(OffsetCoord cell) => TileOn(cell)?.itemID ?? -1;
+    public int GemOf(OffsetCoord cell) => TileOn(cell)?.itemID ?? -1;
+
+    private WaitUntil ScaledFrame => scaledFrame ??= new WaitUntil(() => Host.Time.TimeScale > 0f);
 
     private IEnumerator RulerByHashSetGlobalTask()
     {
@@ -307,15 +262,15 @@ public abstract class GemBoardRuler : Component, IGestureInput
         }
 
         var flag = false;
-        yield return null;
+        yield return ScaledFrame;
 
         foreach (var cell in hexGrid!.hexGridHashSet.ToArray())
         {
             RulerByHashSet(cell, itemHashSets);
-            yield return null;
+            yield return ScaledFrame;
         }
 
-        yield return null;
+        yield return ScaledFrame;
 
         var cleared = 0;
         foreach (var set in itemHashSets)

@@ -16,7 +16,7 @@ using HexNew;
 /// held or space is down, and at the solve fills the picture in, ranks the time and shows the
 /// result. Saves an unfinished board when the scene goes.
 /// </summary>
-public sealed class HexPuzzleRuler : Component
+public sealed class HexPuzzleRuler : Component, IPausableRound
 {
     public HexGrid? hexGrid;
     public int gridSize = 5;
@@ -63,6 +63,9 @@ public sealed class HexPuzzleRuler : Component
     /// <summary>The puzzle was solved in this scene; nothing moves any more.</summary>
     public bool isSolved;
 
+    /// <summary>A pause holds the board: no slide, no look at the picture.</summary>
+    public bool isInputPaused;
+
     private readonly Dictionary<OffsetCoord, PuzzlePiece> pieces = [];
     private float? pressStart;
     private bool pressHeld;
@@ -72,6 +75,10 @@ public sealed class HexPuzzleRuler : Component
 
     /// <summary>Whether the whole picture shows over the board now (held long enough, or space down).</summary>
     public bool IsHelpShown { get; private set; }
+
+    public bool IsRoundOver => isSolved;
+
+    public void SetInputPaused(bool paused) => isInputPaused = paused;
 
     public PuzzlePiece? PieceOn(OffsetCoord cell) =>
         board is null ? null : pieces.GetValueOrDefault(board.HomeOf(cell));
@@ -90,6 +97,11 @@ public sealed class HexPuzzleRuler : Component
     public void Tap(PuzzlePiece piece)
     {
         ArgumentNullException.ThrowIfNull(piece);
+
+        if (isInputPaused)
+        {
+            return;
+        }
 
         // a press held to look at the picture is not a move
         if (pressHeld || board is null || isSolved)
@@ -236,7 +248,7 @@ public sealed class HexPuzzleRuler : Component
             pressHeld = true;
         }
 
-        IsHelpShown = !isSolved && ((pressHeld && pressStart is not null) || Host.Input.GetKey(Key.Space));
+        IsHelpShown = !isSolved && !isInputPaused && ((pressHeld && pressStart is not null) || Host.Input.GetKey(Key.Space));
         FadeGhost();
         PulseRims();
     }

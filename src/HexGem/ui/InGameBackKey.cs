@@ -13,9 +13,12 @@ public sealed class InGameBackKey : Component
     public GameOverScreenForSixGem? gameOver;
     public GameOverEntrance? entrance;
 
+    /// <summary>The round's pause, which takes Escape while its panel is up.</summary>
+    public GamePause? pause;
+
     protected override void OnUpdate()
     {
-        if (!Host.Input.GetKeyDown(Key.Escape) || menuController is null || confirmation is null)
+        if (!Host.Input.GetKeyDown(Key.Escape) || menuController is null || confirmation is null || pause is { HoldsBackKey: true })
         {
             return;
         }

@@ -52,6 +52,7 @@ public static class GemSceneBuilder
         // game-over panel, which then covers it
         var menu = InGameMenuBuilder.Build<GameSixGemLabyrinthMenuController>(host, UiText.Get("ingame.gemNote"));
         MenuButton(canvas, menu);
+        PausePanelBuilder.Build(host, canvas, ruler, menu);
         var gameOver = GameOverPanel(canvas, ruler.GameSixGemRankDataSO!, kinds);
         var back = menu.Node.Parent!.GetComponent<InGameBackKey>()!;
         back.gameOver = gameOver;
@@ -66,6 +67,8 @@ public static class GemSceneBuilder
         goals.gridSize = kinds;
         board.AddComponent<RoundScoreRecord>().gameOver = gameOver;
         GemRoundSounds.Wire(ruler);
+        var statistics = host.Assets.Get<GameStatisticsDataSO>();
+        GemHintBuilder.Build(board, ruler, canvas).onHintShown.AddListener(() => statistics.CountHint(GameModel.GameSixGem, kinds));
     }
 
     /// <summary>Outlines for the ring under the mouse and a glow for the pressed tile, drawn above the gems.</summary>

@@ -60,6 +60,7 @@ public static class PuzzleSceneBuilder
         var menu = InGameMenuBuilder.Build<G2048MenuController>(host, UiText.Get("ingame.puzzleNote"));
         var button = SceneKit.Button(canvas, "MenuButton", UiText.Get("common.menu"), new Vector2(180f, 100f), new Vector2(-410f, 850f), fontSize: 44f);
         button.OnClick.AddListener(() => InGameMenuBuilder.Open(menu));
+        PausePanelBuilder.Build(host, canvas, ruler, menu);
         ruler.backKey = menu.Node.Parent!.GetComponent<InGameBackKey>();
         ruler.result = ResultPanel(canvas);
     }

@@ -229,5 +229,10 @@ internal static class EnTexts
         ["stats.noneFinished"] = "No game finished on this board yet",
         ["stats.hoursMinutes"] = "{0} h {1} min",
         ["stats.minutesSeconds"] = "{0} min {1} s",
+
+        // pause and hint
+        ["pause.title"] = "Paused",
+        ["pause.keys"] = "Press P or Esc to resume",
+        ["hint.none"] = "No single turn clears anything",
     };
 }

@@ -229,5 +229,10 @@ internal static class ZhTexts
         ["stats.noneFinished"] = "这个棋盘还没有完成过一局",
         ["stats.hoursMinutes"] = "{0}小时{1}分",
         ["stats.minutesSeconds"] = "{0}分{1}秒",
+
+        // pause and hint
+        ["pause.title"] = "暂停",
+        ["pause.keys"] = "按 P 或 Esc 继续",
+        ["hint.none"] = "没有一步能直接消除",
     };
 }
