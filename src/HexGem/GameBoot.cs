@@ -48,8 +48,15 @@ public static class GameBoot
         StoredAssets.RestoreAll(host.Assets);
         _ = SkinWarmUp.All(host.Assets.Get<SkinLibraries>());
         ApplyFrameRate(host);
+        DesktopWindowKeeper.Install(host);
         SceneCatalog.RegisterAll(host);
     }
+
+    /// <summary>
+    /// Puts the window back where the player left it, full screen if so, and keeps its state from
+    /// now on. Only for a window the player sees: screenshots and hidden windows keep the plain one.
+    /// </summary>
+    public static void RestoreWindow(Host host) => DesktopWindowKeeper.Instance[host]?.RestoreAndRemember();
 
     /// <summary>The player's message for a kind of save trouble.</summary>
     public static string MessageFor(StoreWarning kind) => kind switch

@@ -8,7 +8,7 @@ using UISystem;
 
 /// <summary>
 /// The settings screen: the frame rate as four exclusive toggles, touch density and volume as
-/// numbers with a minus and a plus stepper each, the touch effects on or off, and a save button.
+/// numbers with a minus and a plus stepper each, the touch effects and full screen on or off, and a save button.
 /// </summary>
 public static class SettingsPageBuilder
 {
@@ -33,12 +33,13 @@ public static class SettingsPageBuilder
             toggles[i] = ChoiceToggle(toggleRow, captions[i], new Vector2(-330f + (i * 220f), 0f), group);
         }
 
-        var dpi = NumberRow(panel, "Dpi", "触控密度", settings.min_dpi, settings.max_dpi, 190f);
-        var volume = NumberRow(panel, "Volume", "音量", settings.min_volume, settings.max_volume, -20f);
-        var (touchOn, touchOff) = OnOffRow(panel, "TouchVFX", "触摸特效", -230f);
+        var dpi = NumberRow(panel, "Dpi", "触控密度", settings.min_dpi, settings.max_dpi, 220f);
+        var volume = NumberRow(panel, "Volume", "音量", settings.min_volume, settings.max_volume, 40f);
+        var (touchOn, touchOff) = OnOffRow(panel, "TouchVFX", "触摸特效", -130f);
+        var (fullOn, fullOff) = OnOffRow(panel, "FullScreen", UiText.Get("window.fullScreen"), -280f);
 
-        var save = SceneKit.Button(panel, "SaveButton", "保存", new Vector2(520f, 130f), new Vector2(0f, -420f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
-        var saved = SceneKit.Text(panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -530f), color: ScreenFrame.Dim);
+        var save = SceneKit.Button(panel, "SaveButton", "保存", new Vector2(520f, 130f), new Vector2(0f, -440f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
+        var saved = SceneKit.Text(panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -545f), color: ScreenFrame.Dim);
 
         var manager = root.AddComponent<GameSettingManager>();
         manager.gameSettingSO = settings;
@@ -47,6 +48,8 @@ public static class SettingsPageBuilder
         manager.textVolume = volume;
         manager.touchVFXOn = touchOn;
         manager.touchVFXOff = touchOff;
+        manager.fullScreenOn = fullOn;
+        manager.fullScreenOff = fullOff;
         manager.FrameChangedAudioUnit = ScreenSounds.Unit(root, "FrameSound", SoundBank.ButtonClick);
         save.OnClick.AddListener(manager.Save);
         save.OnClick.AddListener(() => saved.Text = "已保存");

@@ -6,5 +6,8 @@ internal static class EnTexts
         ["common.menu"] = "Menu",
         ["common.mainMenu"] = "Main menu",
         ["common.continue"] = "Continue",
+
+        // the desktop window
+        ["window.fullScreen"] = "Full screen",
     };
 }

@@ -6,5 +6,8 @@ internal static class ZhTexts
         ["common.menu"] = "菜单",
         ["common.mainMenu"] = "主菜单",
         ["common.continue"] = "继续",
+
+        // the desktop window
+        ["window.fullScreen"] = "全屏",
     };
 }
