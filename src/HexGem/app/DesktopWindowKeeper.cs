@@ -45,11 +45,34 @@ public sealed class DesktopWindowKeeper : PersistenSingleton<DesktopWindowKeeper
         return keeper;
     }
 
-    /// <summary>Whether a placement fits wholly on one of the monitors, at least as large as the smallest window.</summary>
+    /// <summary>
+    /// Whether a placement fits the connected screens: at least as large as the smallest window,
+    /// no larger than the monitor under its centre, and wholly on the monitors (it may span two).
+    /// </summary>
     public static bool Fits(ScreenRect placement, IReadOnlyList<ScreenRect> monitors)
     {
         ArgumentNullException.ThrowIfNull(monitors);
-        return placement.Width >= MinWidth && placement.Height >= MinHeight && monitors.Any(m => m.Contains(placement));
+        if (placement.Width < MinWidth || placement.Height < MinHeight)
+        {
+            return false;
+        }
+
+        var centreX = placement.X + (placement.Width / 2);
+        var centreY = placement.Y + (placement.Height / 2);
+        if (!monitors.Any(m => m.Contains(centreX, centreY) && m.Width >= placement.Width && m.Height >= placement.Height))
+        {
+            return false;
+        }
+
+        // monitors side by side do not overlap; a mirrored one repeats another's rectangle
+        var covered = 0L;
+        foreach (var m in monitors.Distinct())
+        {
+            covered += (long)Math.Max(0, Math.Min(m.Right, placement.Right) - Math.Max(m.X, placement.X))
+                * Math.Max(0, Math.Min(m.Bottom, placement.Bottom) - Math.Max(m.Y, placement.Y));
+        }
+
+        return covered >= (long)placement.Width * placement.Height;
     }
 
     /// <summary>
