@@ -55,6 +55,39 @@ public sealed class FullscreenWindowTests
         }
     }
 
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--hidden")]
+    public void ScreenshotAndHiddenRunsKeepThePlainWindowAndTheStoredPlacement(string option)
+    {
+        var dir = Directory.CreateTempSubdirectory("hexgem-plain-").FullName;
+        try
+        {
+            var saves = Directory.CreateDirectory(Path.Combine(dir, "saves")).FullName;
+            var window = Path.Combine(saves, "GameWindowSO.json");
+            File.WriteAllText(window, """{"asset":"GameWindowSO","format":1,"state":{"x":100,"y":50,"width":600,"height":900}}""");
+            File.WriteAllText(Path.Combine(saves, "GameSettingSO.json"), """{"asset":"GameSettingSO","format":1,"state":{"fullScreen":true}}""");
+            var before = File.ReadAllText(window);
+            var shot = Path.Combine(dir, "shot.png");
+            string[] args = option == "--screenshot" ? ["--screenshot", shot] : ["--hidden", "--frames", "90"];
+
+            var (code, output) = GameProcess.Run([.. args, "--data-dir", dir], TimeSpan.FromSeconds(60));
+            Assert.True(code == 0, output);
+            Assert.DoesNotContain("window: ", output, StringComparison.Ordinal);
+            Assert.Equal(before, File.ReadAllText(window));
+            if (option == "--screenshot")
+            {
+                // the PNG header's width and height, big-endian
+                var header = File.ReadAllBytes(shot).AsSpan(16, 8);
+                Assert.Equal((540, 960), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..])));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static WindowedGame Started(string dir)
     {
         var game = new WindowedGame(dir, (IReadOnlyDictionary<string, string>?)null, "--seed", "3");
