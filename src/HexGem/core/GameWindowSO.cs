@@ -1,6 +1,5 @@
 using System.Text.Json;
 using HexGem.Runtime.Assets;
-using HexGem.Runtime.Diagnostics;
 using HexGem.Runtime.Platform;
 
 /// <summary>
@@ -40,27 +39,25 @@ public class GameWindowSO : DataAsset, IStoredAsset
         writer.WriteEndObject();
     }
 
-    // a placement is worth too little to set the file aside: odd values only cost the remembered place
+    // all four or none: a placement with a member missing, or one no desktop has, is damage
     void IStoredAsset.ReadState(JsonElement state, int format)
     {
-        if (!state.TryGetProperty(nameof(x), out _) && !state.TryGetProperty(nameof(y), out _)
-            && !state.TryGetProperty(nameof(width), out _) && !state.TryGetProperty(nameof(height), out _))
+        string[] names = [nameof(x), nameof(y), nameof(width), nameof(height)];
+        var present = names.Count(n => state.TryGetProperty(n, out _));
+        if (present == 0)
         {
-            remembered = false;
             return;
         }
 
-        try
+        if (present < names.Length)
         {
-            Keep(new ScreenRect(Member(state, nameof(x), -Largest), Member(state, nameof(y), -Largest), Member(state, nameof(width), 1), Member(state, nameof(height), 1)));
+            throw new InvalidDataException($"the placement has {present} of its four members");
         }
-        catch (InvalidDataException e)
-        {
-            remembered = false;
-            Log.Warning($"window: the stored placement is not usable ({e.Message}); the window opens at its default place");
-        }
-    }
 
-    private static int Member(JsonElement state, string name, int min) =>
-        state.TryGetProperty(name, out var v) ? StoredState.ToInt(v, name, min, Largest) : throw new InvalidDataException($"'{name}' is missing");
+        Keep(new ScreenRect(
+            StoredState.Int(state, nameof(x), 0, -Largest, Largest),
+            StoredState.Int(state, nameof(y), 0, -Largest, Largest),
+            StoredState.Int(state, nameof(width), 0, 1, Largest),
+            StoredState.Int(state, nameof(height), 0, 1, Largest)));
+    }
 }

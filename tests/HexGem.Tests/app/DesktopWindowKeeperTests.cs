@@ -85,6 +85,15 @@ public sealed class DesktopWindowKeeperTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ADefaultWindowTallerThanTheScreenOpensShrunkToFitIt()
+    {
+        using var host = Remembering(new ScreenRect(0, 0, 1366, 768));
+
+        // nine tenths of the height, 9:16, centred
+        Assert.Equal(new ScreenRect(489, 38, 388, 691), host.Headless.Placement);
+    }
+
     [Theory]
     [InlineData("""{"x":100,"y":40,"width":-540,"height":960}""")]
     [InlineData("""{"x":"NaN","y":40,"width":540,"height":960}""")]
@@ -92,17 +101,14 @@ public sealed class DesktopWindowKeeperTests : IDisposable
     [InlineData("""{"x":100,"y":40,"width":540.5,"height":960}""")]
     [InlineData("""{"x":100,"y":-4000000,"width":540,"height":960}""")]
     [InlineData("""{"x":100,"y":40,"width":540}""")]
-    public void OddStoredValuesReadAsTheDefaultPlacementWithOneLine(string state)
+    public void OddStoredValuesAreDamageAndTheWindowOpensAtTheDefaultPlaceWithOneLine(string state)
     {
         StoreWindow(state);
         using var log = Log.BeginCapture();
         using var host = Remembering();
         Assert.Equal(Default, host.Headless.Placement);
-        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
-        Assert.Contains("window", log.Lines.Single(l => l.Level == LogLevel.Warning).Message, StringComparison.Ordinal);
-
-        // the file is not set aside: the next placement replaces it
-        Assert.Empty(Directory.GetFiles(runs.Saves, "*.bad"));
+        Assert.Contains("GameWindowSO.json is damaged", Assert.Single(log.Lines, l => l.Level == LogLevel.Warning).Message, StringComparison.Ordinal);
+        Assert.True(File.Exists(runs.FileOf(nameof(GameWindowSO)) + ".bad"));
     }
 
     [Fact]
