@@ -33,6 +33,7 @@ public sealed class FullscreenWindowTests
                 string? why = null;
                 Assert.True(Until(() => (why = Letterboxed(game.Pixels(0, 0, ScreenWidth, ScreenHeight))) is null), why + "\n" + game.Tail());
 
+                // xdotool's chord presses and lets go within a frame: the Alt still counts
                 game.Key("alt+Return");
                 Assert.True(Until(() => game.Geometry() == (370, 32, 540, 960)), $"{game.Geometry()}\n{game.Tail()}");
 
