@@ -6,9 +6,9 @@ using HexGem.Runtime.UI;
 
 /// <summary>
 /// The settings page: shows touch density and volume as numbers, the frame rate as four toggles
-/// and the touch effects and full screen as an on and an off toggle each, stores the player's choice in the settings
-/// asset and broadcasts it so that the frame rate, the touch density, the touch effects and every
-/// sound emitter's volume change at once.
+/// and the touch effects and full screen as an on and an off toggle each, stores the player's
+/// choice in the settings asset and broadcasts it so that the frame rate, the touch density, the
+/// touch effects, full screen and every sound emitter's volume change at once.
 /// </summary>
 public class GameSettingManager : Component
 {
