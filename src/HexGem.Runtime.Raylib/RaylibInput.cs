@@ -43,6 +43,13 @@ internal sealed class RaylibInput
         (Key.F11, KeyboardKey.F11),
     ];
 
+    // a modifier let go right after its key (a quick Alt+Enter, Ctrl+Z) may be up again by the
+    // poll that brings the key, or by the frame's own read: it still holds for the key's frame
+    private static readonly int[] Modifiers = [.. Enumerable.Range(0, Keys.Length).Where(i => Keys[i].Key is Key.LeftControl or Key.RightControl or Key.LeftAlt or Key.RightAlt or Key.LeftShift or Key.RightShift)];
+
+    private readonly bool[] downSinceFrame = new bool[Keys.Length];
+    private readonly bool[] downAtLastSample = new bool[Keys.Length];
+    private readonly bool[] pressedInPoll = new bool[Keys.Length];
     private readonly InputQueue queue = new();
     private readonly TouchTracker touches = new();
     private (int Id, Vector2 Position)[] points = new (int, Vector2)[10];
@@ -56,16 +63,33 @@ internal sealed class RaylibInput
         {
             TakeDroppedFiles();
         }
+        var keyPressed = false;
         for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
         {
-            foreach (var (key, rl) in Keys)
+            for (var i = 0; i < Keys.Length; i++)
             {
-                if ((int)rl == k)
+                if ((int)Keys[i].Raylib == k)
                 {
-                    queue.AddKeyPress(key);
+                    queue.AddKeyPress(Keys[i].Key);
+                    pressedInPoll[i] = true;
+                    keyPressed = true;
                 }
             }
         }
+
+        foreach (var i in Modifiers)
+        {
+            // down at some moment of this poll: down now, pressed in it, or down before it
+            var downNow = Rl.IsKeyDown(Keys[i].Raylib);
+            if (downNow || (keyPressed && (pressedInPoll[i] || downAtLastSample[i])))
+            {
+                downSinceFrame[i] = true;
+            }
+
+            downAtLastSample[i] = downNow;
+        }
+
+        Array.Clear(pressedInPoll);
     }
 
     private unsafe void TakeDroppedFiles()
@@ -91,10 +115,12 @@ internal sealed class RaylibInput
     {
         input.WindowFocused = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
         queue.TakeMouse(input);
-        foreach (var (key, rl) in Keys)
+        for (var i = 0; i < Keys.Length; i++)
         {
+            var (key, rl) = Keys[i];
             var pressed = queue.TakeKeyPress(key);
-            input.SetKey(key, pressed || Rl.IsKeyDown(rl), pressed);
+            input.SetKey(key, pressed || downSinceFrame[i] || Rl.IsKeyDown(rl), pressed);
+            downSinceFrame[i] = false;
         }
 
         var count = Math.Min(Rl.GetTouchPointCount(), points.Length);

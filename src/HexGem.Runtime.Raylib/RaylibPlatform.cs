@@ -15,8 +15,16 @@ namespace HexGem.Runtime.Raylib;
 /// from mouse, keys and touches, drawing through raylib, a Chinese-capable font and audio.
 /// Everything must be called from the thread that created it.
 /// </summary>
-public sealed class RaylibPlatform : IPlatform
+/// <remarks>
+/// Full screen is a borderless window covering its monitor at the monitor's own resolution.
+/// raylib's exclusive full screen keeps the window's size as the drawing size and stretches that
+/// small picture over the monitor (the screen size it reports stays 540×960 while the frame
+/// buffer is the monitor's), so the picture would be blurred and the letterbox wrong.
+/// </remarks>
+public sealed class RaylibPlatform : IPlatform, IDesktopWindow
 {
+    private const ConfigFlags BorderlessFlags = ConfigFlags.UndecoratedWindow | ConfigFlags.TopmostWindow;
+
     private readonly RaylibInput inputReader = new();
 
     // millisecond sleeps hold on Windows too: raylib raises the system timer's resolution
@@ -28,6 +36,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibAudio? audio;
     private string? screenshotPath;
     private bool disposed;
+    private ScreenRect windowed;
 
     public RaylibPlatform(RaylibPlatformOptions? options = null)
     {
@@ -150,6 +159,106 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => pacer.SetTarget(framesPerSecond);
+
+    public bool IsFullscreen { get; private set; }
+
+    public ScreenRect Placement => IsFullscreen ? windowed : CurrentRect();
+
+    public IReadOnlyList<ScreenRect> Monitors
+    {
+        get
+        {
+            var count = Rl.GetMonitorCount();
+            var monitors = new ScreenRect[Math.Max(count, 0)];
+            for (var i = 0; i < monitors.Length; i++)
+            {
+                var at = Rl.GetMonitorPosition(i);
+                monitors[i] = new ScreenRect((int)at.X, (int)at.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i));
+            }
+
+            return monitors;
+        }
+    }
+
+    public void SetFullscreen(bool on)
+    {
+        if (on == IsFullscreen)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            // a maximised window ignores a new size under most window managers
+            if (Rl.IsWindowMaximized())
+            {
+                Rl.RestoreWindow();
+            }
+
+            windowed = CurrentRect();
+            var monitor = MonitorOf(windowed, Monitors);
+            Rl.SetWindowState(BorderlessFlags);
+            Rl.SetWindowPosition(monitor.X, monitor.Y);
+            Rl.SetWindowSize(monitor.Width, monitor.Height);
+        }
+        else
+        {
+            Rl.ClearWindowState(BorderlessFlags);
+            Rl.SetWindowSize(windowed.Width, windowed.Height);
+            Rl.SetWindowPosition(windowed.X, windowed.Y);
+        }
+
+        IsFullscreen = on;
+    }
+
+    public void Place(ScreenRect placement)
+    {
+        if (IsFullscreen)
+        {
+            windowed = placement;
+            return;
+        }
+
+        Rl.SetWindowSize(placement.Width, placement.Height);
+        Rl.SetWindowPosition(placement.X, placement.Y);
+    }
+
+    /// <summary>The monitor holding the window's centre; else the one it overlaps most; else the first.</summary>
+    public static ScreenRect MonitorOf(ScreenRect window, IReadOnlyList<ScreenRect> monitors)
+    {
+        ArgumentNullException.ThrowIfNull(monitors);
+        if (monitors.Count == 0)
+        {
+            return window;
+        }
+
+        var centreX = window.X + (window.Width / 2);
+        var centreY = window.Y + (window.Height / 2);
+        var best = monitors[0];
+        var bestOverlap = -1L;
+        foreach (var m in monitors)
+        {
+            if (m.Contains(centreX, centreY))
+            {
+                return m;
+            }
+
+            var overlap = (long)Math.Max(0, Math.Min(m.Right, window.Right) - Math.Max(m.X, window.X))
+                * Math.Max(0, Math.Min(m.Bottom, window.Bottom) - Math.Max(m.Y, window.Y));
+            if (overlap > bestOverlap)
+            {
+                (best, bestOverlap) = (m, overlap);
+            }
+        }
+
+        return best;
+    }
+
+    private static ScreenRect CurrentRect()
+    {
+        var at = Rl.GetWindowPosition();
+        return new ScreenRect((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
 
     /// <summary>
     /// Saves the whole window as a PNG at exactly this path (folders are created) when the next

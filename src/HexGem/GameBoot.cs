@@ -49,8 +49,15 @@ public static class GameBoot
         _ = SkinWarmUp.All(host.Assets.Get<SkinLibraries>());
         ApplyFrameRate(host);
         AppState.Of(host).Language = host.Assets.Get<GameSettingSO>().language;
+        DesktopWindowKeeper.Install(host);
         SceneCatalog.RegisterAll(host);
     }
+
+    /// <summary>
+    /// Puts the window back where the player left it, full screen if so, and keeps its state from
+    /// now on. Only for a window the player sees: screenshots and hidden windows keep the plain one.
+    /// </summary>
+    public static void RestoreWindow(Host host) => DesktopWindowKeeper.Instance[host]?.RestoreAndRemember();
 
     /// <summary>The player's message for a kind of save trouble.</summary>
     public static string MessageFor(StoreWarning kind) => kind switch

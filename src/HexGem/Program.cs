@@ -64,6 +64,12 @@ try
     GameBoot.Install(host, folderLock, storeNothing);
     folderLock = null;
 
+    // screenshots and hidden runs (benchmarks, tests) need the plain 540×960 window and leave the player's alone
+    if (!options.Headless && !options.Hidden && options.ScreenshotPath is null)
+    {
+        GameBoot.RestoreWindow(host);
+    }
+
     // Ctrl+C, a terminal closing and a plain kill end the game as 退出游戏 does: the loop stops, the saves are written
     using var quitOnSignals = QuitSignals.Register(host);
     if (options.Grid is { } grid)

@@ -14,8 +14,15 @@ public static class WindowPlatform
 
         // HEXGEM_FONT forces one font file instead of searching the machine (trying a font, or a damaged one)
         var font = Environment.GetEnvironmentVariable("HEXGEM_FONT");
-        return new RaylibPlatform(new RaylibPlatformOptions { Hidden = options.Hidden, FontPath = string.IsNullOrEmpty(font) ? null : font });
+        return new RaylibPlatform(new RaylibPlatformOptions { Hidden = options.Hidden, FontPath = string.IsNullOrEmpty(font) ? null : font })
+        {
+            // beside a wide screen's picture: a deeper shade of the game's night blue
+            LetterboxColor = LetterboxColor,
+        };
     }
+
+    /// <summary>The bars beside the game's portrait area in a wider window or full screen.</summary>
+    public static readonly HexGem.Runtime.Mathematics.Color LetterboxColor = new(0.035f, 0.035f, 0.09f, 1f);
 
     /// <summary>Gives the window a gem as its icon; after the first frame, so drawing it costs the start nothing.</summary>
     public static void SetIcon(Host host)

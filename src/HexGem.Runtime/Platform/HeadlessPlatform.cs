@@ -8,8 +8,10 @@ namespace HexGem.Runtime.Platform;
 
 /// <summary>
 /// No window: input comes from a script, the draw list is kept for inspection, sounds are recorded.
+/// It fakes a desktop window on monitors a test sets (one of 1280×1024 unless told otherwise),
+/// recording full screen and placement without changing the viewport.
 /// </summary>
-public sealed class HeadlessPlatform : IPlatform
+public sealed class HeadlessPlatform : IPlatform, IDesktopWindow
 {
     private readonly Queue<Action<InputState>> script = new();
     private bool mouseHeld;
@@ -37,6 +39,29 @@ public sealed class HeadlessPlatform : IPlatform
     public int PresentedFrames { get; private set; }
 
     public int TargetFrameRate { get; private set; } = -1;
+
+    public bool IsFullscreen { get; private set; }
+
+    public ScreenRect Placement { get; set; } = new(370, 32, 540, 960);
+
+    /// <summary>The monitors the fake window reports; a test may change them (unplug one, add one).</summary>
+    public List<ScreenRect> MonitorAreas { get; } = [new(0, 0, 1280, 1024)];
+
+    IReadOnlyList<ScreenRect> IDesktopWindow.Monitors => MonitorAreas;
+
+    /// <summary>How often the window was switched into or out of full screen.</summary>
+    public int FullscreenSwitches { get; private set; }
+
+    public void SetFullscreen(bool on)
+    {
+        if (on != IsFullscreen)
+        {
+            IsFullscreen = on;
+            FullscreenSwitches++;
+        }
+    }
+
+    public void Place(ScreenRect placement) => Placement = placement;
 
     /// <summary>Queues an input change for the next frame; one entry per frame.</summary>
     public void Enqueue(Action<InputState> change) => script.Enqueue(change);

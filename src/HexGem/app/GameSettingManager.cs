@@ -1,13 +1,14 @@
 using System.Globalization;
 using HexGem.Runtime.Diagnostics;
+using HexGem.Runtime.Platform;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
 
 /// <summary>
 /// The settings page: shows touch density and volume as numbers, the frame rate as four toggles
-/// and the touch effects as an on and an off toggle, stores the player's choice in the settings
-/// asset and broadcasts it so that the frame rate, the touch density, the touch effects and every
-/// sound emitter's volume change at once.
+/// and the touch effects and full screen as an on and an off toggle each, stores the player's
+/// choice in the settings asset and broadcasts it so that the frame rate, the touch density, the
+/// touch effects, full screen and every sound emitter's volume change at once.
 /// </summary>
 public class GameSettingManager : Component
 {
@@ -27,6 +28,10 @@ public class GameSettingManager : Component
     /// <summary>The language pair; it counts on saving, and a change rebuilds the screen in the new language.</summary>
     public Toggle? languageChinese;
     public Toggle? languageEnglish;
+    /// <summary>The full-screen pair: it shows the window as it is (F11 included) and counts on saving.</summary>
+    public Toggle? fullScreenOn;
+    public Toggle? fullScreenOff;
+    private bool fullScreenShown;
 
     /// <summary>The frame-rate toggles act only while this is on (the page opens it once it is shown).</summary>
     public bool SetFrameAudioActicve
@@ -48,6 +53,11 @@ public class GameSettingManager : Component
         var language = languageEnglish is null ? settings.language : languageEnglish.IsOn ? UiText.English : UiText.Chinese;
         var languageChanged = language != settings.language;
         settings.language = language;
+        if (fullScreenOn is not null)
+        {
+            settings.fullScreen = fullScreenOn.IsOn;
+        }
+
         EventCenter.Broadcast(EventType.updateSetting);
         Load();
         if (languageChanged)
@@ -69,6 +79,15 @@ public class GameSettingManager : Component
     }
 
     protected override void OnStart() => Load();
+
+    // F11 while the page is open: the pair follows, so saving does not switch it back
+    protected override void OnUpdate()
+    {
+        if (fullScreenOn is not null && IsFullScreen() != fullScreenShown)
+        {
+            ShowFullScreen();
+        }
+    }
 
     protected override void OnDeactivate()
     {
@@ -104,6 +123,8 @@ public class GameSettingManager : Component
             language.IsOn = true;
         }
 
+        ShowFullScreen();
+
         // the page starts from the stored rate: saving a volume change must not reset the frame
         // rate while its toggle still shows the old choice
         frame = settings.frame;
@@ -135,6 +156,19 @@ public class GameSettingManager : Component
         if (setFrameAudioActicve && flag && i < frames.Length)
         {
             SetFrame(frames[i]);
+        }
+    }
+
+    // the window's own state where there is a window: a run that does not remember its window
+    // (a screenshot) may differ from the stored choice
+    private bool IsFullScreen() => Host.Platform is IDesktopWindow window ? window.IsFullscreen : Settings().fullScreen;
+
+    private void ShowFullScreen()
+    {
+        fullScreenShown = IsFullScreen();
+        if ((fullScreenShown ? fullScreenOn : fullScreenOff) is { } shown)
+        {
+            shown.IsOn = true;
         }
     }
 

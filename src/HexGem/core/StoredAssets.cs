@@ -20,5 +20,6 @@ public static class StoredAssets
         registry.Get<Game2048SaveDataSO>();
         registry.Get<GameSixPuzzleSaveDataSO>();
         registry.Get<ImageDataSO>();
+        registry.Get<GameWindowSO>();
     }
 }

@@ -13,6 +13,9 @@ public class LetterboxTests
     [InlineData(541, 960, 0, 0, 540, 960)] // one spare column does not shift the area
     [InlineData(400, 1000, 0, 144, 400, 711)] // tall: bars top and bottom
     [InlineData(0, 0, 0, 0, 1, 1)] // a minimised window still has an area to divide by
+    [InlineData(1280, 1024, 352, 0, 576, 1024)] // full screen on the test display
+    [InlineData(1920, 1080, 656, 0, 608, 1080)]
+    [InlineData(3840, 2160, 1312, 0, 1215, 2160)]
     public void FitsTheLargestCentredPortraitArea(int windowW, int windowH, int x, int y, int w, int h) =>
         Assert.Equal(new Letterbox(x, y, w, h), Letterbox.Fit(windowW, windowH));
 
@@ -21,6 +24,7 @@ public class LetterboxTests
     [InlineData(900, 800, 450f, 800f, 675f, 0f)]
     [InlineData(400, 1000, 100f, 700f, 100f, 155f)]
     [InlineData(400, 1000, 10.5f, 0.25f, 10.5f, 854.75f)]
+    [InlineData(1280, 1024, 288f, 512f, 640f, 512f)] // full screen: the screen's centre is the area's
     public void ConvertsBetweenViewportAndWindow(int windowW, int windowH, float vx, float vy, float wx, float wy)
     {
         var box = Letterbox.Fit(windowW, windowH);

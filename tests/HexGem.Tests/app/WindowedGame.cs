@@ -86,6 +86,24 @@ internal sealed class WindowedGame : IDisposable
         Xdo([.. args]);
     }
 
+    /// <summary>A key pressed on the focused window, by its X name (F11, alt+Return).</summary>
+    public void Key(string key)
+    {
+        Xdo("windowfocus", "--sync", Window);
+        Xdo("key", "--window", Window, key);
+    }
+
+    /// <summary>Moves the window so its inside's top-left corner is at this screen point.</summary>
+    public void MoveWindow(int x, int y) => Xdo("windowmove", Window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The window's position and size on the screen, as the X server has them.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var numbers = System.Text.RegularExpressions.Regex.Matches(Xdo("getwindowgeometry", Window), @"Position: (-?\d+),(-?\d+)|Geometry: (\d+)x(\d+)");
+        int Group(int match, int group) => numbers.Count > match ? int.Parse(numbers[match].Groups[group].Value, CultureInfo.InvariantCulture) : -1;
+        return (Group(0, 1), Group(0, 2), Group(1, 3), Group(1, 4));
+    }
+
     /// <summary>Waits until a line satisfies the test; false when it did not come in time.</summary>
     public bool WaitFor(Func<string, bool> line, TimeSpan within)
     {

@@ -183,6 +183,9 @@ public sealed class StoredAssetsTests
                 Assert.Equal("/elsewhere/picture.png", Assert.Single(images.customImages).textureFileName);
                 Assert.Equal((4, true), (images.currentUseImageIndex, images.hasCustomImage));
             }),
+        [nameof(GameWindowSO)] = (
+            h => h.Assets.Get<GameWindowSO>().Keep(new HexGem.Runtime.Platform.ScreenRect(-1800, 40, 600, 980)),
+            h => Assert.Equal(new HexGem.Runtime.Platform.ScreenRect(-1800, 40, 600, 980), h.Assets.Get<GameWindowSO>().Placement)),
     };
 
     public static TheoryData<string> AssetNames => [.. Assets.Keys];

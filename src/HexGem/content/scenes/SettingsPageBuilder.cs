@@ -8,7 +8,7 @@ using UISystem;
 
 /// <summary>
 /// The settings screen: the frame rate as four exclusive toggles, touch density and volume as
-/// numbers with a minus and a plus stepper each, the touch effects on or off, the language, and a save button.
+/// numbers with a minus and a plus stepper each, the touch effects and full screen on or off, the language, and a save button.
 /// </summary>
 public static class SettingsPageBuilder
 {
@@ -23,8 +23,8 @@ public static class SettingsPageBuilder
         var root = page.Node;
         var panel = ScreenFrame.Panel(root, new Vector2(960f, 1440f), new Vector2(0f, -40f));
 
-        Caption(panel, "FrameCaption", UiText.Get("settings.frame"), 500f);
-        var toggleRow = SceneKit.Group(panel, "FrameToggles", new Vector2(900f, 120f), new Vector2(0f, 390f)).Node;
+        Caption(panel, "FrameCaption", UiText.Get("settings.frame"), 560f);
+        var toggleRow = SceneKit.Group(panel, "FrameToggles", new Vector2(900f, 120f), new Vector2(0f, 450f)).Node;
         var group = toggleRow.AddComponent<ToggleGroup>();
         string[] captions = ["10", "60", "120", UiText.Get("settings.frameDefault")];
         var toggles = new Toggle?[captions.Length];
@@ -33,13 +33,14 @@ public static class SettingsPageBuilder
             toggles[i] = ChoiceToggle(toggleRow, captions[i], new Vector2(-330f + (i * 220f), 0f), group);
         }
 
-        var dpi = NumberRow(panel, "Dpi", UiText.Get("settings.dpi"), settings.min_dpi, settings.max_dpi, 190f);
-        var volume = NumberRow(panel, "Volume", UiText.Get("settings.volume"), settings.min_volume, settings.max_volume, -20f);
-        var (touchOn, touchOff) = OnOffRow(panel, "TouchVFX", UiText.Get("settings.touchVfx"), -230f);
-        var (chinese, english) = LanguageRow(panel, -440f);
+        var dpi = NumberRow(panel, "Dpi", UiText.Get("settings.dpi"), settings.min_dpi, settings.max_dpi, 270f);
+        var volume = NumberRow(panel, "Volume", UiText.Get("settings.volume"), settings.min_volume, settings.max_volume, 90f);
+        var (touchOn, touchOff) = OnOffRow(panel, "TouchVFX", UiText.Get("settings.touchVfx"), -80f);
+        var (fullOn, fullOff) = OnOffRow(panel, "FullScreen", UiText.Get("window.fullScreen"), -230f);
+        var (chinese, english) = LanguageRow(panel, -380f);
 
-        var save = SceneKit.Button(panel, "SaveButton", UiText.Get("settings.save"), new Vector2(520f, 130f), new Vector2(0f, -600f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
-        var saved = SceneKit.Text(panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -685f), color: ScreenFrame.Dim);
+        var save = SceneKit.Button(panel, "SaveButton", UiText.Get("settings.save"), new Vector2(520f, 130f), new Vector2(0f, -560f), new Color(0.86f, 0.56f, 0.20f, 1f), 56f);
+        var saved = SceneKit.Text(panel, "SavedNote", string.Empty, 36f, new Vector2(600f, 56f), new Vector2(0f, -650f), color: ScreenFrame.Dim);
 
         var manager = root.AddComponent<GameSettingManager>();
         manager.gameSettingSO = settings;
@@ -50,6 +51,8 @@ public static class SettingsPageBuilder
         manager.touchVFXOff = touchOff;
         manager.languageChinese = chinese;
         manager.languageEnglish = english;
+        manager.fullScreenOn = fullOn;
+        manager.fullScreenOff = fullOff;
         manager.FrameChangedAudioUnit = ScreenSounds.Unit(root, "FrameSound", SoundBank.ButtonClick);
         save.OnClick.AddListener(manager.Save);
         save.OnClick.AddListener(() => saved.Text = UiText.Get("common.saved"));

@@ -234,5 +234,8 @@ internal static class EnTexts
         ["pause.title"] = "Paused",
         ["pause.keys"] = "Press P or Esc to resume",
         ["hint.none"] = "No single turn clears anything",
+
+        // the desktop window
+        ["window.fullScreen"] = "Full screen",
     };
 }

@@ -234,5 +234,8 @@ internal static class ZhTexts
         ["pause.title"] = "暂停",
         ["pause.keys"] = "按 P 或 Esc 继续",
         ["hint.none"] = "没有一步能直接消除",
+
+        // the desktop window
+        ["window.fullScreen"] = "全屏",
     };
 }
