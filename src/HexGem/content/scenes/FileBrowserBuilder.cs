@@ -50,6 +50,7 @@ public static class FileBrowserBuilder
         path.RichText = false;
 
         var browser = root.AddComponent<FileBrowser>();
+        root.AddComponent<ArrowKeyClaim>().While = () => browser.IsOpen;
         browser.panel = panel;
         browser.titleLabel = title;
         browser.pathLabel = path;
