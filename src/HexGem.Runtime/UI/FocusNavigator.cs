@@ -24,6 +24,9 @@ public sealed class FocusNavigator
     private readonly List<Node> history = [];
     private Vector2? lastMouse;
 
+    // the focus stands where the navigator put it by default, not where a key or a return took it
+    private bool picked;
+
     internal FocusNavigator(Host host)
     {
         this.host = host;
@@ -263,6 +266,7 @@ public sealed class FocusNavigator
 
     private void SetFocus(int index)
     {
+        picked = false;
         var node = stops[index].Node;
         FocusedArea = stops[index].Area;
         if (Focused == node)
@@ -284,6 +288,13 @@ public sealed class FocusNavigator
     {
         if (Focused is not null && IndexOf(Focused) is var i && i >= 0)
         {
+            // a first pick made while a page was still arriving gives way to the stop meant to come first
+            if (picked && Preferred() is var p && p >= 0 && p != i)
+            {
+                SetFocus(p);
+                return p;
+            }
+
             FocusedArea = stops[i].Area;
             return i;
         }
@@ -303,18 +314,23 @@ public sealed class FocusNavigator
             return -1;
         }
 
-        var first = 0;
+        var first = Math.Max(Preferred(), 0);
+        SetFocus(first);
+        picked = true;
+        return first;
+    }
+
+    private int Preferred()
+    {
         for (var s = 0; s < stops.Count; s++)
         {
             if (FocusableOf(stops[s].Node) is { PreferredFirst: true })
             {
-                first = s;
-                break;
+                return s;
             }
         }
 
-        SetFocus(first);
-        return first;
+        return -1;
     }
 
     private int IndexOf(Node node)
@@ -371,7 +387,7 @@ public sealed class FocusNavigator
 
         foreach (var f in focusables)
         {
-            if (f.Node is { ActiveInHierarchy: true } && f is not Component { IsActiveAndEnabled: false } && f.CanFocus && f.TryGetFocusArea(out var area, out var probe))
+            if (f.Node is { ActiveInHierarchy: true } && f is not Component { IsActiveAndEnabled: false } && CanvasGroup.AllowsInteraction(f.Node) && f.CanFocus && f.TryGetFocusArea(out var area, out var probe))
             {
                 Add(f.Node, area, probe, size);
             }

@@ -98,9 +98,12 @@ internal sealed class FocusRing(FocusNavigator navigator) : IWorldDrawable
                 var d = new Vector2(MathF.Max(q.X, 0f), MathF.Max(q.Y, 0f)).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - Half;
                 var line = MathUtil.Clamp01((Stroke / 2f) - MathF.Abs(d) + 0.5f);
                 var glow = d > 0f ? 0.38f * MathF.Pow(MathUtil.Clamp01(1f - (d / Inset)), 2f) : 0f;
-                var alpha = MathF.Max(line, glow);
+                // a dark hairline just inside keeps the ring apart from a gold button under it
+                var shade = MathUtil.Clamp01(0.9f - MathF.Abs(d + (Stroke / 2f) + 1f));
+                var alpha = MathF.Max(MathF.Max(line, glow), shade * 0.55f);
+                var lum = (byte)(255f * MathUtil.Clamp01(line + ((1f - shade) * (1f - line))));
                 var o = ((y * Size) + x) * 4;
-                px[o] = px[o + 1] = px[o + 2] = 255;
+                px[o] = px[o + 1] = px[o + 2] = lum;
                 px[o + 3] = (byte)(alpha * 255f);
             }
         }

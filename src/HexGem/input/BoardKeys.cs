@@ -9,11 +9,12 @@ using HexNew;
 /// <summary>
 /// Plays a hex board from the keyboard: the arrows and W A S D move a highlighted cell (Left and
 /// Right along the row, Up and Down to the row above or below, as near the same x as the rows
-/// allow), and Enter taps what stands on it through the pointer path, so whatever refuses a tap
-/// (a rule pass, the round's end, a pause) refuses the key the same way. Space taps too, at once
-/// or, with <see cref="spaceOnRelease"/>, only when let go before <see cref="spaceHoldSeconds"/>
-/// (where holding Space means something else). The board is the scene's first focus stop; the
-/// highlight shows while the focus does and starts on the centre cell.
+/// allow; between two equally near, Up goes right and Down left), and Enter taps what stands on
+/// it through the pointer path, so whatever refuses a tap (a rule pass, the round's end, a pause)
+/// refuses the key the same way. Space taps too, at once or, with <see cref="spaceOnRelease"/>,
+/// only when let go before <see cref="spaceHoldSeconds"/> (where holding Space means something
+/// else). The board is the scene's first focus stop; the highlight shows while the focus does and
+/// starts on the centre cell.
 /// </summary>
 public sealed class BoardKeys : Component, IFocusable
 {
@@ -27,10 +28,12 @@ public sealed class BoardKeys : Component, IFocusable
 
     public Color highlightColor = new(1f, 0.84f, 0.32f, 1f);
 
+    private Node? wash;
     private Node? outline;
-    private Node? glow;
+    private Node? halo;
+    private Material? washMaterial;
     private Material? outlineMaterial;
-    private Material? glowMaterial;
+    private Material? haloMaterial;
     private BoardTouchFeedback? feedback;
     private OffsetCoord? cell;
     private float wantedX;
@@ -48,6 +51,12 @@ public sealed class BoardKeys : Component, IFocusable
             }
 
             return cell ?? default;
+        }
+
+        set
+        {
+            cell = value;
+            wantedX = grid is null ? 0f : PositionOf(value).X;
         }
     }
 
@@ -110,7 +119,9 @@ public sealed class BoardKeys : Component, IFocusable
         OffsetCoord? best = null;
         var bestRow = float.MaxValue;
         var bestScore = float.MaxValue;
-        var middle = PositionOf(grid.CenterCoordinate()).X;
+
+        // between two cells equally near, Up takes the right one and Down the left, so Up then Down comes back
+        var lean = direction == FocusInput.Up ? -1e-3f : 1e-3f;
         foreach (var c in grid.hexGridHashSet)
         {
             if (c == from)
@@ -132,9 +143,9 @@ public sealed class BoardKeys : Component, IFocusable
                     break;
                 case FocusInput.Up when dy > 0.01f:
                 case FocusInput.Down when dy < -0.01f:
-                    // the nearest row, then the x nearest the one kept; a tie leans to the middle
+                    // the nearest row, then the x nearest the one kept
                     row = MathF.Abs(dy);
-                    score = MathF.Abs(p.X - wantedX) + (MathF.Abs(p.X - middle) * 1e-3f);
+                    score = MathF.Abs(p.X - wantedX) + (p.X * lean);
                     break;
                 default:
                     continue;
@@ -174,10 +185,14 @@ public sealed class BoardKeys : Component, IFocusable
         grid ??= GetComponent<HexGrid>();
         feedback = GetComponent<BoardTouchFeedback>();
         var mesh = Mesh.CreateHexagon(1f);
-        glowMaterial = new Material(Shader.Default, "KeyCellGlow") { MainTexture = TileArt.Press, Color = highlightColor };
-        outlineMaterial = new Material(Shader.Default, "KeyCellOutline") { MainTexture = TileArt.Outline, Color = highlightColor };
-        glow = Mark("KeyCellGlow", mesh, glowMaterial, 6);
+        // a gold wash over the cell, a bright rim on it and a breathing halo just outside: apart
+        // from the plain outlines that show the ring around it
+        washMaterial = new Material(Shader.Default, "KeyCellWash") { Color = highlightColor };
+        outlineMaterial = new Material(Shader.Default, "KeyCellOutline") { MainTexture = TileArt.Outline, Color = Color.White };
+        haloMaterial = new Material(Shader.Default, "KeyCellHalo") { MainTexture = TileArt.Outline, Color = highlightColor };
+        wash = Mark("KeyCellWash", mesh, washMaterial, 6);
         outline = Mark("KeyCellOutline", mesh, outlineMaterial, 7);
+        halo = Mark("KeyCellHalo", mesh, haloMaterial, 8);
     }
 
     protected override void OnActivate() => Host.Focus.Register(this);
@@ -204,13 +219,14 @@ public sealed class BoardKeys : Component, IFocusable
 
     private void Show(bool shown)
     {
-        if (outline is null || glow is null || grid is null)
+        if (wash is null || outline is null || halo is null || grid is null)
         {
             return;
         }
 
+        wash.SetActive(shown);
         outline.SetActive(shown);
-        glow.SetActive(shown);
+        halo.SetActive(shown);
         if (feedback is not null)
         {
             feedback.KeyboardCentre = shown ? standingOn?.Invoke(Cell)?.GetComponent<HexTileForSixGem>() : null;
@@ -221,18 +237,22 @@ public sealed class BoardKeys : Component, IFocusable
             return;
         }
 
-        var p = PositionOf(Cell);
-        var s = grid.radius;
-        outline.Transform.Position = new Vector3(p.X, p.Y, p.Z - 0.07f);
-        outline.Transform.LocalScale = new Vector3(s, s, 1f);
-        glow.Transform.Position = new Vector3(p.X, p.Y, p.Z - 0.065f);
-        glow.Transform.LocalScale = new Vector3(s, s, 1f);
-
         // breathes with the menus' ring, about once every 1.6 s
         var breath = 0.5f + (0.5f * MathF.Sin(Host.Time.UnscaledTime * MathF.Tau / 1.6f));
+        var p = PositionOf(Cell);
+        var s = grid.radius;
+        Place(wash, p, s * 0.97f, 0.065f);
+        Place(outline, p, s, 0.07f);
+        Place(halo, p, s * (1.12f + (0.05f * breath)), 0.075f);
         var c = highlightColor;
-        outlineMaterial!.Color = new Color(c.R, c.G, c.B, 0.8f + (0.2f * breath));
-        glowMaterial!.Color = new Color(c.R, c.G, c.B, 0.35f + (0.25f * breath));
+        washMaterial!.Color = new Color(c.R, c.G, c.B, 0.1f + (0.08f * breath));
+        haloMaterial!.Color = new Color(c.R, c.G, c.B, 0.75f + (0.25f * breath));
+    }
+
+    private static void Place(Node mark, Vector3 at, float scale, float lift)
+    {
+        mark.Transform.Position = new Vector3(at.X, at.Y, at.Z - lift);
+        mark.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private Vector3 PositionOf(OffsetCoord c) => grid!.GetPositionForHexFromCoordinate(c, grid.isXYPlane);
