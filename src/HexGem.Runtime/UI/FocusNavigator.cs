@@ -27,6 +27,9 @@ public sealed class FocusNavigator
     // the focus stands where the navigator put it by default, not where a key or a return took it
     private bool picked;
 
+    // where a run of Up and Down moves started across, so Down then Up comes back
+    private float? columnX;
+
     internal FocusNavigator(Host host)
     {
         this.host = host;
@@ -212,14 +215,17 @@ public sealed class FocusNavigator
             return;
         }
 
-        if (Neighbour(current, direction) is var next && next >= 0)
+        var vertical = direction is FocusInput.Up or FocusInput.Down;
+        var column = vertical ? columnX ?? stop.Area.Center.X : stop.Area.Center.X;
+        if (Neighbour(current, direction, column) is var next && next >= 0)
         {
             SetFocus(next);
+            columnX = vertical ? column : null;
         }
     }
 
     // rows: stops whose middles are within half the lower one's height; Up/Down keep the column, Left/Right the row
-    private int Neighbour(int current, FocusInput direction)
+    private int Neighbour(int current, FocusInput direction, float column)
     {
         var from = stops[current];
         var best = -1;
@@ -234,14 +240,15 @@ public sealed class FocusNavigator
             var s = stops[i];
             var dy = s.Area.Center.Y - from.Area.Center.Y;
             var dx = s.Area.Center.X - from.Area.Center.X;
+            var across = MathF.Abs(s.Area.Center.X - column);
             var sameRow = SameRow(from, s);
             float score;
             switch (direction)
             {
                 case FocusInput.Up when !sameRow && dy > 0f:
                 case FocusInput.Down when !sameRow && dy < 0f:
-                    // the nearest row first, then the nearest in it across
-                    score = (MathF.Abs(dy) * 4f) + MathF.Abs(dx);
+                    // the nearest row first, then the nearest in it to the column the moves started from
+                    score = (MathF.Abs(dy) * 4f) + across;
                     break;
                 case FocusInput.Left when sameRow && dx < 0f:
                 case FocusInput.Right when sameRow && dx > 0f:
@@ -267,6 +274,7 @@ public sealed class FocusNavigator
     private void SetFocus(int index)
     {
         picked = false;
+        columnX = null;
         var node = stops[index].Node;
         FocusedArea = stops[index].Area;
         if (Focused == node)

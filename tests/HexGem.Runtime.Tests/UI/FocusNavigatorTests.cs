@@ -103,6 +103,25 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void UpAndDownKeepTheColumnTheyStartedFrom()
+    {
+        using var s = new Screen();
+        Assert.True(s.Host.Focus.FocusOn(s.TopRight.Node));
+        s.Key(Key.Enter);
+        s.Key(Key.Down);
+        s.Key(Key.Down);
+        Assert.Equal("Bottom", s.Focused);
+        s.Key(Key.Up);
+        Assert.Equal("MidRight", s.Focused);
+
+        // a move along the row starts a new column
+        s.Key(Key.Left);
+        s.Key(Key.Down);
+        s.Key(Key.Up);
+        Assert.Equal("MidLeft", s.Focused);
+    }
+
+    [Fact]
     public void EnterAndSpacePressTheFocusedButtonThroughThePointerPathAndAToggleToggles()
     {
         using var s = new Screen();
