@@ -1,3 +1,4 @@
+using HexGem.Runtime.Input;
 using HexGem.Runtime.Scene;
 
 namespace HexGem.Runtime.UI;
@@ -11,7 +12,11 @@ public sealed class ArrowKeyClaim : Component
     /// <summary>While this holds (always, when unset).</summary>
     public Func<bool>? While;
 
-    public bool Holds => IsActiveAndEnabled && (While?.Invoke() ?? true);
+    /// <summary>Only ← and → are taken (a list whose rows ↑ and ↓ may still walk).</summary>
+    public bool LeftRightOnly;
+
+    /// <summary>Whether the key is taken now.</summary>
+    public bool Takes(Key key) => IsActiveAndEnabled && (!LeftRightOnly || key is Key.Left or Key.Right) && (While?.Invoke() ?? true);
 
     protected internal override void OnActivate() => Host.Focus.AddClaim(this);
 

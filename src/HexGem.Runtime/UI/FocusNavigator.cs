@@ -17,6 +17,8 @@ public sealed class FocusNavigator
 {
     private const int HistoryLength = 32;
 
+    private static readonly Key[] Keys = [Key.Tab, Key.Enter, Key.Space, Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D];
+
     private readonly Host host;
     private readonly List<IFocusable> focusables = [];
     private readonly List<ArrowKeyClaim> claims = [];
@@ -124,15 +126,14 @@ public sealed class FocusNavigator
     private Key? ReadKey(InputState input, out bool backwards)
     {
         backwards = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        ReadOnlySpan<Key> keys = [Key.Tab, Key.Enter, Key.Space, Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D];
-        foreach (var k in keys)
+        foreach (var k in Keys)
         {
             if (!input.GetKeyDown(k))
             {
                 continue;
             }
 
-            if (ArrowOrLetter(k) && ArrowsClaimed())
+            if (ArrowOrLetter(k) && Claimed(k))
             {
                 continue;
             }
@@ -168,11 +169,11 @@ public sealed class FocusNavigator
         return false;
     }
 
-    private bool ArrowsClaimed()
+    private bool Claimed(Key key)
     {
         for (var i = 0; i < claims.Count; i++)
         {
-            if (claims[i].Holds)
+            if (claims[i].Takes(key))
             {
                 return true;
             }
