@@ -14,7 +14,7 @@ internal sealed class FocusRing(FocusNavigator navigator) : IWorldDrawable
     public const string Source = "FocusRing";
 
     // the picture's corner: the outline runs Inset pixels in from its edge, the glow outside it
-    private const int Corner = 26;
+    private const int Corner = 32;
     private const int Inset = 9;
     private const float Stroke = 3.2f;
 
