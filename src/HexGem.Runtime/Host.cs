@@ -42,6 +42,7 @@ public class Host : IDisposable
         Scenes = new SceneManager(this);
         Pointers = new PointerRouter(this);
         Drawing = new DrawListBuilder(this);
+        Focus = new FocusNavigator(this);
         MakeCurrent();
     }
 
@@ -73,6 +74,9 @@ public class Host : IDisposable
     public PointerRouter Pointers { get; }
 
     public DrawListBuilder Drawing { get; }
+
+    /// <summary>The keyboard focus over what can be pressed now (Tab, arrows, Enter).</summary>
+    public FocusNavigator Focus { get; }
 
     public DrawList DrawList { get; } = new();
 
@@ -140,7 +144,7 @@ public class Host : IDisposable
 
     /// <summary>
     /// One frame, in this order (everything else relies on it):
-    /// 1. time moves on; input is read, pointer notifications routed, gesture steps run;
+    /// 1. time moves on; input is read, pointer notifications routed, focus keys handled, gesture steps run;
     /// 2. before-first-frame steps of newly active components, then fixed steps for the accumulated scaled time;
     /// 3. before-first-frame steps of components activated since, then every-frame steps;
     /// 4. timed tasks whose wait is over resume (one-frame waits resume here);
@@ -161,6 +165,7 @@ public class Host : IDisposable
         Input.BeginFrame();
         Platform.PollInput(Input);
         Pointers.Process();
+        Focus.Process();
         // by index: a gesture callback may switch off a node whose step is in this list
         for (var i = 0; i < InputSteps.Count; i++)
         {

@@ -15,6 +15,9 @@ public sealed class PointerRouter
     /// <summary>Pixels a press must move before it counts as a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>The pointer id of a keyboard press (<see cref="Tap"/>): no finger has it.</summary>
+    public const int KeyboardPointerId = -100;
+
     private readonly Host host;
     private readonly List<HitArea> areas = [];
     private readonly Dictionary<int, PointerState> pointers = [];
@@ -100,6 +103,28 @@ public sealed class PointerRouter
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// A tap on a node without a finger (the keyboard's press): down, up, click and exit go to the
+    /// handlers a finger pressed and released on it would reach, so the same listeners run.
+    /// </summary>
+    public void Tap(Node target, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.Host != host)
+        {
+            throw new ArgumentException("the node belongs to another host", nameof(target));
+        }
+
+        var ev = new PointerEventData { PointerId = KeyboardPointerId, Position = position, PressPosition = position, EligibleForClick = true, PointerCurrentRaycast = target };
+        var down = FindHandler<IPointerDownHandler>(target);
+        var click = FindHandler<IPointerClickHandler>(target);
+        ev.PointerPress = down ?? click;
+        Send<IPointerDownHandler>(down, ev, static (h, e) => h.OnPointerDown(e));
+        Send<IPointerUpHandler>(down, ev, static (h, e) => h.OnPointerUp(e));
+        Send<IPointerClickHandler>(click, ev, static (h, e) => h.OnPointerClick(e));
+        Send<IPointerExitHandler>(FindHandler<IPointerExitHandler>(target), ev, static (h, e) => h.OnPointerExit(e));
     }
 
     internal void Process()

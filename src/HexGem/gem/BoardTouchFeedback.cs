@@ -28,6 +28,9 @@ public sealed class BoardTouchFeedback : Component
 
     public HexTileForSixGem? Pressed { get; private set; }
 
+    /// <summary>The tile the keyboard highlights; its ring shows while it is set.</summary>
+    public HexTileForSixGem? KeyboardCentre { get; set; }
+
     public void Press(HexTileForSixGem tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
@@ -70,7 +73,7 @@ public sealed class BoardTouchFeedback : Component
         }
 
         // the ring follows the pressed tile, else the hovered one, and only while a tap would turn it
-        var centre = input ? Pressed ?? Hovered : null;
+        var centre = input ? KeyboardCentre ?? Pressed ?? Hovered : null;
         ShowRing(centre);
         if (pressMark is not null)
         {

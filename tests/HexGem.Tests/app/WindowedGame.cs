@@ -71,6 +71,17 @@ internal sealed class WindowedGame : IDisposable
     /// <summary>A click of that many milliseconds where the pointer is.</summary>
     public void Tap(int milliseconds = 60) => Xdo("mousedown", "1", "sleep", (milliseconds / 1000.0).ToString("0.000", CultureInfo.InvariantCulture), "mouseup", "1");
 
+    /// <summary>Key presses through the X server to the focused window, one by one (xdotool key names: Tab, Return, Right).</summary>
+    public void KeyPress(params string[] keys)
+    {
+        Xdo("windowfocus", "--sync", Window);
+        foreach (var key in keys)
+        {
+            Xdo("key", "--window", Window, key);
+            Thread.Sleep(120);
+        }
+    }
+
     /// <summary>A drag of the held left button in a few steps, as one xdotool chain so its timing stays a finger's.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY, int steps = 6)
     {

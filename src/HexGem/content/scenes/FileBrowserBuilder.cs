@@ -50,6 +50,8 @@ public static class FileBrowserBuilder
         path.RichText = false;
 
         var browser = root.AddComponent<FileBrowser>();
+        var arrows = root.AddComponent<ArrowKeyClaim>();
+        (arrows.While, arrows.LeftRightOnly) = (() => browser.IsOpen, true);
         browser.panel = panel;
         browser.titleLabel = title;
         browser.pathLabel = path;

@@ -34,6 +34,9 @@ public static class Game2048SceneBuilder
         ruler.Game2048RankDataSO = host.Assets.Get<Game2048RankDataSO>();
         ruler.gameAchieveManager = achievements;
 
+        // the arrows move the tiles while a move would be taken; only Tab reaches the buttons then
+        grid.Node.AddComponent<ArrowKeyClaim>().While = () => ruler.TakesMoves;
+
         var canvas = SceneKit.ScreenCanvas(host, "GameCanvas");
         var counter = ScoreHeader(canvas, ruler, size.X);
         counter.best = Best(ruler.Game2048RankDataSO, size.X);

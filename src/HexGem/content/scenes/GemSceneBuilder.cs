@@ -43,6 +43,7 @@ public static class GemSceneBuilder
         ruler.time = host.Assets.Get<GemRoundLength>().seconds;
         board.AddComponent<RoundScoreReset>();
         TouchFeedback(board, grid);
+        board.AddComponent<BoardKeys>().standingOn = cell => grid.GetHexRendererFromCoordinate(cell)?.Node;
 
         var canvas = SceneKit.ScreenCanvas(host, "GameCanvas");
         ScoreHeader(canvas);

@@ -219,6 +219,7 @@ public static class MainMenuSceneBuilder
         view.scale = new Vector3(CentreScale, CentreScale, 1f);
         viewNode.AddComponent<AutoCenterController>();
         focus.view = view;
+        viewNode.AddComponent<CarouselKeys>().view = view;
         return (view, cards);
     }
 
@@ -241,6 +242,8 @@ public static class MainMenuSceneBuilder
         ends.previous = chooser.buttonLeft.Node.AddComponent<CanvasGroup>();
         ends.next = chooser.buttonRight.Node.AddComponent<CanvasGroup>();
         ends.position = () => (chooser.index, chooser.range_strs.Length);
+        var keys = node.AddComponent<FocusChooser>();
+        (keys.Previous, keys.Next) = (chooser.buttonLeft, chooser.buttonRight);
         return chooser;
     }
 

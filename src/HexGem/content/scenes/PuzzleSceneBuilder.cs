@@ -48,6 +48,8 @@ public static class PuzzleSceneBuilder
         ruler.emptyPieceMaterial = new Material(Shader.Default, "PuzzleLastPiece") { Color = new Color(1f, 1f, 1f, 0f) };
         ruler.bevelMaterial = bevelMaterial;
         Marks(board, ruler);
+        var keys = board.AddComponent<BoardKeys>();
+        (keys.standingOn, keys.spaceOnRelease, keys.spaceHoldSeconds) = (cell => ruler.PieceOn(cell)?.Node, true, ruler.longPressSeconds);
         ruler.slideSound = ScreenSounds.Unit(board, "SlideSound", SoundBank.Rotate, AudioType.SFX);
         ruler.refuseSound = ScreenSounds.Unit(board, "RefuseSound", SoundBank.Busy, AudioType.SFX);
         ruler.solvedSound = ScreenSounds.Unit(board, "SolvedSound", SoundBank.Match, AudioType.SFX);
