@@ -24,19 +24,24 @@ public sealed class MenuKeysTests : IDisposable
     [Fact]
     public void TheHomePageGoesTopToBottomAndLeftToRightAndEnterOnStartOpensTheModePageOnTheCarousel()
     {
-        Assert.Equal(["ButtonStartGame", "ButtonRank", "ButtonAchieve", "ButtonSetting", "ButtonSkins", "ButtonQuitGame"], Stops());
+        Assert.Equal(["ButtonStartGame", "ButtonRank", "ButtonAchieve", "ButtonStatistics", "ButtonSetting", "ButtonSkins", "ButtonQuitGame"], Stops());
         Press(Key.Tab);
         Assert.Equal("ButtonStartGame", Focused);
         // the nearest across in the row below; the row's ends hold
         Press(Key.Down);
+        Assert.Equal("ButtonStatistics", Focused);
+        Press(Key.Left);
         Assert.Equal("ButtonAchieve", Focused);
-        Press(Key.Right);
-        Press(Key.Right);
-        Press(Key.Right);
+        for (var i = 0; i < 4; i++)
+        {
+            Press(Key.Right);
+        }
+
         Assert.Equal("ButtonSkins", Focused);
         Press(Key.Down);
         Assert.Equal("ButtonQuitGame", Focused);
         Press(Key.Up);
+        Assert.Equal("ButtonSkins", Focused);
         Press(Key.Left);
         Assert.Equal("ButtonSetting", Focused);
         Press(Key.Up);
@@ -106,7 +111,7 @@ public sealed class MenuKeysTests : IDisposable
         round.Host.Headless.PressKey(Key.Left);
         round.Host.RunFrames(2);
         Assert.Equal("HexGrid", focus.Focused?.Name);
-        Assert.Equal(["MenuButton", "HexGrid"], focus.Candidates().Select(n => n.Name));
+        Assert.Equal(["MenuButton", "PauseButton", "HexGrid"], focus.Candidates().Select(n => n.Name));
 
         round.Host.Headless.PressKey(Key.Escape);
         round.Host.RunFrames(40);
@@ -125,6 +130,37 @@ public sealed class MenuKeysTests : IDisposable
 
         round.Host.Headless.PressKey(Key.Enter);
         round.Host.RunFrames(40);
+        Assert.Equal("HexGrid", focus.Focused?.Name);
+        Assert.Equal("GameSixGem", round.Scene);
+    }
+
+    [Fact]
+    public void ThePausePanelTakesTheFocusAndEnterOnContinueGivesTheBoardBack()
+    {
+        using var round = new MenuApp("GameSixGem");
+        var focus = round.Host.Focus;
+        round.Host.Headless.PressKey(Key.Left);
+        round.Host.RunFrames(2);
+        Assert.Equal("HexGrid", focus.Focused?.Name);
+
+        round.Host.Headless.PressKey(Key.P);
+        round.Host.RunFrames(30);
+        Assert.Equal(["ButtonPauseResume", "ButtonPauseMainMenu"], focus.Candidates().Select(n => n.Name));
+        Assert.Equal("ButtonPauseResume", focus.Focused?.Name);
+
+        // the board's highlight does not move under the panel
+        var keys = round.Host.FindObjectOfType<BoardKeys>()!;
+        var cell = keys.Cell;
+        round.Host.Headless.PressKey(Key.Down);
+        round.Host.RunFrames(2);
+        Assert.Equal("ButtonPauseMainMenu", focus.Focused?.Name);
+        Assert.Equal(cell, keys.Cell);
+        round.Host.Headless.PressKey(Key.Up);
+        round.Host.RunFrames(2);
+
+        round.Host.Headless.PressKey(Key.Enter);
+        round.Host.RunFrames(30);
+        Assert.False(round.Host.FindObjectOfType<GamePause>()!.IsPaused);
         Assert.Equal("HexGrid", focus.Focused?.Name);
         Assert.Equal("GameSixGem", round.Scene);
     }
