@@ -116,17 +116,7 @@ public sealed class Game2048SceneTests
         save.Save([new OffsetCoord(0, 0)], [2], 5);
         app.Asset<Game2048RankDataSO>().RankScore(5, 600);
 
-        // full but for the first cell: the top row's tiles are unlike all others, the rest coloured
-        // by (q − r) mod 3 so no neighbours match; sliding the top row west fills its last cell
-        var board = new Dictionary<OffsetCoord, int>();
-        int[] top = [0, 128, 256, 512, 1024];
-        int[] colours = [8, 16, 32];
-        foreach (var cell in ruler.hexGrid!.hexGridHashSet)
-        {
-            var cube = HexGridExtension.Even_RToCube(cell);
-            board[cell] = cell.row == 0 ? top[cell.col] : colours[(((cube.q - cube.r) % 3) + 3) % 3];
-        }
-
+        var board = Game2048Boards.OneMoveFromOver(ruler);
         ruler.Restart(board, 1000);
         app.Host.RunFrames(20);
         Assert.True(ruler.TryMove(3));

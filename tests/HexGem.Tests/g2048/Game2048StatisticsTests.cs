@@ -14,16 +14,7 @@ public sealed class Game2048StatisticsTests
         var ruler = app.Host.FindObjectOfType<Game2048Ruler>()!;
         var data = app.Asset<GameStatisticsDataSO>();
 
-        // full but for the first cell, no two neighbours alike: the one move west fills it and ends the game
-        var board = new Dictionary<OffsetCoord, int>();
-        int[] top = [0, 128, 256, 512, 1024];
-        int[] colours = [8, 16, 32];
-        foreach (var cell in ruler.hexGrid!.hexGridHashSet)
-        {
-            var cube = HexGridExtension.Even_RToCube(cell);
-            board[cell] = cell.row == 0 ? top[cell.col] : colours[(((cube.q - cube.r) % 3) + 3) % 3];
-        }
-
+        var board = Game2048Boards.OneMoveFromOver(ruler);
         ruler.Restart(board, 1000);
         app.Host.RunFrames(30);
         Assert.True(ruler.TryMove(3));

@@ -103,65 +103,40 @@ public sealed class MenuKeysTests : IDisposable
         Assert.DoesNotContain(app.Host.DrawList.Items.ToArray(), i => i.Source == "FocusRing");
     }
 
-    [Fact]
-    public void InARoundTheQuestionTakesTheFocusAndCancelGivesItBackToTheBoard()
+    // the back-to-menu question's buttons sit side by side, the pause panel's one above the other
+    [Theory]
+    [InlineData(Key.Escape, "ButtonCancleMainMenu", "ButtonSureMainMenu", Key.Right, Key.Left)]
+    [InlineData(Key.P, "ButtonPauseResume", "ButtonPauseMainMenu", Key.Down, Key.Up)]
+    public void InARoundAQuestionOrThePausePanelTakesTheFocusAndItsFirstButtonGivesItBackToTheBoard(
+        Key open, string first, string second, Key toSecond, Key toFirst)
     {
         using var round = new MenuApp("GameSixGem");
         var focus = round.Host.Focus;
-        round.Host.Headless.PressKey(Key.Left);
-        round.Host.RunFrames(2);
+        void Press(Key key, int frames = 2)
+        {
+            round.Host.Headless.PressKey(key);
+            round.Host.RunFrames(frames);
+        }
+
+        Press(Key.Left);
         Assert.Equal("HexGrid", focus.Focused?.Name);
         Assert.Equal(["MenuButton", "PauseButton", "HexGrid"], focus.Candidates().Select(n => n.Name));
 
-        round.Host.Headless.PressKey(Key.Escape);
-        round.Host.RunFrames(40);
-        Assert.Equal(["ButtonCancleMainMenu", "ButtonSureMainMenu"], focus.Candidates().Select(n => n.Name));
-        Assert.Equal("ButtonCancleMainMenu", focus.Focused?.Name);
+        Press(open, 40);
+        Assert.Equal([first, second], focus.Candidates().Select(n => n.Name));
+        Assert.Equal(first, focus.Focused?.Name);
 
-        // arrows on the question move between its buttons, not the board's highlight
+        // arrows on top move between its buttons, not the board's highlight
         var keys = round.Host.FindObjectOfType<BoardKeys>()!;
         var cell = keys.Cell;
-        round.Host.Headless.PressKey(Key.Right);
-        round.Host.RunFrames(2);
-        Assert.Equal("ButtonSureMainMenu", focus.Focused?.Name);
+        Press(toSecond);
+        Assert.Equal(second, focus.Focused?.Name);
         Assert.Equal(cell, keys.Cell);
-        round.Host.Headless.PressKey(Key.Left);
-        round.Host.RunFrames(2);
+        Press(toFirst);
 
-        round.Host.Headless.PressKey(Key.Enter);
-        round.Host.RunFrames(40);
+        Press(Key.Enter, 40);
         Assert.Equal("HexGrid", focus.Focused?.Name);
-        Assert.Equal("GameSixGem", round.Scene);
-    }
-
-    [Fact]
-    public void ThePausePanelTakesTheFocusAndEnterOnContinueGivesTheBoardBack()
-    {
-        using var round = new MenuApp("GameSixGem");
-        var focus = round.Host.Focus;
-        round.Host.Headless.PressKey(Key.Left);
-        round.Host.RunFrames(2);
-        Assert.Equal("HexGrid", focus.Focused?.Name);
-
-        round.Host.Headless.PressKey(Key.P);
-        round.Host.RunFrames(30);
-        Assert.Equal(["ButtonPauseResume", "ButtonPauseMainMenu"], focus.Candidates().Select(n => n.Name));
-        Assert.Equal("ButtonPauseResume", focus.Focused?.Name);
-
-        // the board's highlight does not move under the panel
-        var keys = round.Host.FindObjectOfType<BoardKeys>()!;
-        var cell = keys.Cell;
-        round.Host.Headless.PressKey(Key.Down);
-        round.Host.RunFrames(2);
-        Assert.Equal("ButtonPauseMainMenu", focus.Focused?.Name);
-        Assert.Equal(cell, keys.Cell);
-        round.Host.Headless.PressKey(Key.Up);
-        round.Host.RunFrames(2);
-
-        round.Host.Headless.PressKey(Key.Enter);
-        round.Host.RunFrames(30);
         Assert.False(round.Host.FindObjectOfType<GamePause>()!.IsPaused);
-        Assert.Equal("HexGrid", focus.Focused?.Name);
         Assert.Equal("GameSixGem", round.Scene);
     }
 }
