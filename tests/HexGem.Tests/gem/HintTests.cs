@@ -33,6 +33,29 @@ public sealed class HintTests
         Assert.Equal(Cell(expected), hint.Hinted);
     }
 
+    // the board's own settled random boards, in both turning senses, every size: the search and the
+    // real board's turns agree on the cell and the count (near the edges and corners too)
+    [Theory]
+    [InlineData(5, 11, false)]
+    [InlineData(5, 11, true)]
+    [InlineData(7, 3, false)]
+    [InlineData(7, 3, true)]
+    [InlineData(9, 5, false)]
+    [InlineData(9, 5, true)]
+    public void OnSettledBoardsTheSearchAgreesWithTurningEveryRing(int size, int seed, bool counterclockwise)
+    {
+        using var round = new GemRound(size, seed: seed);
+        round.Host.RunFrames(1);
+        Assert.True(round.RunUntilQuiet());
+        round.Grid.IsCounterclockwise = counterclockwise;
+        var search = new GemHintSearch(round.Grid.hexGridHashSet, round.Grid.FindAroundPoints, round.Grid.IsCounterclockwise);
+        var found = search.TryFind(round.Ruler.GemOf, out var cell, out var n);
+
+        // each of these boards has a turn that clears
+        Assert.True(found);
+        Assert.Equal(BestByTurningEveryRing(round), (cell, n));
+    }
+
     [Fact]
     public void ABoardWhereNoTurnClearsSaysSoAndMarksNothing()
     {
