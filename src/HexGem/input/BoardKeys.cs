@@ -190,9 +190,9 @@ public sealed class BoardKeys : Component, IFocusable
         washMaterial = new Material(Shader.Default, "KeyCellWash") { Color = highlightColor };
         outlineMaterial = new Material(Shader.Default, "KeyCellOutline") { MainTexture = TileArt.Outline, Color = Color.White };
         haloMaterial = new Material(Shader.Default, "KeyCellHalo") { MainTexture = TileArt.Outline, Color = highlightColor };
-        wash = Mark("KeyCellWash", mesh, washMaterial, 6);
-        outline = Mark("KeyCellOutline", mesh, outlineMaterial, 7);
-        halo = Mark("KeyCellHalo", mesh, haloMaterial, 8);
+        wash = BoardSceneKit.Mark(Node, "KeyCellWash", mesh, washMaterial, 6);
+        outline = BoardSceneKit.Mark(Node, "KeyCellOutline", mesh, outlineMaterial, 7);
+        halo = BoardSceneKit.Mark(Node, "KeyCellHalo", mesh, haloMaterial, 8);
     }
 
     protected override void OnActivate() => Host.Focus.Register(this);
@@ -256,15 +256,4 @@ public sealed class BoardKeys : Component, IFocusable
     }
 
     private Vector3 PositionOf(OffsetCoord c) => grid!.GetPositionForHexFromCoordinate(c, grid.isXYPlane);
-
-    private Node Mark(string name, Mesh mesh, Material material, int order)
-    {
-        var node = Host.CreateNode(name, Node);
-        var renderer = node.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        renderer.SortingOrder = order;
-        node.SetActive(false);
-        return node;
-    }
 }

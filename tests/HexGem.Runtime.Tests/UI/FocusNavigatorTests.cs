@@ -13,12 +13,12 @@ public class FocusNavigatorTests
     {
         public Screen()
         {
-            Canvas = MakeCanvas(Host, 0);
-            TopLeft = AddButton(Host, Canvas, "TopLeft", new Vector2(-200, 400), new Vector2(300, 120));
-            TopRight = AddButton(Host, Canvas, "TopRight", new Vector2(200, 400), new Vector2(300, 120));
-            MidLeft = AddButton(Host, Canvas, "MidLeft", new Vector2(-200, 100), new Vector2(300, 120));
-            MidRight = AddButton(Host, Canvas, "MidRight", new Vector2(200, 100), new Vector2(300, 120));
-            Bottom = AddButton(Host, Canvas, "Bottom", new Vector2(0, -300), new Vector2(700, 120));
+            Canvas = UiFixture.Canvas(Host, 0);
+            TopLeft = UiFixture.AddButton(Host, Canvas, "TopLeft", new Vector2(-200, 400), new Vector2(300, 120));
+            TopRight = UiFixture.AddButton(Host, Canvas, "TopRight", new Vector2(200, 400), new Vector2(300, 120));
+            MidLeft = UiFixture.AddButton(Host, Canvas, "MidLeft", new Vector2(-200, 100), new Vector2(300, 120));
+            MidRight = UiFixture.AddButton(Host, Canvas, "MidRight", new Vector2(200, 100), new Vector2(300, 120));
+            Bottom = UiFixture.AddButton(Host, Canvas, "Bottom", new Vector2(0, -300), new Vector2(700, 120));
             Host.RunFrames(1);
         }
 
@@ -161,7 +161,7 @@ public class FocusNavigatorTests
 
         // one pushed off the screen is no stop either
         s.Bottom.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -1200);
-        AddButton(s.Host, s.Canvas, "Visible", new Vector2(0, -600), new Vector2(300, 120));
+        UiFixture.AddButton(s.Host, s.Canvas, "Visible", new Vector2(0, -600), new Vector2(300, 120));
         s.Host.RunFrames(1);
 
         Assert.Equal(["Visible"], s.Host.Focus.Candidates().Select(n => n.Name));
@@ -183,12 +183,12 @@ public class FocusNavigatorTests
         Assert.Equal("MidLeft", s.Focused);
 
         // a panel on a higher canvas, dimming the whole screen, with its own two buttons
-        var over = MakeCanvas(s.Host, 10);
+        var over = UiFixture.Canvas(s.Host, 10);
         var dim = s.Host.CreateNode("Dim", over);
         dim.AddComponent<RectTransform>().Stretch();
         dim.AddComponent<Image>();
-        AddButton(s.Host, dim, "Cancel", new Vector2(-200, 0), new Vector2(300, 120));
-        AddButton(s.Host, dim, "Sure", new Vector2(200, 0), new Vector2(300, 120));
+        UiFixture.AddButton(s.Host, dim, "Cancel", new Vector2(-200, 0), new Vector2(300, 120));
+        UiFixture.AddButton(s.Host, dim, "Sure", new Vector2(200, 0), new Vector2(300, 120));
         s.Host.RunFrames(2);
         Assert.Equal("Cancel", s.Focused);
         s.Key(Key.Right);
@@ -254,8 +254,8 @@ public class FocusNavigatorTests
         rt.AnchoredPosition = new Vector2(0, -600);
         rt.SizeDelta = new Vector2(600, 120);
         var steps = new List<int>();
-        var previous = AddButton(s.Host, chooser, "Previous", new Vector2(-230, 0), new Vector2(120, 120));
-        var next = AddButton(s.Host, chooser, "Next", new Vector2(230, 0), new Vector2(120, 120));
+        var previous = UiFixture.AddButton(s.Host, chooser, "Previous", new Vector2(-230, 0), new Vector2(120, 120));
+        var next = UiFixture.AddButton(s.Host, chooser, "Next", new Vector2(230, 0), new Vector2(120, 120));
         previous.OnClick.AddListener(() => steps.Add(-1));
         next.OnClick.AddListener(() => steps.Add(1));
         var keys = chooser.AddComponent<FocusChooser>();
@@ -272,24 +272,6 @@ public class FocusNavigatorTests
         Assert.Equal("Chooser", s.Focused);
         s.Key(Key.Up);
         Assert.Equal("Bottom", s.Focused);
-    }
-
-    private static Node MakeCanvas(Host host, int order)
-    {
-        var node = host.CreateNode("Canvas" + order);
-        node.AddComponent<RectTransform>();
-        node.AddComponent<Canvas>().SortingOrder = order;
-        return node;
-    }
-
-    private static Button AddButton(Host host, Node parent, string name, Vector2 pos, Vector2 size)
-    {
-        var node = host.CreateNode(name, parent);
-        var rt = node.AddComponent<RectTransform>();
-        rt.AnchoredPosition = pos;
-        rt.SizeDelta = size;
-        node.AddComponent<Image>();
-        return node.AddComponent<Button>();
     }
 
     private sealed class DownCounter : Component, IPointerDownHandler

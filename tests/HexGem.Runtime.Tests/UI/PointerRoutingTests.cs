@@ -12,9 +12,9 @@ public class PointerRoutingTests
     {
         using var host = new HeadlessHost();
         var (lowClicks, highClicks) = (0, 0);
-        var canvas = Canvas(host, 0);
-        AddButton(host, canvas, "low", new Vector2(0, 0), new Vector2(600, 600)).OnClick.AddListener(() => lowClicks++);
-        AddButton(host, canvas, "high", new Vector2(0, 0), new Vector2(200, 200)).OnClick.AddListener(() => highClicks++);
+        var canvas = UiFixture.Canvas(host, 0);
+        UiFixture.AddButton(host, canvas, "low", new Vector2(0, 0), new Vector2(600, 600)).OnClick.AddListener(() => lowClicks++);
+        UiFixture.AddButton(host, canvas, "high", new Vector2(0, 0), new Vector2(200, 200)).OnClick.AddListener(() => highClicks++);
         host.RunFrames(1);
 
         host.ClickAndRun(new Vector2(270, 480));
@@ -30,9 +30,9 @@ public class PointerRoutingTests
     {
         using var host = new HeadlessHost();
         var clicks = new List<string>();
-        var under = Canvas(host, 0);
-        AddButton(host, under, "under", Vector2.Zero, new Vector2(400, 400)).OnClick.AddListener(() => clicks.Add("under"));
-        var over = Canvas(host, 5);
+        var under = UiFixture.Canvas(host, 0);
+        UiFixture.AddButton(host, under, "under", Vector2.Zero, new Vector2(400, 400)).OnClick.AddListener(() => clicks.Add("under"));
+        var over = UiFixture.Canvas(host, 5);
         var overlay = host.CreateNode("overlay", over);
         overlay.AddComponent<RectTransform>().SizeDelta = new Vector2(1080, 1920);
         overlay.AddComponent<Image>();
@@ -75,8 +75,8 @@ public class PointerRoutingTests
     public void AButtonLeftWhileItsGroupWasOffLooksNormalAgainWhenTheGroupIsBack()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas(host, 0);
-        var button = AddButton(host, canvas, "start", Vector2.Zero, new Vector2(400, 400));
+        var canvas = UiFixture.Canvas(host, 0);
+        var button = UiFixture.AddButton(host, canvas, "start", Vector2.Zero, new Vector2(400, 400));
         var group = button.Node.AddComponent<CanvasGroup>();
         var image = button.GetComponent<Image>()!;
         button.OnClick.AddListener(() => group.Interactable = false);
@@ -98,7 +98,7 @@ public class PointerRoutingTests
     {
         using var host = new HeadlessHost();
         var clicks = 0;
-        var button = AddButton(host, Canvas(host, 0), "again", Vector2.Zero, new Vector2(400, 400));
+        var button = UiFixture.AddButton(host, UiFixture.Canvas(host, 0), "again", Vector2.Zero, new Vector2(400, 400));
         button.OnClick.AddListener(() => clicks++);
         var group = button.Node.AddComponent<CanvasGroup>();
         group.Interactable = false;
@@ -117,24 +117,6 @@ public class PointerRoutingTests
         host.ClickAndRun(new Vector2(270, 480));
         Assert.Equal(1, clicks);
         Assert.Equal(button.NormalColor, button.GetComponent<Image>()!.Color);
-    }
-
-    private static Node Canvas(Host host, int order)
-    {
-        var node = host.CreateNode("Canvas" + order);
-        node.AddComponent<RectTransform>();
-        node.AddComponent<Canvas>().SortingOrder = order;
-        return node;
-    }
-
-    private static Button AddButton(Host host, Node parent, string name, Vector2 pos, Vector2 size)
-    {
-        var node = host.CreateNode(name, parent);
-        var rt = node.AddComponent<RectTransform>();
-        rt.AnchoredPosition = pos;
-        rt.SizeDelta = size;
-        node.AddComponent<Image>();
-        return node.AddComponent<Button>();
     }
 
     private sealed class ClickCounter : Component, IPointerClickHandler, IPointerDownHandler

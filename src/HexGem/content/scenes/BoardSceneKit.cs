@@ -61,6 +61,19 @@ public static class BoardSceneKit
         return renderer;
     }
 
+    /// <summary>A hidden mesh over the board (a highlight, a ring mark) that its owner shows and places.</summary>
+    public static Node Mark(Node parent, string name, Mesh mesh, Material material, int order)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = parent.Host.CreateNode(name, parent);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.SortingOrder = order;
+        node.SetActive(false);
+        return node;
+    }
+
     /// <summary>Makes the whole cell of a tile take taps.</summary>
     public static void TapArea(Node tile)
     {

@@ -80,20 +80,9 @@ public static class GemSceneBuilder
         var mesh = Mesh.CreateHexagon(1f);
         var ring = new Material(Shader.Default, "RingOutline") { MainTexture = TileArt.Outline, Color = new Color(1f, 0.86f, 0.45f, 0.85f) };
         var press = new Material(Shader.Default, "PressGlow") { MainTexture = TileArt.Press, Color = new Color(1f, 0.95f, 0.8f, 0.9f) };
-        feedback.ringMarks = [.. Enumerable.Range(0, 6).Select(i => Mark(board, "RingMark" + i, mesh, ring, 4))];
-        feedback.pressMark = Mark(board, "PressMark", mesh, press, 5);
+        feedback.ringMarks = [.. Enumerable.Range(0, 6).Select(i => BoardSceneKit.Mark(board, "RingMark" + i, mesh, ring, 4))];
+        feedback.pressMark = BoardSceneKit.Mark(board, "PressMark", mesh, press, 5);
         feedback.busySound = ScreenSounds.Unit(board, "BusySound", SoundBank.Busy, AudioType.SFX);
-    }
-
-    private static Node Mark(Node parent, string name, Mesh mesh, Material material, int order)
-    {
-        var node = parent.Host.CreateNode(name, parent);
-        var renderer = node.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        renderer.SortingOrder = order;
-        node.SetActive(false);
-        return node;
     }
 
     private static void ScoreHeader(Node canvas)

@@ -99,16 +99,7 @@ public static class PuzzleSceneBuilder
         var rimMesh = Mesh.CreateHexagon(0.97f);
         var rim = new Material(Shader.Default, "MovableRim") { MainTexture = TileArt.Outline, Color = new Color(1f, 0.84f, 0.42f, 0.35f) };
         ruler.rimMaterial = rim;
-        ruler.rims = [.. Enumerable.Range(0, 6).Select(i =>
-        {
-            var node = host.CreateNode("MovableRim" + i, board);
-            var r = node.AddComponent<MeshRenderer>();
-            r.Mesh = rimMesh;
-            r.SharedMaterial = rim;
-            r.SortingOrder = RimOrder;
-            node.SetActive(false);
-            return node;
-        })];
+        ruler.rims = [.. Enumerable.Range(0, 6).Select(i => BoardSceneKit.Mark(board, "MovableRim" + i, rimMesh, rim, RimOrder))];
 
         var ghost = host.CreateNode("WholePicture", board);
         ghost.Transform.LocalPosition = new Vector3(0f, 0f, -0.03f);
