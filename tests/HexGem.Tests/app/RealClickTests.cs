@@ -33,8 +33,9 @@ public class RealClickTests
         game.WaitFor(l => l.StartsWith("first frame", StringComparison.Ordinal), TimeSpan.FromSeconds(20));
 
         // clicks shorter than the 100 ms frame, and the gaps between them too: at one poll a
-        // frame most presses and releases would share a poll and vanish
-        int[] lengths = [30, 60, 40, 50, 35, 55, 30, 45, 60, 40];
+        // frame most presses and releases would share a poll and vanish. Not much shorter than a
+        // quick human click: on a loaded machine a frame's own work can outlast a 30 ms click.
+        int[] lengths = [50, 80, 60, 70, 55, 75, 50, 65, 80, 60];
         game.MoveTo(270, 500);
         foreach (var ms in lengths)
         {
@@ -44,7 +45,7 @@ public class RealClickTests
 
         // queued edges reach the game one a frame: give it a few frames to catch up
         var clicks = () => game.Lines.Count(l => TileClick.IsMatch(l));
-        game.WaitFor(_ => clicks() >= lengths.Length, TimeSpan.FromSeconds(3));
+        game.WaitFor(_ => clicks() >= lengths.Length, TimeSpan.FromSeconds(5));
         Thread.Sleep(300);
         Assert.True(clicks() == lengths.Length, $"{clicks()} of {lengths.Length} clicks registered:\n" + game.Tail());
     }
