@@ -57,6 +57,9 @@ public static class MenuBench
         host.Scenes.Load("Menu");
         host.Time.TargetFrameRate = 0;
 
+        // these time the drawing: a frame like the last one is drawn all the same
+        host.DrawAlways = true;
+
         // past the board's first pass, so turns and cascades fall inside the sample
         for (var i = 0; i < 120; i++)
         {

@@ -30,6 +30,9 @@ public static class WindowBench
         host.Scenes.Register("Board9", h => BoardSceneBuilder.Build(h, 9));
         host.Scenes.Load("Board9");
         host.Time.TargetFrameRate = 0;
+
+        // these time the drawing: a frame like the last one is drawn all the same
+        host.DrawAlways = true;
         host.RunFrame();
         var grid = host.FindObjectOfType<HexGrid>()!;
         var times = new double[frames];

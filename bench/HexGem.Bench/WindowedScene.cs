@@ -17,6 +17,9 @@ public static class WindowedScene
         using var host = new Host(new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, Silent = true }), new RealClock(), new StorageFolders(dir, dir), 11);
         var step = start(host);
         host.Time.TargetFrameRate = 0;
+
+        // these time the drawing: a frame like the last one is drawn all the same
+        host.DrawAlways = true;
         for (var i = 0; i < 60; i++)
         {
             host.RunFrame();

@@ -27,8 +27,17 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
 
     private readonly RaylibInput inputReader = new();
 
+    /// <summary>
+    /// A picture left on screen is still drawn again this often. A desktop that does not keep
+    /// window pictures itself does not tell us when part of ours was uncovered; this bounds how
+    /// long it may stay blank, for about half a percent of a core.
+    /// </summary>
+    public const double UnchangedRedrawSeconds = 5.0;
+
+    private readonly Timing.RealClock clock = new();
+
     // millisecond sleeps hold on Windows too: raylib raises the system timer's resolution
-    private readonly FramePacer pacer = new(new Timing.RealClock(), Thread.Sleep);
+    private readonly FramePacer pacer;
     private readonly Action pollAndSample;
     private readonly StrayScreenshotCleaner strayScreenshots = new();
     private readonly FontLibrary fontLibrary;
@@ -38,9 +47,14 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
     private bool disposed;
     private ScreenRect windowed;
 
+    // the window as the last drawn frame found it: a change to it needs a new picture
+    private (int Width, int Height, bool Focused) drawnFor;
+    private double drawnAt = double.NegativeInfinity;
+
     public RaylibPlatform(RaylibPlatformOptions? options = null)
     {
         options ??= new RaylibPlatformOptions();
+        pacer = new FramePacer(clock, Thread.Sleep);
         pollAndSample = PollAndSample;
         var missing = MissingDisplay();
         if (missing is not null)
@@ -139,6 +153,8 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
 
     public void Present(DrawList list)
     {
+        drawnFor = WindowState();
+        drawnAt = clock.Now;
         Rl.BeginDrawing();
         renderer.Render(list, WindowBox);
         if (screenshotPath is not null)
@@ -155,6 +171,19 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
 
         // EndDrawing has polled once
         inputReader.Sample(WindowBox);
+        pacer.Wait(pollAndSample);
+    }
+
+    public void PresentUnchanged(DrawList list)
+    {
+        if (screenshotPath is not null || WindowState() != drawnFor || clock.Now - drawnAt >= UnchangedRedrawSeconds)
+        {
+            Present(list);
+            return;
+        }
+
+        // the picture stays; the poll EndDrawing would have made still has to happen
+        PollAndSample();
         pacer.Wait(pollAndSample);
     }
 
@@ -315,6 +344,8 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
             });
         }
     }
+
+    private static (int, int, bool) WindowState() => (Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.IsWindowFocused());
 
     private void PollAndSample()
     {

@@ -25,6 +25,7 @@ public class Host : IDisposable
     private static readonly AsyncLocal<Host?> CurrentHost = new();
 
     private readonly IClock clock;
+    private readonly FrameMemory shown = new();
     private double lastClock;
     private int appliedFrameRate = int.MinValue;
     private bool quitDone;
@@ -79,6 +80,9 @@ public class Host : IDisposable
     public FocusNavigator Focus { get; }
 
     public DrawList DrawList { get; } = new();
+
+    /// <summary>Draws every frame even when it would show the same picture (benchmarks of the drawing).</summary>
+    public bool DrawAlways { get; set; }
 
     public IAudioOutput Audio => Platform.Audio;
 
@@ -149,7 +153,7 @@ public class Host : IDisposable
     /// 3. before-first-frame steps of components activated since, then every-frame steps;
     /// 4. timed tasks whose wait is over resume (one-frame waits resume here);
     /// 5. after-every-frame steps;
-    /// 6. the draw list is built and presented;
+    /// 6. the draw list is built and presented (handed over as unchanged when it would draw what is on screen);
     /// 7. nodes marked for destruction are destroyed; a loaded scene that may activate replaces the old one,
     ///    and nodes its creation steps marked for destruction go too (still this frame, before any start step).
     /// Structural changes inside a frame follow the component lifecycle: a component activated
@@ -202,7 +206,15 @@ public class Host : IDisposable
         }
 
         Drawing.Build(DrawList);
-        Platform.Present(DrawList);
+        if (DrawAlways || !shown.Matches(DrawList))
+        {
+            Platform.Present(DrawList);
+            shown.Remember(DrawList);
+        }
+        else
+        {
+            Platform.PresentUnchanged(DrawList);
+        }
 
         Lifecycle.RunDestroys();
         Scenes.EndOfFrame();

@@ -36,7 +36,11 @@ public sealed class HeadlessPlatform : IPlatform, IDesktopWindow
     /// <summary>The last presented frame's draw list (the host's own buffer).</summary>
     public DrawList? LastFrame { get; private set; }
 
+    /// <summary>Frames handed over, drawn or not.</summary>
     public int PresentedFrames { get; private set; }
+
+    /// <summary>Frames that drew their picture (an unchanged frame does not).</summary>
+    public int DrawnFrames { get; private set; }
 
     public int TargetFrameRate { get; private set; } = -1;
 
@@ -122,6 +126,13 @@ public sealed class HeadlessPlatform : IPlatform, IDesktopWindow
     }
 
     public void Present(DrawList list)
+    {
+        LastFrame = list;
+        PresentedFrames++;
+        DrawnFrames++;
+    }
+
+    public void PresentUnchanged(DrawList list)
     {
         LastFrame = list;
         PresentedFrames++;

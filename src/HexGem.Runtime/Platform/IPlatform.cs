@@ -26,6 +26,13 @@ public interface IPlatform : IDisposable
     /// <summary>Draws the frame and waits as the target frame rate asks.</summary>
     void Present(DrawList list);
 
+    /// <summary>
+    /// The frame would draw exactly what the last presented one drew: a backend may leave the
+    /// picture on screen and only wait as the frame rate asks (redrawing if it must, say after
+    /// the window was resized).
+    /// </summary>
+    void PresentUnchanged(DrawList list) => Present(list);
+
     /// <summary>Frames per second to pace to; -1 is the platform default, 0 or less uncapped.</summary>
     void SetTargetFrameRate(int framesPerSecond);
 }

@@ -22,6 +22,12 @@ public sealed class DrawListBuilder
 
     internal DrawListBuilder(Host host) => this.host = host;
 
+    /// <summary>
+    /// Leaves out the world drawables under <see cref="OverlaySortingLayer"/>: for while an opaque
+    /// screen page covers the whole view, so what nobody can see costs nothing to draw.
+    /// </summary>
+    public bool WorldHidden { get; set; }
+
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
     /// <summary>World drawables in the order they were last drawn, topmost last.</summary>
@@ -64,7 +70,12 @@ public sealed class DrawListBuilder
         var overlay = 0;
         while (overlay < world.Count && world[overlay].Drawable.SortingLayer < OverlaySortingLayer)
         {
-            world[overlay++].Drawable.Draw(list, m);
+            if (!WorldHidden)
+            {
+                world[overlay].Drawable.Draw(list, m);
+            }
+
+            overlay++;
         }
 
         SortCanvases();

@@ -15,17 +15,18 @@ public sealed class Material
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private Shader shader;
 
     public Material(Shader shader, string name = "")
     {
-        Shader = shader;
+        this.shader = shader;
         Name = name;
     }
 
     /// <summary>An independent copy of another material's shader and properties.</summary>
     public Material(Material source)
     {
-        Shader = source.Shader;
+        shader = source.Shader;
         Name = source.Name;
         foreach (var (k, v) in source.floats)
         {
@@ -43,9 +44,23 @@ public sealed class Material
         }
     }
 
-    public Shader Shader { get; set; }
+    public Shader Shader
+    {
+        get => shader;
+        set
+        {
+            if (!ReferenceEquals(shader, value))
+            {
+                shader = value;
+                Version++;
+            }
+        }
+    }
 
     public string Name { get; set; }
+
+    /// <summary>Goes up whenever the shader or a property's value changes, so a frame can tell it draws the same.</summary>
+    public int Version { get; private set; }
 
     public IReadOnlyDictionary<string, float> Floats => floats;
 
@@ -81,22 +96,56 @@ public sealed class Material
 
     public bool HasProperty(string name) => floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) => Set(floats, name, value);
 
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetColor(string name, Color value) => vectors[name] = new Vector4(value.R, value.G, value.B, value.A);
+    public void SetColor(string name, Color value) => Set(vectors, name, new Vector4(value.R, value.G, value.B, value.A));
 
     public Color GetColor(string name) =>
         vectors.TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.White;
 
-    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+    public void SetVector(string name, Vector4 value) => Set(vectors, name, value);
 
     public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
 
-    public void SetTexture(string name, Texture2D? value) => textures[name] = value;
+    public void SetTexture(string name, Texture2D? value)
+    {
+        if (!textures.TryGetValue(name, out var old) || !ReferenceEquals(old, value))
+        {
+            textures[name] = value;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// Changes whenever anything this material draws with changes: its shader, its properties or
+    /// the pixels of one of its textures (a hash, so equal stamps mean "the same" but for a 2^-32 chance).
+    /// </summary>
+    public int Stamp()
+    {
+        var hash = new HashCode();
+        hash.Add(Version);
+        foreach (var t in textures.Values)
+        {
+            hash.Add(t is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(t));
+            hash.Add(t?.Version ?? 0);
+        }
+
+        return hash.ToHashCode();
+    }
 
     public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
+
+    private void Set<T>(Dictionary<string, T> into, string name, T value)
+        where T : IEquatable<T>
+    {
+        if (!into.TryGetValue(name, out var old) || !old.Equals(value))
+        {
+            into[name] = value;
+            Version++;
+        }
+    }
 
     private static bool SameIn<T>(Dictionary<string, T> a, Dictionary<string, T> b, Func<string, bool> considered)
         where T : IEquatable<T>

@@ -25,6 +25,9 @@ public sealed class GemHint : Component
     public float idleSeconds = 8f;
     public float messageSeconds = 2.6f;
     public float breathSeconds = 1.6f;
+
+    /// <summary>Breaths before the glow holds still: a still board then costs nothing to show.</summary>
+    public int breaths = 4;
     public Signal onHintShown = new();
 
     private GemHintSearch? search;
@@ -130,7 +133,7 @@ public sealed class GemHint : Component
         pulse?.SetActive(false);
     }
 
-    // in and out like a slow breath: the glow swells a little, the rim brightens with it
+    // in and out like a slow breath, a few times: the glow swells a little, the rim brightens with it
     private void Breathe()
     {
         if (Hinted is null || pulse is null)
@@ -138,7 +141,8 @@ public sealed class GemHint : Component
             return;
         }
 
-        pulseTime += Host.Time.DeltaTime;
+        // each breath ends where it began, so the glow comes to rest at its calm phase
+        pulseTime = MathF.Min(pulseTime + Host.Time.DeltaTime, breaths * breathSeconds);
         var arrive = MathUtil.Clamp01(pulseTime / 0.35f);
         var breath = 0.5f - (0.5f * MathF.Cos(pulseTime * MathF.Tau / breathSeconds));
         var scale = 1.02f + (0.07f * breath);

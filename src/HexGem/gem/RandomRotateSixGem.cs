@@ -90,7 +90,8 @@ public class RandomRotateSixGem : GemBoardRuler
         yield return null;
         while (true)
         {
-            if (CanGetInput && cells.Count > 0)
+            // under a page that hides the world a turn is never seen: the board rests
+            if (CanGetInput && cells.Count > 0 && !Host.Drawing.WorldHidden)
             {
                 Rotate(cells[dice!.Range(0, cells.Count)]);
             }

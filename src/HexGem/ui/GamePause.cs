@@ -56,6 +56,9 @@ public sealed class GamePause : Component
         shown = 0f;
         ShowPanel();
         panel?.SetActive(true);
+
+        // the panel's backdrop hides the whole board: it need not be drawn
+        Host.Drawing.WorldHidden = panel is not null;
         onPause.Invoke();
     }
 
@@ -124,6 +127,7 @@ public sealed class GamePause : Component
     private void Restore()
     {
         IsPaused = false;
+        Host.Drawing.WorldHidden = false;
         Host.Time.TimeScale = scaleBefore;
         Host.Audio.MasterVolume = volumeBefore;
         round?.SetInputPaused(false);

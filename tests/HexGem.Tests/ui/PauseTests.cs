@@ -27,6 +27,7 @@ public sealed class PauseTests
         app.Host.RunFrames(1);
         Assert.True(pause.IsPaused);
         Assert.True(app.Find("PausePanel").ActiveSelf);
+        Assert.Equal(0, BoardItemsDrawn(app));
         var atPause = Clock(app);
         Assert.Equal(0.3f, app.Host.Audio.MasterVolume, 3);
 
@@ -43,6 +44,7 @@ public sealed class PauseTests
         Assert.Equal(1f, app.Host.Time.TimeScale);
         Assert.Equal(1f, app.Host.Audio.MasterVolume);
         Assert.False(app.Find("PausePanel").ActiveSelf);
+        Assert.True(BoardItemsDrawn(app) > 0);
 
         var before = Clock(app);
         app.Host.RunFrames(60);
@@ -216,6 +218,24 @@ public sealed class PauseTests
         }
 
         return app;
+    }
+
+    // the panel hides the board: the board is left out of the frame while it shows
+    private static int BoardItemsDrawn(MenuApp app)
+    {
+        var names = new HashSet<string>();
+        var grid = app.Host.FindObjectOfType<HexGrid>()!.Node;
+        var stack = new Stack<HexGem.Runtime.Scene.Node>([grid]);
+        while (stack.TryPop(out var n))
+        {
+            names.Add(n.Name);
+            foreach (var c in n.Children)
+            {
+                stack.Push(c);
+            }
+        }
+
+        return app.Host.DrawList.Items.ToArray().Count(i => i.Source is not null && names.Contains(i.Source));
     }
 
     private static float Clock(MenuApp app) => app.Scene == Gem

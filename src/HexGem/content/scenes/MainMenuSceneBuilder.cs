@@ -56,6 +56,11 @@ public static class MainMenuSceneBuilder
         var modes = ModePage(canvas, menu, controller);
         menu.InitialPage = home;
 
+        // the other screens are opaque: the board is not drawn under them
+        var cover = canvas.AddComponent<PageCover>();
+        cover.menu = menu;
+        cover.seeThrough.AddRange([home, modes]);
+
         // start opens the mode page; the controller's own start handler resets the choice
         var pages = canvas.AddComponent<PageController>();
         pages.menuController = menu;
