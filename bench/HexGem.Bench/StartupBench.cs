@@ -28,7 +28,7 @@ public static class StartupBench
             // a folder of their own for the builds, so the running benchmark's files are never written over
             var artifacts = Path.Combine(work, "artifacts");
             gameFolder ??= Publish(root, "src/HexGem", Path.Combine(work, "game"), artifacts);
-            bareFolder ??= Publish(root, "bench/HexGem.Bench", Path.Combine(work, "bare"), artifacts, "--self-contained", "-p:PublishReadyToRun=true");
+            bareFolder ??= Publish(root, "bench/HexGem.Bench", Path.Combine(work, "bare"), artifacts, "--self-contained", "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true");
         }
 
         var game = Path.Combine(gameFolder, OperatingSystem.IsWindows() ? "HexGem.exe" : "HexGem");
