@@ -1,4 +1,4 @@
-// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|menu|art [DIR]|save|save-loop DIR|pictures|2048|puzzle|hint|all]`;
+// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup [GAME_DIR BARE_DIR]|round|round-window|menu|art [DIR]|icons [DIR]|save|save-loop DIR|pictures|2048|puzzle|hint|all]`;
 // window, startup, menu and pictures need a display (xvfb-run -a).
 var which = args.Length > 0 ? args[0] : "headless";
 switch (which)
@@ -11,6 +11,9 @@ switch (which)
         return;
     case "save":
         SaveBench.Run();
+        return;
+    case "icons":
+        IconWriter.Run(args.Length > 1 ? args[1] : Path.Combine("src", "HexGem", "content", "icons"));
         return;
     case "pictures":
         PictureBench.Run();
@@ -38,6 +41,7 @@ switch (which)
         break;
     case "startup":
         StartupBench.Run();
+        StartupBench.Published(args.Length > 2 ? args[1] : null, args.Length > 2 ? args[2] : null);
         break;
     case "2048":
         Game2048Bench.Run();
@@ -55,7 +59,7 @@ switch (which)
         break;
     default:
         // a mistyped name would otherwise start every benchmark, minutes of them
-        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, menu, art [DIR], save, save-loop DIR, pictures, 2048, puzzle, hint or all");
+        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup [GAME_DIR BARE_DIR], round, round-window, menu, art [DIR], icons [DIR], save, save-loop DIR, pictures, 2048, puzzle, hint or all");
         Environment.ExitCode = 2;
         return;
 }

@@ -8,11 +8,40 @@ public static class StartupBench
         var game = Path.Combine(AppContext.BaseDirectory, "HexGem.dll");
         var self = Path.Combine(AppContext.BaseDirectory, "HexGem.Bench.dll");
         var dir = Directory.CreateTempSubdirectory("hexgem-start-").FullName;
-        var ours = Median(runs, () => Time("dotnet", game, "--scene", "Board", "--frames", "1", "--hidden", "--data-dir", dir));
-        var menu = Median(runs, () => Time("dotnet", game, "--frames", "1", "--hidden", "--data-dir", dir));
+        var ours = Median(runs, () => Time("dotnet", game, "--scene", "Board", "--frames", "1", "--hidden", "--verbose", "--data-dir", dir));
+        var menu = Median(runs, () => Time("dotnet", game, "--frames", "1", "--hidden", "--verbose", "--data-dir", dir));
         var bare = Median(runs, () => Time("dotnet", self, "bare-first-frame"));
         Console.WriteLine($"start to first frame (median of {runs}): game {ours * 1000:F0} ms, bare Raylib program {bare * 1000:F0} ms, ratio {ours / bare:F2}");
         Console.WriteLine($"  the app's own first scene, the main menu: {menu * 1000:F0} ms");
+    }
+
+    /// <summary>
+    /// The release build against the bare program published the same way (self-contained,
+    /// precompiled). Publishes both into a folder of its own unless their folders are given.
+    /// </summary>
+    public static void Published(string? gameFolder, string? bareFolder, int runs = 9)
+    {
+        var work = Directory.CreateTempSubdirectory("hexgem-start-published-").FullName;
+        if (gameFolder is null || bareFolder is null)
+        {
+            var root = RepositoryRoot();
+            // a folder of their own for the builds, so the running benchmark's files are never written over
+            var artifacts = Path.Combine(work, "artifacts");
+            gameFolder ??= Publish(root, "src/HexGem", Path.Combine(work, "game"), artifacts);
+            bareFolder ??= Publish(root, "bench/HexGem.Bench", Path.Combine(work, "bare"), artifacts, "--self-contained", "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true");
+        }
+
+        var game = Path.Combine(gameFolder, OperatingSystem.IsWindows() ? "HexGem.exe" : "HexGem");
+        var bare = Path.Combine(bareFolder, OperatingSystem.IsWindows() ? "HexGem.Bench.exe" : "HexGem.Bench");
+        var data = Path.Combine(work, "data");
+        string[] menuArgs = ["--frames", "1", "--hidden", "--verbose", "--data-dir", data];
+
+        // the very first start draws the art into the data folder's cache; every later one reads it
+        var firstEver = Time(game, menuArgs);
+        var menu = Median(runs, () => Time(game, menuArgs));
+        var bareTime = Median(runs, () => Time(bare, "bare-first-frame"));
+        Console.WriteLine($"published start to first frame (median of {runs}): main menu {menu * 1000:F0} ms, bare Raylib program {bareTime * 1000:F0} ms, ratio {menu / bareTime:F2}");
+        Console.WriteLine($"  the first start on an empty data folder (drawing the art cache): {firstEver * 1000:F0} ms");
     }
 
     /// <summary>The bare program: open a window, present one frame, exit.</summary>
@@ -27,6 +56,35 @@ public static class StartupBench
         Console.WriteLine("first frame");
         Console.Out.Flush();
         Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private static string Publish(string root, string project, string output, string artifacts, params string[] extra)
+    {
+        var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
+        var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = root, RedirectStandardOutput = true };
+        foreach (var a in (string[])["publish", project, "-c", "Release", "-r", rid, "-o", output, "--artifacts-path", artifacts, .. extra])
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        Console.WriteLine($"publishing {project} for {rid}");
+        using var p = Process.Start(psi)!;
+        var log = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0 ? output : throw new InvalidOperationException($"publishing {project} failed:\n{log}");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "HexGem.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("run the benchmark from the repository's build, or give the two published folders");
     }
 
     private static double Time(string file, params string[] args)

@@ -29,8 +29,11 @@ public sealed class GameOptions
     /// <summary>The interface language to start with ("zh" or "en"), as if chosen on the settings page.</summary>
     public string? Language { get; private set; }
 
+    /// <summary>Shows the development log in the terminal too, as a Debug build does.</summary>
+    public bool Verbose { get; private set; }
+
     public static string Usage =>
-        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden] [--grid 5|7|9] [--round-seconds N] [--fps N] [--lang zh|en]";
+        "usage: HexGem [--scene NAME] [--screenshot FILE --frames N] [--data-dir DIR] [--seed N] [--headless --frames N] [--hidden] [--grid 5|7|9] [--round-seconds N] [--fps N] [--lang zh|en] [--verbose]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -75,6 +78,9 @@ public sealed class GameOptions
                     break;
                 case "--hidden":
                     o.Hidden = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--fps":
                     o.Fps = PositiveInt(Value(args, ref i, a), a);

@@ -23,7 +23,7 @@ DataFolderLock? folderLock = null;
 try
 {
     var storage = StorageFolders.Resolve(options.DataDir);
-    Log.AddSink(new ConsoleLogSink(!Console.IsOutputRedirected));
+    Log.AddSink(TerminalLog.Sink(TerminalLog.DebugBuild, options.Verbose, useColors: !Console.IsOutputRedirected));
 
     // a data folder that cannot be written must not stop the game: it plays, keeping progress in memory
     var storageProblem = storage.CheckDataFolder();

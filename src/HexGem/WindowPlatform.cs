@@ -29,7 +29,7 @@ public static class WindowPlatform
     {
         if (host.Platform is RaylibPlatform window)
         {
-            window.SetIcon(GemArt.CreateGemTexture(0, 64));
+            window.SetIcon(GemArt.CreateGemTexture(AppIcon.GemKind, AppIcon.WindowSize));
         }
     }
 
