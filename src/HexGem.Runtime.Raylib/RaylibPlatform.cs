@@ -151,8 +151,12 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
         audio?.Update();
     }
 
+    /// <summary>Frames drawn into the window (an unchanged one that was left on screen is not).</summary>
+    public int DrawnFrames { get; private set; }
+
     public void Present(DrawList list)
     {
+        DrawnFrames++;
         drawnFor = WindowState();
         drawnAt = clock.Now;
         Rl.BeginDrawing();

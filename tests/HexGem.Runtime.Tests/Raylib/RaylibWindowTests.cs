@@ -42,6 +42,34 @@ public class RaylibWindowTests
     }
 
     [Fact]
+    public void AnUnchangedFrameIsLeftOnScreenUnlessAScreenshotOrANewWindowSizeNeedsIt()
+    {
+        using var platform = Open();
+        var list = new DrawList { ViewportSize = new Vector2(540, 960) };
+        list.AddText("HEX", new Vector2(10, 940), 60, Color.White, false);
+        platform.Present(list);
+        platform.PresentUnchanged(list);
+        platform.PresentUnchanged(list);
+        Assert.Equal(1, platform.DrawnFrames);
+
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("hexgem-rl-").FullName, "still.png");
+        platform.SaveScreenshot(shot);
+        platform.PresentUnchanged(list);
+        Assert.Equal(2, platform.DrawnFrames);
+        Assert.True(LitPixels(shot, top: 0, bottom: 120) > 200, "the screenshot missed the picture");
+
+        Rl.SetWindowSize(600, 960);
+        for (var i = 0; i < 50 && Rl.GetScreenWidth() != 600; i++)
+        {
+            Rl.PollInputEvents();
+            Thread.Sleep(10);
+        }
+
+        platform.PresentUnchanged(list);
+        Assert.Equal(3, platform.DrawnFrames);
+    }
+
+    [Fact]
     public void AFontFileCutShortIsPassedOverInsteadOfCrashingTheGame()
     {
         var whole = FontFinder.FindCjk().Concat(FontFinder.FindLatin()).FirstOrDefault();
