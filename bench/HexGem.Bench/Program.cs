@@ -1,8 +1,18 @@
-// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|menu|art [DIR]|save|save-loop DIR|pictures|2048|puzzle|hint|all]`;
+// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|menu|art [DIR]|save|save-loop DIR|pictures|2048|puzzle|hint|figures|report|all]`;
+// figures: CPU and peak memory of the game's screens in visible windows against the bare loop (bare-loop); report: every figure as a Markdown table.
 // window, startup, menu and pictures need a display (xvfb-run -a).
 var which = args.Length > 0 ? args[0] : "headless";
 switch (which)
 {
+    case "bare-loop":
+        BareLoop.Run();
+        return;
+    case "figures":
+        Report.Figures();
+        return;
+    case "report":
+        Report.Run();
+        return;
     case "bare-first-frame":
         StartupBench.BareFirstFrame();
         return;
@@ -55,7 +65,7 @@ switch (which)
         break;
     default:
         // a mistyped name would otherwise start every benchmark, minutes of them
-        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, menu, art [DIR], save, save-loop DIR, pictures, 2048, puzzle, hint or all");
+        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, menu, art [DIR], save, save-loop DIR, pictures, 2048, puzzle, hint, figures, report or all");
         Environment.ExitCode = 2;
         return;
 }
