@@ -16,12 +16,19 @@ public static partial class MemoryProbe
     {
         var dir = Directory.CreateTempSubdirectory("hexgem-memory-").FullName;
         using var host = new Host(new RaylibPlatform(new RaylibPlatformOptions { Silent = true }), new RealClock(), new StorageFolders(dir, dir), 3);
+        Step("window open");
         GameBoot.Install(host);
         GameBoot.ChooseGrid(host, 9);
+        Step("game installed");
         GameBoot.StartOn(host, scene);
+        Step("scene loaded");
         for (var i = 0; i < frames; i++)
         {
             host.RunFrame();
+            if (i is 0 or 1 or 9 or 59)
+            {
+                Step($"frame {i + 1}");
+            }
         }
 
         GC.Collect();
@@ -69,6 +76,19 @@ public static partial class MemoryProbe
         {
             Console.WriteLine($"    {Mb(kb * 1024),9} {name}");
         }
+
+        // what the C heap holds free but still resident: given back, it shows how much was idle
+        _ = MallocTrim(0);
+        var trimmed = ProcessFigures.Status(Environment.ProcessId);
+        Console.WriteLine($"  after malloc_trim: resident {Mb(trimmed["VmRSS"] * 1024)}, C heap {Mb(Mappings(Environment.ProcessId).First(m => m.Name == "[heap]").Kb * 1024)}");
+    }
+
+    // resident memory as start-up goes on: where the peak is reached
+    private static void Step(string what)
+    {
+        var status = ProcessFigures.Status(Environment.ProcessId);
+        var heap = Mappings(Environment.ProcessId).FirstOrDefault(m => m.Name == "[heap]").Kb;
+        Console.WriteLine($"  {what,-16} resident {Mb(status["VmRSS"] * 1024),9}, C heap {Mb(heap * 1024),9}, managed {Mb(GC.GetTotalMemory(false)),9}, committed {Mb(GC.GetGCMemoryInfo().TotalCommittedBytes)}");
     }
 
     /// <summary>Resident kB per mapped file, anonymous mappings and the malloc heap under their own names, largest first.</summary>
@@ -104,6 +124,9 @@ public static partial class MemoryProbe
             .First(f => name is null ? f.FieldType == typeof(T) : f.Name == name);
         return (T)field.GetValue(owner)!;
     }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 
     [GeneratedRegex("^[0-9a-f]+-[0-9a-f]+ ")]
     private static partial Regex MappingLine();
