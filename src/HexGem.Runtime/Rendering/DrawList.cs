@@ -74,6 +74,48 @@ public sealed class DrawList
     }
 
     /// <summary>A mesh whose local vertices are mapped to viewport pixels by <paramref name="toViewport"/>.</summary>
+    /// <summary>
+    /// Nine quads in one item, as a sliced picture draws: <paramref name="corners"/> are the 4×4
+    /// grid's points row by row from the bottom left, <paramref name="us"/> and
+    /// <paramref name="vs"/> the texture coordinates of its columns and rows.
+    /// </summary>
+    public void AddGrid(Texture2D? texture, Material? material, ReadOnlySpan<Vector2> corners, ReadOnlySpan<float> us, ReadOnlySpan<float> vs, Color color, string? source = null)
+    {
+        if (corners.Length != 16 || us.Length != 4 || vs.Length != 4)
+        {
+            throw new ArgumentException($"a 4×4 grid needs 16 corners and 4 coordinates each way, got {corners.Length}, {us.Length} and {vs.Length}");
+        }
+
+        Reserve(16, 54);
+        var v = VertexCount;
+        for (var k = 0; k < 16; k++)
+        {
+            positions[v + k] = corners[k];
+            uvs[v + k] = new Vector2(us[k % 4], vs[k / 4]);
+            colors[v + k] = color;
+        }
+
+        var i = IndexCount;
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                // bottom left, top left, top right, bottom right: the winding a quad has
+                var bl = v + (row * 4) + col;
+                var tl = bl + 4;
+                indices[i] = bl;
+                indices[i + 1] = tl;
+                indices[i + 2] = tl + 1;
+                indices[i + 3] = bl;
+                indices[i + 4] = tl + 1;
+                indices[i + 5] = bl + 1;
+                i += 6;
+            }
+        }
+
+        Push(texture, material, v, 16, IndexCount, 54, source);
+    }
+
     public void AddMesh(Texture2D? texture, Material? material, Mesh mesh, Matrix4x4 toViewport, Rect uvRect, Color color, string? source = null)
     {
         var vc = mesh.Vertices.Length;

@@ -27,6 +27,12 @@ public sealed class Sprite
 
     public string Name { get; set; } = string.Empty;
 
+    /// <summary>
+    /// The edges a sliced image keeps at their size, in texture pixels (left, bottom, right, top);
+    /// the middle stretches. Zero: no slicing.
+    /// </summary>
+    public Vector4 Border { get; init; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 

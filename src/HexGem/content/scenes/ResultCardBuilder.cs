@@ -39,6 +39,13 @@ internal static class ResultCardBuilder
         rim.Material = reveal;
         var face = SceneKit.Box(rim.Node, "Face", new Vector2(860f, 800f), Vector2.Zero, MenuLook.Opaque(SceneKit.Panel), 48);
         face.Material = reveal;
+
+        // the sweep reads the element's place from its texture coordinates: whole pictures, not sliced ones
+        foreach (var (image, size, radius) in new[] { (rim, new Vector2(872f, 812f), 54), (face, new Vector2(860f, 800f), 48) })
+        {
+            image.Sprite = SceneKit.Rounded((int)size.X, (int)size.Y, radius);
+            image.Type = ImageType.Simple;
+        }
         var sweep = SceneKit.TopDownSweep(rim.Node, 420f);
         var card = SceneKit.Group(rim.Node, "Card", new Vector2(860f, 800f)).Node;
         var content = card.AddComponent<CanvasGroup>();

@@ -81,7 +81,8 @@ public static class SceneKit
         image.Color = color;
         if (cornerRadius > 0)
         {
-            image.Sprite = Rounded((int)size.X, (int)size.Y, cornerRadius);
+            image.Sprite = RoundedCorners((int)size.X, (int)size.Y, cornerRadius);
+            image.Type = ImageType.Sliced;
         }
 
         return image;
@@ -125,6 +126,21 @@ public static class SceneKit
         sweep.speedY = speed;
         sweep.unscaledTime = true;
         return sweep;
+    }
+
+    /// <summary>
+    /// The corners of <see cref="Rounded"/>'s picture of that size around a white middle, sliced so
+    /// an image of the <see cref="ImageType.Sliced"/> type draws the same panel: a picture of twice
+    /// the radius instead of the whole panel's, in memory and on the GPU.
+    /// </summary>
+    public static Sprite RoundedCorners(int width, int height, int radius)
+    {
+        radius = Math.Clamp(radius, 1, Math.Min(Math.Clamp(width, 4, 2048), Math.Clamp(height, 4, 2048)) / 2);
+
+        // two white texels between the corners: smooth sampling of the middle reads only white
+        var side = (2 * radius) + 2;
+        var whole = Rounded(side, side, radius);
+        return RoundedCache.GetOrAdd((-side, -side, radius), _ => new Sprite(whole.Texture, whole.Rect, whole.Pivot) { Border = new Vector4(radius) });
     }
 
     /// <summary>A white rounded-rectangle picture (tinted by the image colour), made once per size.</summary>

@@ -1,0 +1,63 @@
+using System.Numerics;
+using HexNew;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+/// <summary>
+/// The baseline program for the CPU and memory figures: a visible 540×960 Raylib window at 60
+/// frames a second drawing the 81 hexagon tiles and gem pictures of a 9×9 board, as the window
+/// bench's bare loop draws them. Runs until killed or the window closes.
+/// </summary>
+public static class BareLoop
+{
+    public static void Run()
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.InitWindow(540, 960, "bare");
+        Rl.SetTargetFPS(60);
+        var gems = GemArt.CreateGemSet(9).Select(s => Upload(s.Texture)).ToArray();
+        var tile = Upload(TileArt.Tile.Texture);
+        var ppu = 960f / (2f * 16f);
+        var first = true;
+        while (!Rl.WindowShouldClose())
+        {
+            Rl.BeginDrawing();
+            Rl.ClearBackground(new Color(18, 20, 38, 255));
+            for (var c = 0; c < 81; c++)
+            {
+                var col = c % 9;
+                var row = c / 9;
+                var x = 270 + ((col - 4) * 1.7320508f * ppu) + (row % 2 == 0 ? 0.866f * ppu : 0);
+                var y = 480 + ((row - 4) * 1.5f * ppu);
+                Rl.DrawTexturePro(tile, new Rectangle(0, 0, tile.Width, tile.Height), new Rectangle(x - (0.866f * ppu), y - ppu, 1.7320508f * ppu, 2f * ppu), Vector2.Zero, 0, Color.White);
+                var g = gems[c % 9];
+                var size = 1.25f * 1.28f * ppu;
+                Rl.DrawTexturePro(g, new Rectangle(0, 0, g.Width, g.Height), new Rectangle(x - (size / 2), y - (size / 2), size, size), Vector2.Zero, 0, Color.White);
+            }
+
+            Rl.EndDrawing();
+            if (first)
+            {
+                // the same ready line the game logs, so one runner serves both
+                Console.WriteLine("first frame");
+                Console.Out.Flush();
+                first = false;
+            }
+        }
+
+        Rl.CloseWindow();
+    }
+
+    // smooth with mipmaps, as the runtime samples its pictures
+    private static unsafe Texture2D Upload(HexGem.Runtime.Rendering.Texture2D t)
+    {
+        fixed (byte* p = t.RawPixels)
+        {
+            var texture = Rl.LoadTextureFromImage(new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Rl.GenTextureMipmaps(ref texture);
+            Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+}
