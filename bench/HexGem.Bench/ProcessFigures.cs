@@ -27,7 +27,7 @@ public static partial class ProcessFigures
     public static Program Game(string name, string scene, Action<string>? ready = null, Action<string, int>? tick = null)
     {
         var dir = Directory.CreateTempSubdirectory("hexgem-figures-").FullName;
-        return new Program(name, [GameDll, "--scene", scene, "--grid", "9", "--seed", "3", "--data-dir", dir], ready, tick);
+        return new Program(name, [GameDll, "--scene", scene, "--grid", "9", "--seed", "3", "--data-dir", dir, "--verbose"], ready, tick);
     }
 
     public static Program Bare() => new("bare Raylib loop", [BenchDll, "bare-loop"]);

@@ -30,12 +30,15 @@ public static class Report
         yield return (Game("idle 9x9 board", "GameSixGem"), true);
     }
 
+    // the idle board: its opening cascade, then the hint's wait and its few breaths, before the sample
+    public static double WarmUp(ProcessFigures.Program program) => program.Name.StartsWith("idle", StringComparison.Ordinal) ? 24 : 3;
+
     public static void Run()
     {
         var machine = Machine();
         Console.Error.WriteLine($"measuring on {machine}: each program in its own visible window, 3 s warm-up, 6 s sample");
         var bareBefore = Measure(Bare());
-        var screens = Programs().Select(p => (Figures: Measure(p.Program, warmUpSeconds: p.Program.Name.StartsWith("idle", StringComparison.Ordinal) ? 6 : 3), p.Still)).ToList();
+        var screens = Programs().Select(p => (Figures: Measure(p.Program, warmUpSeconds: WarmUp(p.Program)), p.Still)).ToList();
         var bareAfter = Measure(Bare());
         var bareCpu = (bareBefore.CpuPercent + bareAfter.CpuPercent) / 2;
         var barePeak = Math.Max(bareBefore.PeakKb, bareAfter.PeakKb);
@@ -82,7 +85,7 @@ public static class Report
     /// <summary>Only the CPU and memory figures, as plain lines.</summary>
     public static void Figures()
     {
-        foreach (var f in Programs().Select(p => p.Program).Prepend(Bare()).Append(Bare()).Select(p => Measure(p, p.Name.StartsWith("idle", StringComparison.Ordinal) ? 6 : 3)))
+        foreach (var f in Programs().Select(p => p.Program).Prepend(Bare()).Append(Bare()).Select(p => Measure(p, WarmUp(p))))
         {
             Console.WriteLine($"{f.Name,-36} CPU {f.CpuPercent,6:F1} % of a core, peak {f.PeakKb / 1024.0,5:F0} MB, resident {f.ResidentKb / 1024.0,5:F0} MB (anon {Kb(f, "Pss_Anon") / 1024,4} MB, file {Kb(f, "Pss_File") / 1024,4} MB)");
         }

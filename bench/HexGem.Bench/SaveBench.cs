@@ -150,7 +150,7 @@ public static class SaveBench
     // the game logs when its first frame is done; timed to that line
     private static double TimeProgram(string game, string dataFolder)
     {
-        var psi = new ProcessStartInfo("dotnet", [game, "--headless", "--frames", "1", "--data-dir", dataFolder]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo("dotnet", [game, "--headless", "--frames", "1", "--verbose", "--data-dir", dataFolder]) { RedirectStandardOutput = true, RedirectStandardError = true };
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
