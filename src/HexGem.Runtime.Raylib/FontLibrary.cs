@@ -49,11 +49,17 @@ public sealed unsafe class FontLibrary : IDisposable
         }
 
         font = Rl.GetFontDefault();
-        var (fontPath, faceIndex, sources, first) = ahead.GetAwaiter().GetResult();
+        var candidates = ahead.GetAwaiter().GetResult();
+        var (fontPath, faceIndex, sources, first) = candidates;
+        foreach (var t in candidates.Texts)
+        {
+            AddMissing(t);
+        }
+
         var saidWhy = false;
         for (var i = 0; i < sources.Count; i++)
         {
-            var (used, warned) = TryUse(sources[i], requireCjk: true, i == 0 ? first : null);
+            var (used, warned) = TryUse(sources[i], requireCjk: true, i == 0 ? first : null, i == 0 ? candidates.FirstRaster : null);
             if (used)
             {
                 HasCjk = true;
@@ -224,6 +230,36 @@ public sealed unsafe class FontLibrary : IDisposable
     });
 
     /// <summary>
+    /// Rasterises the first face's glyphs for the texts about to be shown, on the calling thread
+    /// (any: no window needed), so the window's first frame only uploads one atlas.
+    /// </summary>
+    public static FontCandidates WithGlyphsFor(FontCandidates read, IEnumerable<string> texts)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        ArgumentNullException.ThrowIfNull(texts);
+        string[] all = [InitialText, .. texts];
+        if (read.First?.Face is not { } face)
+        {
+            return read with { Texts = all };
+        }
+
+        var wanted = new HashSet<int>();
+        foreach (var t in all)
+        {
+            foreach (var r in t.EnumerateRunes())
+            {
+                if (r.Value >= 0x20)
+                {
+                    wanted.Add(r.Value);
+                }
+            }
+        }
+
+        read.FirstRaster?.Dispose();
+        return read with { Texts = all, FirstRaster = Rasterise(face, wanted) };
+    }
+
+    /// <summary>
     /// Reads one face and checks it before raylib may see it: raylib's rasteriser trusts every
     /// offset in the file, and a damaged font would crash or hang the game in native code.
     /// </summary>
@@ -241,7 +277,7 @@ public sealed unsafe class FontLibrary : IDisposable
     }
 
     /// <summary>Loads a face if it reads, checks and has what the texts need; Warned when its problem went to the log.</summary>
-    private (bool Used, bool Warned) TryUse(FontSource source, bool requireCjk, FontRead? readAhead = null)
+    private (bool Used, bool Warned) TryUse(FontSource source, bool requireCjk, FontRead? readAhead = null, FontRaster? rasterAhead = null)
     {
         var (checkedFace, problem) = readAhead ?? Read(source);
         if (checkedFace is null)
@@ -250,7 +286,7 @@ public sealed unsafe class FontLibrary : IDisposable
             return (false, true);
         }
 
-        if (!TryLoad(checkedFace, out var candidate))
+        if (!(rasterAhead is not null ? TryLoad(rasterAhead, out var candidate) : TryLoad(checkedFace, out candidate)))
         {
             return (false, false);
         }
@@ -289,7 +325,10 @@ public sealed unsafe class FontLibrary : IDisposable
         Reloads++;
     }
 
-    private bool TryLoad(CheckedFace checkedFace, out Raylib_cs.Font result)
+    private bool TryLoad(CheckedFace checkedFace, out Raylib_cs.Font result) => TryLoad(Rasterise(checkedFace, wanted), out result);
+
+    /// <summary>The wanted glyphs of a face in memory, the probe among them; any thread.</summary>
+    private static FontRaster? Rasterise(CheckedFace checkedFace, HashSet<int> wanted)
     {
         var codepoints = wanted.ToArray();
         Array.Sort(codepoints);
@@ -299,73 +338,29 @@ public sealed unsafe class FontLibrary : IDisposable
             codepoints = [.. codepoints, CjkProbe];
         }
 
-        // a glyph the rasteriser cannot draw safely stays out and shows as '?'
-        var drawable = Array.FindAll(codepoints, c => checkedFace.CanDraw(c, BaseSize));
-        if (drawable.Length == 0)
+        return FontRaster.Make(checkedFace, codepoints, BaseSize);
+    }
+
+    private bool TryLoad(FontRaster? raster, out Raylib_cs.Font result)
+    {
+        if (raster is null)
         {
-            // raylib reads an empty list as "the ASCII range", unchecked
             result = default;
             return false;
         }
 
-        result = Rl.LoadFontFromMemory(checkedFace.IsCff ? ".otf" : ".ttf", checkedFace.Image, BaseSize, drawable, drawable.Length);
+        // the halved copies were made with the atlas, in memory: no read-back from the GPU
+        result = raster.Upload();
         var valid = result.GlyphCount > 0 && result.Texture.Id != 0 && result.Texture.Id != Rl.GetFontDefault().Texture.Id;
         if (!valid)
         {
-            if (result.Texture.Id != 0 && result.Texture.Id != Rl.GetFontDefault().Texture.Id)
-            {
-                Rl.UnloadFont(result);
-            }
-
+            Rl.UnloadFont(result);
             result = default;
             return false;
         }
 
-        // glyphs are drawn at a third of their raster size or less: without mipmaps they look ragged
-        result.Texture = WithMipmaps(result.Texture);
-        Rl.SetTextureFilter(result.Texture, Raylib_cs.TextureFilter.Trilinear);
-        loadedCodepoints = codepoints;
+        loadedCodepoints = raster.Codepoints;
         return true;
-    }
-
-    // made here rather than by the GPU driver, which on software rendering costs tens of milliseconds
-    private static Raylib_cs.Texture2D WithMipmaps(Raylib_cs.Texture2D atlas)
-    {
-        var image = Rl.LoadImageFromTexture(atlas);
-        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
-        {
-            // no read-back: the atlas serves as it is, unsmoothed
-            return atlas;
-        }
-
-        try
-        {
-            Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-            var chain = MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
-            fixed (byte* p = chain)
-            {
-                var levels = new Raylib_cs.Image
-                {
-                    Data = p,
-                    Width = image.Width,
-                    Height = image.Height,
-                    Mipmaps = MipChain.LevelCount(image.Width, image.Height),
-                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-                };
-                var texture = Rl.LoadTextureFromImage(levels);
-                if (texture.Id == 0)
-                {
-                    return atlas;
-                }
-
-                Rl.UnloadTexture(atlas);
-                return texture;
-            }
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
     }
 
     private void Replace(Raylib_cs.Font next)

@@ -40,9 +40,15 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
     private readonly FramePacer pacer;
     private readonly Action pollAndSample;
     private readonly StrayScreenshotCleaner strayScreenshots = new();
-    private readonly FontLibrary fontLibrary;
-    private readonly DrawListRenderer renderer;
-    private readonly RaylibAudio? audio;
+    private readonly RaylibPlatformOptions options;
+    private Task<FontCandidates> fonts;
+
+    // made on the first frame's need, so glyphs prepared after the window opened are in its first atlas
+    private FontLibrary? fontLibrary;
+    private RaylibFontMetrics? fontMetrics;
+    private DrawListRenderer? renderer;
+    private RaylibAudio? audio;
+    private Raylib_cs.Color letterboxColor = new(12, 12, 16, 255);
     private string? screenshotPath;
     private bool disposed;
     private ScreenRect windowed;
@@ -53,13 +59,49 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
 
     public RaylibPlatform(RaylibPlatformOptions? options = null)
     {
-        options ??= new RaylibPlatformOptions();
+        this.options = options ??= new RaylibPlatformOptions();
         pacer = new FramePacer(clock, Thread.Sleep);
         pollAndSample = PollAndSample;
         var missing = MissingDisplay();
         if (missing is not null)
         {
             throw new NoDisplayException(missing + " (run under a desktop session, or xvfb-run -a for a virtual display)");
+        }
+
+        // the font's file work needs no window, so it runs while the window opens
+        fonts = FontLibrary.ReadAhead(options.FontPath, options.FontFaceIndex);
+        if (!options.OpenLater)
+        {
+            Open();
+        }
+    }
+
+    /// <summary>Whether the font is made (by the first frame or text measured); glyphs can be prepared until then.</summary>
+    public bool FontMade => fontLibrary is not null;
+
+    /// <summary>Whether the window is open (it opens in the constructor unless asked to wait).</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>
+    /// Rasterises the glyphs of the texts the first frame shows, so the window starts with them in
+    /// one atlas. Any thread, before the first frame; waits for the font's read-ahead.
+    /// </summary>
+    public void PrepareGlyphs(IEnumerable<string> texts)
+    {
+        if (fontLibrary is not null)
+        {
+            throw new InvalidOperationException("the font is made already: prepare its glyphs before the first frame");
+        }
+
+        fonts = Task.FromResult(FontLibrary.WithGlyphsFor(fonts.GetAwaiter().GetResult(), texts));
+    }
+
+    /// <summary>Opens the window of a platform made with <see cref="RaylibPlatformOptions.OpenLater"/>; on the thread that will draw.</summary>
+    public void Open()
+    {
+        if (IsOpen)
+        {
+            return;
         }
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -75,9 +117,6 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
         }
 
         Rl.SetConfigFlags(flags);
-
-        // the font's file work needs no window, so it runs while the window opens
-        var fonts = FontLibrary.ReadAhead(options.FontPath, options.FontFaceIndex);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         XDisplayProbe.Release();
         if (!Rl.IsWindowReady())
@@ -85,6 +124,7 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
             throw new NoDisplayException("the window could not be opened (see raylib's output above)");
         }
 
+        IsOpen = true;
         Rl.SetWindowMinSize(Letterbox.AspectWidth * 10, Letterbox.AspectHeight * 10);
 
         // Escape is the game's "back", not a way out
@@ -94,9 +134,6 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
         // clicks shorter than a frame; the pacer waits instead and polls all through the wait
         Rl.SetTargetFPS(0);
 
-        fontLibrary = new FontLibrary(fonts);
-        FontMetrics = new RaylibFontMetrics(fontLibrary);
-        renderer = new DrawListRenderer(fontLibrary);
         if (options.Silent)
         {
             Audio = new SilentAudio();
@@ -110,24 +147,47 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
 
     public Vector2Int ViewportSize => WindowBox.Size;
 
-    /// <summary>The game's area inside the window as it is now.</summary>
-    private static Letterbox WindowBox => Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    /// <summary>The game's area inside the window as it is now; before it opens, as it will open.</summary>
+    private Letterbox WindowBox => IsOpen ? Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight()) : Letterbox.Fit(options.Width, options.Height);
 
     public bool CloseRequested => Rl.WindowShouldClose();
 
     public IFontMetrics Fonts => FontMetrics;
 
-    public RaylibFontMetrics FontMetrics { get; }
+    public RaylibFontMetrics FontMetrics => fontMetrics ??= new RaylibFontMetrics(FontLibrary);
 
-    public FontLibrary FontLibrary => fontLibrary;
+    /// <summary>The font; made on first use, which needs the window open.</summary>
+    public FontLibrary FontLibrary
+    {
+        get
+        {
+            if (fontLibrary is null)
+            {
+                if (!IsOpen)
+                {
+                    throw new InvalidOperationException("the font needs the window: open it first");
+                }
 
-    public IAudioOutput Audio { get; }
+                fontLibrary = new FontLibrary(fonts);
+            }
+
+            return fontLibrary;
+        }
+    }
+
+    public IAudioOutput Audio { get; private set; } = new SilentAudio();
 
     public Color LetterboxColor
     {
-        get => new(renderer.LetterboxColor.R / 255f, renderer.LetterboxColor.G / 255f, renderer.LetterboxColor.B / 255f, 1f);
-        set => renderer.LetterboxColor = DrawListRenderer.ToRl(value);
+        get => new(letterboxColor.R / 255f, letterboxColor.G / 255f, letterboxColor.B / 255f, 1f);
+        set
+        {
+            letterboxColor = DrawListRenderer.ToRl(value);
+            renderer?.LetterboxColor = letterboxColor;
+        }
     }
+
+    private DrawListRenderer Renderer => renderer ??= new DrawListRenderer(FontLibrary) { LetterboxColor = letterboxColor };
 
     /// <summary>
     /// Why a window cannot open here, or null. On Linux and the BSDs the window needs an X server
@@ -146,7 +206,7 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
 
     public void PollInput(InputState input)
     {
-        fontLibrary.BeginFrame();
+        FontLibrary.BeginFrame();
         inputReader.Poll(input, WindowBox);
         audio?.Update();
     }
@@ -160,7 +220,7 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
         drawnFor = WindowState();
         drawnAt = clock.Now;
         Rl.BeginDrawing();
-        renderer.Render(list, WindowBox);
+        Renderer.Render(list, WindowBox);
         if (screenshotPath is not null)
         {
             // read the finished frame before the swap, while the back buffer still holds it
@@ -318,9 +378,17 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
 
         disposed = true;
         audio?.Dispose();
-        renderer.Dispose();
-        fontLibrary.Dispose();
-        Rl.CloseWindow();
+        renderer?.Dispose();
+        fontLibrary?.Dispose();
+        if (fontLibrary is null && fonts.IsCompletedSuccessfully)
+        {
+            fonts.Result.FirstRaster?.Dispose();
+        }
+
+        if (IsOpen)
+        {
+            Rl.CloseWindow();
+        }
     }
 
     /// <summary>The picture the desktop shows for the window (title bar, task bar).</summary>

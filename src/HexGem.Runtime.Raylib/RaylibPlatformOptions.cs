@@ -19,6 +19,12 @@ public sealed record RaylibPlatformOptions
 
     public int FontFaceIndex { get; init; }
 
+    /// <summary>
+    /// The constructor leaves the window shut until <see cref="RaylibPlatform.Open"/>, so the
+    /// game's own start-up work can run on another thread meanwhile.
+    /// </summary>
+    public bool OpenLater { get; init; }
+
     /// <summary>Opens no audio device (benchmarks, or machines whose device is known to be missing).</summary>
     public bool Silent { get; init; }
 }

@@ -80,15 +80,63 @@ public static class GameBoot
     public static void TellPlayer(string message) =>
         EventCenter.Broadcast(EventType.send_remind_middle_single_text_all_time, message);
 
+    /// <summary>
+    /// Everything the first frame needs that no window does, in the order the options apply: the
+    /// game installed and its saves restored, the options' choices made, the first scene built
+    /// (not yet live) and its texts' glyphs rasterised. Null when the options name no such scene.
+    /// The caller may open the window meanwhile, but nothing else may use the host until it returns.
+    /// </summary>
+    public static HexGem.Runtime.Scene.GameScene? Prepare(Host host, GameOptions options, DataFolderLock? folderLock = null, bool storeNothing = false)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        Install(host, folderLock, storeNothing);
+        if (options.Grid is { } grid)
+        {
+            ChooseGrid(host, grid);
+        }
+
+        if (options.RoundSeconds is { } seconds)
+        {
+            SetRoundLength(host, seconds);
+        }
+
+        if (options.Fps is { } fps)
+        {
+            ChooseFrameRate(host, fps);
+        }
+
+        if (options.Language is { } language)
+        {
+            ChooseLanguage(host, language);
+        }
+
+        var scene = options.Scene ?? FirstScene;
+        if (!host.Scenes.Exists(scene))
+        {
+            return null;
+        }
+
+        ChooseMode(scene);
+        var built = host.Scenes.Prepare(scene);
+        WindowPlatform.PrepareGlyphs(host, built);
+        return built;
+    }
+
     /// <summary>Opens the first scene; a game scene opened directly also becomes the chosen mode, so "try again" replays it.</summary>
     public static void StartOn(Host host, string scene)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ChooseMode(scene);
+        host.Scenes.Load(scene);
+    }
+
+    private static void ChooseMode(string scene)
     {
         if (Enum.TryParse<SceneName>(scene, out var mode) && mode != SceneName.none)
         {
             GameManager.SceneName = mode;
         }
-
-        host.Scenes.Load(scene);
     }
 
     /// <summary>Sets how many seconds a gem round lasts.</summary>

@@ -58,10 +58,26 @@ try
         Log.Warning("storage: " + storageProblem);
     }
 
-    IPlatform platform = options.Headless ? new HeadlessPlatform() : WindowPlatform.Open(options);
+    var window = options.Headless ? null : WindowPlatform.Create(options);
+    IPlatform platform = window is null ? new HeadlessPlatform() : window;
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
     using var host = new Host(platform, clock, storage, options.Seed);
-    GameBoot.Install(host, folderLock, storeNothing);
+
+    // the game's own start-up work needs no window: it runs on a worker while the window opens
+    var heldLock = folderLock;
+    var preparing = Task.Run(() => GameBoot.Prepare(host, options, heldLock, storeNothing));
+    try
+    {
+        window?.Open();
+    }
+    catch
+    {
+        // the host is the worker's until it is done
+        ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
+        throw;
+    }
+
+    var first = preparing.GetAwaiter().GetResult();
     folderLock = null;
 
     // screenshots and hidden runs (benchmarks, tests) need the plain 540×960 window and leave the player's alone
@@ -72,35 +88,15 @@ try
 
     // Ctrl+C, a terminal closing and a plain kill end the game as 退出游戏 does: the loop stops, the saves are written
     using var quitOnSignals = QuitSignals.Register(host);
-    if (options.Grid is { } grid)
+    if (first is null)
     {
-        GameBoot.ChooseGrid(host, grid);
-    }
-
-    if (options.RoundSeconds is { } seconds)
-    {
-        GameBoot.SetRoundLength(host, seconds);
-    }
-
-    if (options.Fps is { } fps)
-    {
-        GameBoot.ChooseFrameRate(host, fps);
-    }
-
-    if (options.Language is { } language)
-    {
-        GameBoot.ChooseLanguage(host, language);
-    }
-
-    var scene = options.Scene ?? GameBoot.FirstScene;
-    if (!host.Scenes.Exists(scene))
-    {
+        var scene = options.Scene ?? GameBoot.FirstScene;
         Console.Error.WriteLine($"HexGem: no scene named '{GameOptions.Cut(scene)}'. Scenes: {string.Join(", ", host.Scenes.Names)}");
         return 2;
     }
 
     var sceneWatch = System.Diagnostics.Stopwatch.StartNew();
-    GameBoot.StartOn(host, scene);
+    host.Scenes.Load(first);
     host.RunFrame();
     var sinceStart = DateTime.UtcNow - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
     Log.Info($"first frame {sinceStart.TotalMilliseconds:F0} ms after start (scene and frame {sceneWatch.ElapsedMilliseconds} ms)");

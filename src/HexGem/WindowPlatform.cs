@@ -1,12 +1,23 @@
 using HexGem.Runtime;
 using HexGem.Runtime.Platform;
 using HexGem.Runtime.Raylib;
+using HexGem.Runtime.Scene;
+using HexGem.Runtime.UI;
 
 /// <summary>Opens the desktop window backend and takes screenshots through it.</summary>
 public static class WindowPlatform
 {
     public static IPlatform Open(GameOptions options)
     {
+        var window = Create(options);
+        window.Open();
+        return window;
+    }
+
+    /// <summary>The window backend with its window still shut: <see cref="RaylibPlatform.Open"/> opens it.</summary>
+    public static RaylibPlatform Create(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
         if (RaylibPlatform.MissingDisplay() is { } why)
         {
             throw new InvalidOperationException($"{why}: run under a desktop session or `xvfb-run -a`, or pass --headless");
@@ -14,7 +25,7 @@ public static class WindowPlatform
 
         // HEXGEM_FONT forces one font file instead of searching the machine (trying a font, or a damaged one)
         var font = Environment.GetEnvironmentVariable("HEXGEM_FONT");
-        return new RaylibPlatform(new RaylibPlatformOptions { Hidden = options.Hidden, FontPath = string.IsNullOrEmpty(font) ? null : font })
+        return new RaylibPlatform(new RaylibPlatformOptions { Hidden = options.Hidden, FontPath = string.IsNullOrEmpty(font) ? null : font, OpenLater = true })
         {
             // beside a wide screen's picture: a deeper shade of the game's night blue
             LetterboxColor = LetterboxColor,
@@ -23,6 +34,29 @@ public static class WindowPlatform
 
     /// <summary>The bars beside the game's portrait area in a wider window or full screen.</summary>
     public static readonly HexGem.Runtime.Mathematics.Color LetterboxColor = new(0.035f, 0.035f, 0.09f, 1f);
+
+    /// <summary>
+    /// Rasterises the glyphs of every text in a built scene (and the scenes that stay), so its first
+    /// frame loads the font once. Needs no window; a headless host has nothing to do.
+    /// </summary>
+    public static void PrepareGlyphs(Host host, GameScene scene)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(scene);
+        if (host.Platform is RaylibPlatform { FontMade: false } window)
+        {
+            var texts = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var root in scene.Roots.Concat(host.Scenes.Persistent.Roots))
+            {
+                foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: true))
+                {
+                    texts.Add(label.PlainText);
+                }
+            }
+
+            window.PrepareGlyphs(texts);
+        }
+    }
 
     /// <summary>Gives the window a gem as its icon; after the first frame, so drawing it costs the start nothing.</summary>
     public static void SetIcon(Host host)

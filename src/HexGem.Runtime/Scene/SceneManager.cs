@@ -43,6 +43,24 @@ public sealed class SceneManager
         Activate(scene);
     }
 
+    /// <summary>
+    /// Builds a scene without making it live, for <see cref="Load(GameScene)"/>. The first scene is
+    /// built so on a worker while the window opens; nothing else may use the host meanwhile.
+    /// </summary>
+    public GameScene Prepare(string name) => Build(name);
+
+    /// <summary>Replaces the current scene at once with one built by <see cref="Prepare"/>.</summary>
+    public void Load(GameScene prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        if (prepared.IsLive || ReferenceEquals(prepared, Active))
+        {
+            throw new InvalidOperationException($"scene '{prepared.Name}' is live already");
+        }
+
+        Activate(prepared);
+    }
+
     /// <summary>Starts a background load; the old scene is replaced when the load activates.</summary>
     public SceneLoadOperation LoadAsync(string name)
     {

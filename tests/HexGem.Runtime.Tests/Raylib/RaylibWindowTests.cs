@@ -70,6 +70,34 @@ public class RaylibWindowTests
     }
 
     [Fact]
+    public async Task GlyphsPreparedBeforeTheWindowOpensAreDrawnInTheFirstFrameWithoutAReload()
+    {
+        if (RaylibPlatform.MissingDisplay() is { } why)
+        {
+            Assert.Fail($"{why}; run the tests under xvfb-run -a");
+        }
+
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, Silent = true, OpenLater = true });
+        Assert.False(platform.IsOpen);
+        Assert.Equal(new HexGem.Runtime.Mathematics.Vector2Int(540, 960), platform.ViewportSize);
+
+        // prepared on a worker, as the game does while the window opens; every raylib call comes after, on one thread
+        await Task.Run(() => platform.PrepareGlyphs(["棋盘宝石"]));
+        platform.Open();
+        var list = new DrawList();
+        list.AddText("棋盘宝石", new Vector2(10, 300), 60, Color.White, false);
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("hexgem-rl-").FullName, "prepared.png");
+        platform.SaveScreenshot(shot);
+        platform.Present(list);
+
+        Assert.Equal(0, platform.FontLibrary.Reloads);
+        Assert.True(platform.FontLibrary.HasCjk);
+        Assert.Equal((int)'棋', platform.FontLibrary.Drawable('棋'));
+        Assert.True(LitPixels(shot, top: 630, bottom: 750) > 200, "the prepared text is missing");
+        Assert.Throws<InvalidOperationException>(() => platform.PrepareGlyphs(["晚"]));
+    }
+
+    [Fact]
     public void AFontFileCutShortIsPassedOverInsteadOfCrashingTheGame()
     {
         var whole = FontFinder.FindCjk().Concat(FontFinder.FindLatin()).FirstOrDefault();
