@@ -35,7 +35,8 @@ public sealed unsafe class FontRaster : IDisposable
 
     public int Size { get; }
 
-    internal byte[] Levels { get; }
+    /// <summary>The atlas and its halved copies; let go once uploaded, the GPU holds them then.</summary>
+    internal byte[] Levels { get; private set; }
 
     internal int Width { get; }
 
@@ -126,6 +127,7 @@ public sealed unsafe class FontRaster : IDisposable
         };
         glyphs = null;
         recs = null;
+        Levels = [];
         return font;
     }
 

@@ -169,6 +169,9 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
                 }
 
                 fontLibrary = new FontLibrary(fonts);
+
+                // the faces found and the first atlas are the library's now
+                fonts = Task.FromResult(new FontCandidates(null, 0, [], null));
             }
 
             return fontLibrary;

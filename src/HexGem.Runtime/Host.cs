@@ -26,6 +26,7 @@ public class Host : IDisposable
 
     private readonly IClock clock;
     private readonly FrameMemory shown = new();
+    private int framesInScene;
     private double lastClock;
     private int appliedFrameRate = int.MinValue;
     private bool quitDone;
@@ -80,6 +81,13 @@ public class Host : IDisposable
     public FocusNavigator Focus { get; }
 
     public DrawList DrawList { get; } = new();
+
+    /// <summary>
+    /// Frames after a scene becomes active at which one compacting collection gives back what
+    /// building it left behind (0: never). Loading leaves a heap several times the size of what
+    /// stays alive, and the runtime keeps that memory committed otherwise.
+    /// </summary>
+    public int CompactAfterSceneFrames { get; set; }
 
     /// <summary>Draws every frame even when it would show the same picture (benchmarks of the drawing).</summary>
     public bool DrawAlways { get; set; }
@@ -217,8 +225,10 @@ public class Host : IDisposable
         }
 
         Lifecycle.RunDestroys();
+        var scene = Scenes.Active;
         Scenes.EndOfFrame();
         Lifecycle.RunDestroys();
+        GiveBackLoadingMemory(!ReferenceEquals(scene, Scenes.Active));
         Assets.EndOfFrame(Time.UnscaledTime);
     }
 
@@ -269,6 +279,15 @@ public class Host : IDisposable
     }
 
     internal void MakeCurrent() => CurrentHost.Value = this;
+
+    private void GiveBackLoadingMemory(bool sceneChanged)
+    {
+        framesInScene = sceneChanged ? 0 : framesInScene + 1;
+        if (CompactAfterSceneFrames > 0 && framesInScene == CompactAfterSceneFrames)
+        {
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
 
     /// <summary>Last step of <see cref="Dispose"/>, for hosts that own more than the platform.</summary>
     protected virtual void OnDisposed()

@@ -63,6 +63,9 @@ try
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
     using var host = new Host(platform, clock, storage, options.Seed);
 
+    // a third of a second into each scene, when its first uploads and glyphs are done
+    host.CompactAfterSceneFrames = options.Headless ? 0 : 20;
+
     // the game's own start-up work needs no window: it runs on a worker while the window opens
     var heldLock = folderLock;
     var preparing = Task.Run(() => GameBoot.Prepare(host, options, heldLock, storeNothing));
