@@ -117,6 +117,32 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
         }
 
         Rl.SetConfigFlags(flags);
+
+        // the audio device needs no window: it starts while the window opens
+        var starting = options.Silent ? null : Task.Run(() => new RaylibAudio());
+        try
+        {
+            OpenWindow();
+        }
+        catch
+        {
+            starting?.GetAwaiter().GetResult().Dispose();
+            throw;
+        }
+
+        if (starting is null)
+        {
+            Audio = new SilentAudio();
+        }
+        else
+        {
+            audio = starting.GetAwaiter().GetResult();
+            Audio = audio;
+        }
+    }
+
+    private void OpenWindow()
+    {
         Rl.InitWindow(options.Width, options.Height, options.Title);
         XDisplayProbe.Release();
         if (!Rl.IsWindowReady())
@@ -133,16 +159,6 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
         // raylib's limiter sleeps inside EndDrawing and polls events once after it, which loses
         // clicks shorter than a frame; the pacer waits instead and polls all through the wait
         Rl.SetTargetFPS(0);
-
-        if (options.Silent)
-        {
-            Audio = new SilentAudio();
-        }
-        else
-        {
-            audio = new RaylibAudio();
-            Audio = audio;
-        }
     }
 
     public Vector2Int ViewportSize => WindowBox.Size;

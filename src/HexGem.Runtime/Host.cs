@@ -26,6 +26,8 @@ public class Host : IDisposable
 
     private readonly IClock clock;
     private readonly FrameMemory shown = new();
+    private readonly List<(Action Step, long Frame)> afterShown = [];
+    private long framesBegun;
     private int framesInScene;
     private double lastClock;
     private int appliedFrameRate = int.MinValue;
@@ -129,6 +131,17 @@ public class Host : IDisposable
     public Node Instantiate(Node template, Node? parent = null, bool worldPositionStays = false) =>
         NodeCloner.Clone(this, template, parent, worldPositionStays);
 
+    /// <summary>
+    /// Runs a step once, at the start of the frame after the next one: work the next frame's
+    /// picture does not need (screens not open yet) then costs its first showing nothing. A step
+    /// queued while a scene is built runs once that scene's first frame has been shown.
+    /// </summary>
+    public void AfterNextFrameShown(Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        afterShown.Add((step, framesBegun + 2));
+    }
+
     /// <summary>The first component of type T on an active node of any live scene.</summary>
     public T? FindObjectOfType<T>()
         where T : class
@@ -156,6 +169,7 @@ public class Host : IDisposable
 
     /// <summary>
     /// One frame, in this order (everything else relies on it):
+    /// 0. steps queued by <see cref="AfterNextFrameShown"/> that are due run;
     /// 1. time moves on; input is read, pointer notifications routed, focus keys handled, gesture steps run;
     /// 2. before-first-frame steps of newly active components, then fixed steps for the accumulated scaled time;
     /// 3. before-first-frame steps of components activated since, then every-frame steps;
@@ -170,6 +184,8 @@ public class Host : IDisposable
     public void RunFrame()
     {
         MakeCurrent();
+        framesBegun++;
+        RunDueSteps();
         var now = clock.Now;
         Time.BeginFrame((float)(now - lastClock));
         lastClock = now;
@@ -286,6 +302,23 @@ public class Host : IDisposable
         if (CompactAfterSceneFrames > 0 && framesInScene == CompactAfterSceneFrames)
         {
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
+
+    private void RunDueSteps()
+    {
+        // by index: a step may queue another, which waits for its own frames
+        for (var i = 0; i < afterShown.Count;)
+        {
+            var (step, frame) = afterShown[i];
+            if (frame > framesBegun)
+            {
+                i++;
+                continue;
+            }
+
+            afterShown.RemoveAt(i);
+            step();
         }
     }
 

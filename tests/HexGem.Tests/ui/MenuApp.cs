@@ -10,14 +10,14 @@ using HexNew;
 /// </summary>
 internal sealed class MenuApp : IDisposable
 {
-    public MenuApp(string scene = MainMenuSceneBuilder.Name, Action<HeadlessHost>? beforeLoad = null)
+    public MenuApp(string scene = MainMenuSceneBuilder.Name, Action<HeadlessHost>? beforeLoad = null, int frames = 2)
     {
         AppState.Reset();
         Host = new HeadlessHost(seed: 11);
         GameBoot.Install(Host);
         beforeLoad?.Invoke(Host);
         Host.Scenes.Load(scene);
-        Host.RunFrames(2);
+        Host.RunFrames(frames);
     }
 
     /// <summary>The game on a host already installed (a run on a data folder of the test's own).</summary>

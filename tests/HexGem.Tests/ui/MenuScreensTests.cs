@@ -105,4 +105,60 @@ public sealed class MenuScreensTests
         Assert.Equal((200, 9), (settings.dpi, settings.volume));
         Assert.Equal(200, app.Find<GestureInput>("GestureInput").gestureSystem!.DefaultDpi);
     }
+
+    private static readonly string[] ScreenPages = ["RankPage", "AchievePage", "SettingsPage", "SkinsPage", "StatisticsPage"];
+
+    [Fact]
+    public void TheMenusFirstFrameDrawsNoneOfItsOtherScreens()
+    {
+        using var app = new MenuApp(frames: 1);
+
+        // names found only under those screens, so a drawn item named so can come from nowhere else
+        var elsewhere = app.Host.Scenes.Active.Roots.SelectMany(Subtree).Except(ScreenPages.SelectMany(p => Subtree(app.Find(p)))).Select(n => n.Name).ToHashSet();
+        var theirs = ScreenPages.SelectMany(p => Subtree(app.Find(p))).Select(n => n.Name).Where(n => !elsewhere.Contains(n)).ToHashSet();
+        Assert.NotEmpty(theirs);
+        Assert.DoesNotContain(Drawn(app), theirs.Contains);
+
+        // they lie off-screen once live, still in the list, which is what the first frame is spared
+        app.Host.RunFrames(1);
+        Assert.Contains(Drawn(app), theirs.Contains);
+    }
+
+    [Theory]
+    [InlineData("ButtonRank", "RankPage")]
+    [InlineData("ButtonAchieve", "AchievePage")]
+    [InlineData("ButtonSetting", "SettingsPage")]
+    [InlineData("ButtonSkins", "SkinsPage")]
+    [InlineData("ButtonStatistics", "StatisticsPage")]
+    public void AScreenPressedOnTheFirstFrameThatTakesPressesOpensAndGoesBack(string button, string pageName)
+    {
+        using var app = new MenuApp(frames: 1);
+        var menu = app.Find<MenuController>("MenuCanvas");
+
+        // the press is read by the second frame, the first that can hit what the first one drew
+        app.Press(button);
+        app.Host.RunFrames(60);
+        var page = app.Find<Page>(pageName);
+        Assert.True(menu.IsPageOnTapOfStack(page));
+        Assert.True(page.Node.ActiveInHierarchy);
+        Assert.Contains(Drawn(app), n => Subtree(page.Node).Any(s => s.Name == n && s.Name != pageName));
+
+        app.Host.Headless.PressKey(Key.Escape);
+        app.Host.RunFrames(60);
+        Assert.True(menu.IsPageOnTapOfStack(app.Find<Page>("HomePage")));
+    }
+
+    private static List<string> Drawn(MenuApp app)
+    {
+        var names = new List<string>();
+        foreach (var item in app.Host.DrawList.Items)
+        {
+            names.Add(item.Source ?? string.Empty);
+        }
+
+        return names;
+    }
+
+    private static IEnumerable<HexGem.Runtime.Scene.Node> Subtree(HexGem.Runtime.Scene.Node node) =>
+        node.Children.SelectMany(Subtree).Prepend(node);
 }

@@ -1,4 +1,5 @@
 using HexGem.Runtime;
+using HexGem.Runtime.Scene;
 using UISystem;
 
 /// <summary>
@@ -12,6 +13,7 @@ public static class MenuScreensBuilder
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(screens);
         SceneKit.Gestures(host);
+        var before = screens.Canvas.Children.ToHashSet();
         var rank = RankPageBuilder.Build(host, screens.Canvas, screens.Menu);
         var achieve = AchievePageBuilder.Build(host, screens.Canvas, screens.Menu);
         var settings = SettingsPageBuilder.Build(host, screens.Canvas, screens.Menu);
@@ -36,6 +38,31 @@ public static class MenuScreensBuilder
             var opener = screens.Canvas.AddComponent<PushOnStart>();
             opener.menuController = screens.Menu;
             opener.page = settings;
+            return;
         }
+
+        // none of these screens is in the menu's first frame: they go live once it is shown, before
+        // that frame's input is read, so a press on the next frame finds them as built
+        Node[] built = [.. screens.Canvas.Children.Where(n => !before.Contains(n) && n.ActiveSelf)];
+        foreach (var node in built)
+        {
+            node.SetActive(false);
+        }
+
+        pages.Enabled = false;
+        host.AfterNextFrameShown(() =>
+        {
+            if (screens.Canvas.IsDestroyed)
+            {
+                return;
+            }
+
+            foreach (var node in built)
+            {
+                node.SetActive(true);
+            }
+
+            pages.Enabled = true;
+        });
     }
 }
