@@ -1,5 +1,5 @@
-// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|menu|art [DIR]|save|save-loop DIR|pictures|2048|puzzle|hint|all]`;
-// window, startup, menu and pictures need a display (xvfb-run -a).
+// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup|round|round-window|round-smooth [DIR]|menu|art [DIR]|save|save-loop DIR|pictures|2048|puzzle|hint|all]`;
+// window, startup, round-smooth, menu and pictures need a display (xvfb-run -a).
 var which = args.Length > 0 ? args[0] : "headless";
 switch (which)
 {
@@ -30,6 +30,9 @@ switch (which)
     case "round-window":
         RoundBench.Windowed();
         break;
+    case "round-smooth":
+        RoundSmoothBench.Run(screenshots: args.Length > 1 ? args[1] : null);
+        break;
     case "menu":
         MenuBench.Run();
         break;
@@ -55,7 +58,7 @@ switch (which)
         break;
     default:
         // a mistyped name would otherwise start every benchmark, minutes of them
-        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, menu, art [DIR], save, save-loop DIR, pictures, 2048, puzzle, hint or all");
+        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup, round, round-window, round-smooth [DIR], menu, art [DIR], save, save-loop DIR, pictures, 2048, puzzle, hint or all");
         Environment.ExitCode = 2;
         return;
 }

@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using System.Numerics;
+using HexGem.Runtime;
+using HexGem.Runtime.Raylib;
+using HexGem.Runtime.Storage;
+using HexGem.Runtime.Timing;
+using HexNew;
+
+/// <summary>
+/// The 9×9 gem round in a visible 540×960 window, tapped on the best turn whenever the board is
+/// quiet so it keeps clearing, against a bare Raylib-cs loop that draws the very frames the round
+/// drew. Both are paced to 60 frames a second by the same pacer; a frame's time is its work (from
+/// before input is read to after the swap), never the wait. The round's first frame includes
+/// loading the scene.
+/// </summary>
+public static class RoundSmoothBench
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    public static void Run(int frames = 1500, string? screenshots = null)
+    {
+        // a screenshot costs its frame a read-back: it is taken in one more frame, left out of the figures
+        var shot = screenshots is null ? 0 : 1;
+        var rec = new FrameRecording(frames + shot, 700, Width, Height);
+        var round = Round(frames + shot, rec, screenshots is null ? null : Path.Combine(screenshots, "round.png"));
+        var bare = BareReplay.Run(rec, Width, Height, screenshots is null ? null : Path.Combine(screenshots, "bare.png"))[..frames];
+        var ours = FrameStats.Of(round.Times[..frames]);
+        var theirs = FrameStats.Of(bare);
+        Console.WriteLine($"9x9 gem round in a 540x960 window, {frames} frames at 60 fps pacing (work time per frame, the wait excluded), {round.Taps} taps ({round.Turns} on a quiet board)");
+        Console.WriteLine($"  drawn per frame: {rec.OpCount / (double)rec.Frames:F0} orders, up to {round.Dissolving.Max()} tiles mid-dissolve (in {round.Dissolving.Count(d => d > 0)} frames), up to {round.MostParticles} particles, {round.TextRuns / (double)rec.Frames:F0} text runs{(rec.Dropped > 0 ? $"; {rec.Dropped} orders not recorded" : string.Empty)}");
+        Console.WriteLine($"  round: {ours}");
+        Console.WriteLine($"  bare:  {theirs}");
+        Console.WriteLine($"  median ratio {ours.Median / theirs.Median:F2} (target <= 1.10), round p99/median {ours.P99 / ours.Median:F2} (target <= 2), round frames above 16.7 ms after the first second: {ours.OverBudgetAfterFirstSecond} (target 0)");
+        Console.WriteLine($"  round phases, median / p99: logic and draw list {Ms(round.Logic, 0.5)} / {Ms(round.Logic, 0.99)} ms, render and swap {Ms(round.Render, 0.5)} / {Ms(round.Render, 0.99)} ms; collections during the run: {round.Collections.Sum()} in {round.Collections.Count(c => c > 0)} frames");
+        Console.WriteLine("  slowest round frames (frame: total = logic + render; bare; tiles mid-dissolve, collections):");
+        foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => round.Times[i]).Take(10).Order())
+        {
+            Console.WriteLine($"    {i,5}: {round.Times[i] * 1000:F2} = {round.Logic[i] * 1000:F2} + {round.Render[i] * 1000:F2} ms; bare {bare[i] * 1000:F2} ms; {round.Dissolving[i]} dissolving, {round.Collections[i]} GC");
+        }
+
+        Console.WriteLine("  slowest bare frames (frame: bare; round; tiles mid-dissolve):");
+        foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => bare[i]).Take(6).Order())
+        {
+            Console.WriteLine($"    {i,5}: {bare[i] * 1000:F2} ms; round {round.Times[i] * 1000:F2} ms; {round.Dissolving[i]} dissolving");
+        }
+
+        var busy = Enumerable.Range(60, frames - 60).Where(i => round.Dissolving[i] > 0).ToArray();
+        var still = Enumerable.Range(60, frames - 60).Where(i => round.Dissolving[i] == 0).ToArray();
+        if (busy.Length > 0 && still.Length > 0)
+        {
+            Console.WriteLine($"  median with tiles dissolving: round {Median(busy.Select(i => round.Times[i])) * 1000:F2} ms, bare {Median(busy.Select(i => bare[i])) * 1000:F2} ms; without: round {Median(still.Select(i => round.Times[i])) * 1000:F2} ms, bare {Median(still.Select(i => bare[i])) * 1000:F2} ms");
+        }
+    }
+
+    private static double Median(IEnumerable<double> xs)
+    {
+        var sorted = xs.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    private static string Ms(double[] xs, double q)
+    {
+        var sorted = xs.Order().ToArray();
+        return (sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))] * 1000).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static RoundRun Round(int frames, FrameRecording rec, string? screenshot)
+    {
+        var dir = Directory.CreateTempSubdirectory("hexgem-bench-").FullName;
+        var window = new ScriptedWindow(new RaylibPlatform(new RaylibPlatformOptions { Width = Width, Height = Height, Resizable = false, Silent = true }));
+        using var host = new Host(window, new RealClock(), new StorageFolders(dir, dir), 11);
+        host.RethrowComponentErrors = false;
+        GameBoot.Install(host);
+        GameBoot.ChooseGrid(host, 9);
+        var run = new RoundRun(frames);
+        long recording = 0;
+        var particle = TileArt.Particle.Texture;
+        window.Shown = list =>
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            rec.Record(list);
+            run.Count(list, particle, rec.Frames - 1);
+            recording = Stopwatch.GetTimestamp() - t0;
+        };
+
+        var pacer = new BenchPacer();
+        Tapper? tapper = null;
+        for (var i = 0; i < frames; i++)
+        {
+            tapper?.Step();
+            if (screenshot is not null && i == frames - 1)
+            {
+                window.Inner.SaveScreenshot(screenshot);
+            }
+
+            pacer.Wait();
+            var start = Stopwatch.GetTimestamp();
+            var collections = GC.CollectionCount(0);
+            if (i == 0)
+            {
+                GameBoot.StartOn(host, "GameSixGem");
+            }
+
+            // the bench paces; the window's own pacer must not wait inside the frame
+            host.Time.TargetFrameRate = 0;
+            host.RunFrame();
+            var end = Stopwatch.GetTimestamp();
+            run.Times[i] = (end - start - recording) / (double)Stopwatch.Frequency;
+            run.Logic[i] = (window.PresentAt - start) / (double)Stopwatch.Frequency;
+            run.Render[i] = (window.ShownAt - window.PresentAt) / (double)Stopwatch.Frequency;
+            run.Collections[i] = GC.CollectionCount(0) - collections;
+            tapper ??= new Tapper(host, window, run);
+        }
+
+        return run;
+    }
+
+    private sealed class RoundRun(int frames)
+    {
+        public double[] Times { get; } = new double[frames];
+
+        public double[] Logic { get; } = new double[frames];
+
+        public double[] Render { get; } = new double[frames];
+
+        public int[] Collections { get; } = new int[frames];
+
+        public int Taps { get; set; }
+
+        public int Turns { get; set; }
+
+        public int[] Dissolving { get; } = new int[frames];
+
+        public int MostParticles { get; private set; }
+
+        public long TextRuns { get; private set; }
+
+        public void Count(HexGem.Runtime.Rendering.DrawList list, HexGem.Runtime.Rendering.Texture2D? particle, int frame)
+        {
+            var dissolving = 0;
+            var particles = 0;
+            foreach (ref readonly var item in list.Items)
+            {
+                if (item.Kind == HexGem.Runtime.Rendering.DrawKind.Text)
+                {
+                    TextRuns++;
+                }
+                else if (ReferenceEquals(item.Texture, particle) || ReferenceEquals(item.Texture, TileArt.Ring.Texture))
+                {
+                    particles++;
+                }
+                else if (item.Material is { } m && m.HasProperty(ContentShaders.DissolvePercent) && m.GetFloat(ContentShaders.DissolvePercent) < 1f)
+                {
+                    dissolving++;
+                }
+            }
+
+            if (frame >= 0 && frame < Dissolving.Length)
+            {
+                Dissolving[frame] = dissolving;
+            }
+
+            MostParticles = Math.Max(MostParticles, particles);
+        }
+    }
+
+    /// <summary>
+    /// Whenever the board is quiet, presses the tile whose turn clears the most (a random one when
+    /// none clears); while it cascades, a random tile every half second, as an impatient player
+    /// does. Each press is held about 0.15 s, so the touch effect shows.
+    /// </summary>
+    private sealed class Tapper(Host host, ScriptedWindow window, RoundRun run)
+    {
+        private readonly Random random = new(5);
+        private readonly GameRulerSixGemLabyrinth ruler = host.FindObjectOfType<GameRulerSixGemLabyrinth>()!;
+        private GemHintSearch? search;
+        private int holding;
+        private int rest;
+        private int waited;
+
+        public void Step()
+        {
+            if (holding > 0)
+            {
+                if (--holding == 0)
+                {
+                    window.Release();
+                    rest = 3;
+                }
+
+                return;
+            }
+
+            if (rest > 0)
+            {
+                rest--;
+                return;
+            }
+
+            var grid = ruler.hexGrid!;
+            var quiet = GameRulerSixGemLabyrinth.CanGetInput && ruler.ruleTask is not { IsRunning: true };
+            if (!quiet && ++waited < 30)
+            {
+                return;
+            }
+
+            waited = 0;
+            search ??= new GemHintSearch(grid.hexGridHashSet, grid.FindAroundPoints, grid.IsCounterclockwise);
+            var cell = quiet && search.TryFind(ruler.GemOf, out var best, out _) ? best : grid.hexGridHashSet[random.Next(grid.hexGridHashSet.Count)];
+            run.Turns += quiet ? 1 : 0;
+            var tile = grid.GetHexRendererFromCoordinate(cell)!;
+            var p = host.MainCamera!.WorldToScreenPoint(tile.Node.Transform.Position);
+            window.Press(new Vector2(p.X, p.Y));
+            holding = 9;
+            run.Taps++;
+        }
+    }
+}
