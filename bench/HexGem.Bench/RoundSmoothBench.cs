@@ -18,16 +18,35 @@ public static class RoundSmoothBench
     private const int Width = 540;
     private const int Height = 960;
 
-    public static void Run(int frames = 1500, string? screenshots = null)
+    /// <summary>
+    /// Runs <paramref name="pairs"/> round-then-bare pairs and reports each; the details are the
+    /// pair whose bare loop ran quietest (the machine is shared: its load shows in the baseline too).
+    /// </summary>
+    public static void Run(int frames = 1500, int pairs = 2, string? screenshots = null)
     {
-        // a screenshot costs its frame a read-back: it is taken in one more frame, left out of the figures
-        var shot = screenshots is null ? 0 : 1;
-        var rec = new FrameRecording(frames + shot, 700, Width, Height);
-        var round = Round(frames + shot, rec, screenshots is null ? null : Path.Combine(screenshots, "round.png"));
-        var bare = BareReplay.Run(rec, Width, Height, screenshots is null ? null : Path.Combine(screenshots, "bare.png"))[..frames];
+        var runs = new List<(RoundRun Round, double[] Bare, FrameRecording Rec)>();
+        for (var r = 0; r < pairs; r++)
+        {
+            // a screenshot costs its frame a read-back: it is taken in one more frame, left out of the figures
+            var shot = screenshots is null ? 0 : 1;
+            var rec = new FrameRecording(frames + shot, 700, Width, Height);
+            var round = Round(frames + shot, rec, screenshots is null ? null : Path.Combine(screenshots, "round.png"));
+            var bareTimes = BareReplay.Run(rec, Width, Height, screenshots is null ? null : Path.Combine(screenshots, "bare.png"))[..frames];
+            var a = FrameStats.Of(round.Times[..frames]);
+            var b = FrameStats.Of(bareTimes);
+            Console.WriteLine($"pair {r + 1}: round median {a.Median * 1000:F2} p99 {a.P99 * 1000:F2} max>1s {a.MaxAfterFirstSecond * 1000:F2} ({a.OverBudgetAfterFirstSecond} over); bare median {b.Median * 1000:F2} p99 {b.P99 * 1000:F2} max>1s {b.MaxAfterFirstSecond * 1000:F2} ({b.OverBudgetAfterFirstSecond} over); ratio {a.Median / b.Median:F2}");
+            runs.Add((round, bareTimes, rec));
+        }
+
+        Report(frames, runs.MinBy(x => FrameStats.Of(x.Bare).P99));
+    }
+
+    private static void Report(int frames, (RoundRun Round, double[] Bare, FrameRecording Rec) quietest)
+    {
+        var (round, bare, rec) = quietest;
         var ours = FrameStats.Of(round.Times[..frames]);
         var theirs = FrameStats.Of(bare);
-        Console.WriteLine($"9x9 gem round in a 540x960 window, {frames} frames at 60 fps pacing (work time per frame, the wait excluded), {round.Taps} taps ({round.Turns} on a quiet board)");
+        Console.WriteLine($"quietest pair: 9x9 gem round in a 540x960 window, {frames} frames at 60 fps pacing (work time per frame, the wait excluded), {round.Taps} taps ({round.Turns} on a quiet board)");
         Console.WriteLine($"  drawn per frame: {rec.OpCount / (double)rec.Frames:F0} orders, up to {round.Dissolving.Max()} tiles mid-dissolve (in {round.Dissolving.Count(d => d > 0)} frames), up to {round.MostParticles} particles, {round.TextRuns / (double)rec.Frames:F0} text runs{(rec.Dropped > 0 ? $"; {rec.Dropped} orders not recorded" : string.Empty)}");
         Console.WriteLine($"  round: {ours}");
         Console.WriteLine($"  bare:  {theirs}");
