@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using HexGem.Runtime.Raylib;
 using Raylib_cs;
@@ -8,132 +7,167 @@ using Rl = Raylib_cs.Raylib;
 /// A bare Raylib-cs loop that draws recorded frames with raylib's own calls: each picture with
 /// DrawTexturePro, the game's shaders compiled from the same sources with their uniforms set
 /// where they change, texts with DrawTextEx in the same face, clips as scissor rectangles.
+/// It draws into the window that is open, so it can take turns with the game frame by frame and
+/// both meet the same load on the machine. What it needs is made before its frames are timed.
 /// </summary>
-public static class BareReplay
+public sealed class BareReplay : IDisposable
 {
-    /// <summary>Each frame's work time in seconds, paced to 60 a second like the game's run.</summary>
-    public static double[] Run(FrameRecording rec, int width, int height, string? screenshotOfLast = null)
+    private readonly FrameRecording rec;
+    private readonly int height;
+    private readonly List<Texture2D> textures = [];
+    private readonly List<Shader> shaders = [];
+    private readonly List<int[]> locations = [];
+    private readonly Dictionary<string, Shader> compiled = [];
+    private readonly Texture2D white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    private readonly Font font;
+
+    /// <param name="texts">Every text the frames may show, so the face holds their glyphs from the start.</param>
+    public BareReplay(FrameRecording rec, int height, IEnumerable<string> texts)
     {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.InitWindow(width, height, "bare");
-        Rl.SetTargetFPS(0);
-        var textures = rec.Textures.Select(Upload).ToArray();
-        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var shaders = rec.Shaders.Select(s => Rl.LoadShaderFromMemory(null, s.FragmentSource)).ToArray();
-        var locations = shaders.Select(s => new[]
+        this.rec = rec;
+        this.height = height;
+        font = LoadFont(texts);
+        foreach (var source in new[] { ContentShaders.Dissolve, ContentShaders.Number, ContentShaders.DirectionalDissolve })
         {
-            Rl.GetShaderLocation(s, ContentShaders.DissolvePercent),
-            Rl.GetShaderLocation(s, ContentShaders.DissolveReveal),
-            Rl.GetShaderLocation(s, ContentShaders.DissolveColor),
-            Rl.GetShaderLocation(s, ContentShaders.InnerColor),
-            Rl.GetShaderLocation(s, ContentShaders.DissolveOffest),
-            Rl.GetShaderLocation(s, ContentShaders.DissolveDirection),
-        }).ToArray();
-        var font = LoadFont(rec);
-        var times = new double[rec.Frames];
-        var pacer = new BenchPacer();
-        for (var f = 0; f < rec.Frames; f++)
+            Compile(source.FragmentSource);
+        }
+    }
+
+    /// <summary>Uploads the pictures and compiles the shaders the recording has gained; not part of a frame.</summary>
+    public void Prepare()
+    {
+        while (textures.Count < rec.Textures.Count)
         {
-            pacer.Wait();
-            var start = Stopwatch.GetTimestamp();
-            Rl.BeginDrawing();
-            Rl.ClearBackground(rec.Background);
-            var shader = -1;
-            var uniforms = -1;
-            var clipped = false;
-            var clip = default(HexGem.Runtime.Rendering.Rect);
-            foreach (ref readonly var op in rec.Frame(f))
-            {
-                if (op.HasClip != clipped || (op.HasClip && op.Clip != clip))
-                {
-                    if (clipped)
-                    {
-                        Rl.EndScissorMode();
-                    }
-
-                    clipped = op.HasClip;
-                    clip = op.Clip;
-                    if (clipped)
-                    {
-                        Rl.BeginScissorMode((int)clip.X, height - (int)clip.YMax, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
-                    }
-                }
-
-                if (op.Shader != shader || (shader >= 0 && op.Uniforms != uniforms))
-                {
-                    if (shader >= 0)
-                    {
-                        Rl.EndShaderMode();
-                    }
-
-                    shader = op.Shader;
-                    uniforms = op.Uniforms;
-                    if (shader >= 0)
-                    {
-                        Rl.BeginShaderMode(shaders[shader]);
-                        Apply(shaders[shader], locations[shader], rec.Uniforms[uniforms]);
-                    }
-                }
-
-                if (op.Text is not null)
-                {
-                    Rl.DrawTextEx(font, op.Text, op.TopLeft, op.Size, 0f, op.Color);
-                    if (op.Bold)
-                    {
-                        Rl.DrawTextEx(font, op.Text, op.TopLeft + new Vector2(MathF.Max(1f, op.Size / 40f), 0), op.Size, 0f, op.Color);
-                    }
-
-                    continue;
-                }
-
-                var t = op.Texture < 0 ? white : textures[op.Texture];
-                var across = op.TopRight - op.TopLeft;
-                var down = op.BottomLeft - op.TopLeft;
-                var w = across.Length();
-                var h = down.Length();
-                var centre = (op.TopRight + op.BottomLeft) / 2f;
-
-                // textures hold the bottom row first: a negative height turns them upright
-                var source = new Rectangle(op.Uv.X * t.Width, op.Uv.Y * t.Height, (op.Uv.Z - op.Uv.X) * t.Width, -(op.Uv.W - op.Uv.Y) * t.Height);
-                var angle = MathF.Atan2(across.Y, across.X) * 180f / MathF.PI;
-                Rl.DrawTexturePro(t, source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2f, h / 2f), angle, op.Color);
-            }
-
-            if (shader >= 0)
-            {
-                Rl.EndShaderMode();
-            }
-
-            if (clipped)
-            {
-                Rl.EndScissorMode();
-            }
-
-            if (screenshotOfLast is not null && f == rec.Frames - 1)
-            {
-                Rlgl.DrawRenderBatchActive();
-                var image = Rl.LoadImageFromScreen();
-                Rl.ExportImage(image, screenshotOfLast);
-                Rl.UnloadImage(image);
-            }
-
-            Rl.EndDrawing();
-            times[f] = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            textures.Add(Upload(rec.Textures[textures.Count]));
         }
 
+        while (shaders.Count < rec.Shaders.Count)
+        {
+            var s = Compile(rec.Shaders[shaders.Count].FragmentSource);
+            shaders.Add(s);
+            locations.Add(
+            [
+                Rl.GetShaderLocation(s, ContentShaders.DissolvePercent),
+                Rl.GetShaderLocation(s, ContentShaders.DissolveReveal),
+                Rl.GetShaderLocation(s, ContentShaders.DissolveColor),
+                Rl.GetShaderLocation(s, ContentShaders.InnerColor),
+                Rl.GetShaderLocation(s, ContentShaders.DissolveOffest),
+                Rl.GetShaderLocation(s, ContentShaders.DissolveDirection),
+            ]);
+        }
+    }
+
+    /// <summary>Draws recorded frame <paramref name="f"/> and presents it (after Prepare).</summary>
+    public void Draw(int f, string? screenshot = null)
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(rec.Background);
+        var shader = -1;
+        var uniforms = -1;
+        var clipped = false;
+        var clip = default(HexGem.Runtime.Rendering.Rect);
+        foreach (ref readonly var op in rec.Frame(f))
+        {
+            if (op.HasClip != clipped || (op.HasClip && op.Clip != clip))
+            {
+                if (clipped)
+                {
+                    Rl.EndScissorMode();
+                }
+
+                clipped = op.HasClip;
+                clip = op.Clip;
+                if (clipped)
+                {
+                    Rl.BeginScissorMode((int)clip.X, height - (int)clip.YMax, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                }
+            }
+
+            if (op.Shader != shader || (shader >= 0 && op.Uniforms != uniforms))
+            {
+                if (shader >= 0)
+                {
+                    Rl.EndShaderMode();
+                }
+
+                shader = op.Shader;
+                uniforms = op.Uniforms;
+                if (shader >= 0)
+                {
+                    Rl.BeginShaderMode(shaders[shader]);
+                    Apply(shaders[shader], locations[shader], rec.Uniforms[uniforms]);
+                }
+            }
+
+            if (op.Text is not null)
+            {
+                Rl.DrawTextEx(font, op.Text, op.TopLeft, op.Size, 0f, op.Color);
+                if (op.Bold)
+                {
+                    Rl.DrawTextEx(font, op.Text, op.TopLeft + new Vector2(MathF.Max(1f, op.Size / 40f), 0), op.Size, 0f, op.Color);
+                }
+
+                continue;
+            }
+
+            var t = op.Texture < 0 ? white : textures[op.Texture];
+            var across = op.TopRight - op.TopLeft;
+            var down = op.BottomLeft - op.TopLeft;
+            var w = across.Length();
+            var h = down.Length();
+            var centre = (op.TopRight + op.BottomLeft) / 2f;
+
+            // textures hold the bottom row first: a negative height turns them upright
+            var source = new Rectangle(op.Uv.X * t.Width, op.Uv.Y * t.Height, (op.Uv.Z - op.Uv.X) * t.Width, -(op.Uv.W - op.Uv.Y) * t.Height);
+            var angle = MathF.Atan2(across.Y, across.X) * 180f / MathF.PI;
+            Rl.DrawTexturePro(t, source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2f, h / 2f), angle, op.Color);
+        }
+
+        if (shader >= 0)
+        {
+            Rl.EndShaderMode();
+        }
+
+        if (clipped)
+        {
+            Rl.EndScissorMode();
+        }
+
+        if (screenshot is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Rl.LoadImageFromScreen();
+            Rl.ExportImage(image, screenshot);
+            Rl.UnloadImage(image);
+        }
+
+        Rl.EndDrawing();
+    }
+
+    public void Dispose()
+    {
         foreach (var t in textures)
         {
             Rl.UnloadTexture(t);
         }
 
-        foreach (var s in shaders)
+        foreach (var s in compiled.Values)
         {
             Rl.UnloadShader(s);
         }
 
         Rl.UnloadFont(font);
-        Rl.CloseWindow();
-        return times;
+    }
+
+    private Shader Compile(string source)
+    {
+        if (!compiled.TryGetValue(source, out var s))
+        {
+            s = Rl.LoadShaderFromMemory(null, source);
+            compiled[source] = s;
+        }
+
+        return s;
     }
 
     private static void Apply(Shader s, int[] at, FrameRecording.ShaderValues v)
@@ -162,8 +196,8 @@ public static class BareReplay
         }
     }
 
-    // the face the game found, holding the glyphs its texts used, rasterised as big as the game's
-    private static unsafe Font LoadFont(FrameRecording rec)
+    // the face the game found, holding the glyphs its texts use, rasterised as big as the game's
+    private static unsafe Font LoadFont(IEnumerable<string> texts)
     {
         var runes = new SortedSet<int>();
         for (var c = 32; c < 127; c++)
@@ -171,14 +205,11 @@ public static class BareReplay
             runes.Add(c);
         }
 
-        foreach (var op in rec.Ops.AsSpan(0, rec.OpCount))
+        foreach (var text in texts)
         {
-            if (op.Text is not null)
+            foreach (var r in text.EnumerateRunes())
             {
-                foreach (var r in op.Text.EnumerateRunes())
-                {
-                    runes.Add(r.Value);
-                }
+                runes.Add(r.Value);
             }
         }
 

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
 /// <summary>
-/// Frames due every 1/60 s on a fixed schedule; the wait sleeps then spins, and is never part
+/// Frames due at a fixed rate on a fixed schedule; the wait sleeps then spins, and is never part
 /// of a frame's measured time. Both sides of a comparison wait through the same pacer.
 /// </summary>
-public sealed class BenchPacer
+public sealed class BenchPacer(int perSecond)
 {
-    private static readonly long Period = Stopwatch.Frequency / 60;
+    private readonly long period = Stopwatch.Frequency / perSecond;
     private long due;
 
     public void Wait()
@@ -14,7 +14,7 @@ public sealed class BenchPacer
         var now = Stopwatch.GetTimestamp();
 
         // a frame that overran starts the schedule again rather than rushing the next ones
-        due = due == 0 || now - due > Period ? now : due;
+        due = due == 0 || now - due > period ? now : due;
         while (Stopwatch.GetTimestamp() < due)
         {
             if (due - Stopwatch.GetTimestamp() > Stopwatch.Frequency / 500)
@@ -27,6 +27,6 @@ public sealed class BenchPacer
             }
         }
 
-        due += Period;
+        due += period;
     }
 }

@@ -8,58 +8,37 @@ using HexNew;
 
 /// <summary>
 /// The 9×9 gem round in a visible 540×960 window, tapped on the best turn whenever the board is
-/// quiet so it keeps clearing, against a bare Raylib-cs loop that draws the very frames the round
-/// drew. Both are paced to 60 frames a second by the same pacer; a frame's time is its work (from
-/// before input is read to after the swap), never the wait. The round's first frame includes
-/// loading the scene.
+/// quiet so it keeps clearing, against a bare Raylib-cs loop that draws the very frame the round
+/// has just drawn. The two take turns in the same window, a frame each, so the shared machine's
+/// load falls on both alike. Each is paced to 60 frames a second (turns every 1/120 s); a frame's
+/// time is its work, from before input is read to after the swap, never the wait. The round's
+/// first frame includes loading the scene; the round is short enough to end inside the run.
 /// </summary>
 public static class RoundSmoothBench
 {
     private const int Width = 540;
     private const int Height = 960;
 
-    /// <summary>
-    /// Runs <paramref name="pairs"/> round-then-bare pairs and reports each; the details are the
-    /// pair whose bare loop ran quietest (the machine is shared: its load shows in the baseline too).
-    /// </summary>
-    public static void Run(int frames = 1500, int pairs = 2, string? screenshots = null)
+    public static void Run(int frames = 1500, int roundSeconds = 20, string? screenshots = null)
     {
-        var runs = new List<(RoundRun Round, double[] Bare, FrameRecording Rec)>();
-        for (var r = 0; r < pairs; r++)
-        {
-            // a screenshot costs its frame a read-back: it is taken in one more frame, left out of the figures
-            var shot = screenshots is null ? 0 : 1;
-            var rec = new FrameRecording(frames + shot, 700, Width, Height);
-            var round = Round(frames + shot, rec, screenshots is null ? null : Path.Combine(screenshots, "round.png"));
-            var bareTimes = BareReplay.Run(rec, Width, Height, screenshots is null ? null : Path.Combine(screenshots, "bare.png"))[..frames];
-            var a = FrameStats.Of(round.Times[..frames]);
-            var b = FrameStats.Of(bareTimes);
-            Console.WriteLine($"pair {r + 1}: round median {a.Median * 1000:F2} p99 {a.P99 * 1000:F2} max>1s {a.MaxAfterFirstSecond * 1000:F2} ({a.OverBudgetAfterFirstSecond} over); bare median {b.Median * 1000:F2} p99 {b.P99 * 1000:F2} max>1s {b.MaxAfterFirstSecond * 1000:F2} ({b.OverBudgetAfterFirstSecond} over); ratio {a.Median / b.Median:F2}");
-            runs.Add((round, bareTimes, rec));
-        }
-
-        Report(frames, runs.MinBy(x => FrameStats.Of(x.Bare).P99));
-    }
-
-    private static void Report(int frames, (RoundRun Round, double[] Bare, FrameRecording Rec) quietest)
-    {
-        var (round, bare, rec) = quietest;
-        var ours = FrameStats.Of(round.Times[..frames]);
+        var rec = new FrameRecording(frames + 1, 700, Width, Height);
+        var (round, bare) = Race(frames, roundSeconds, rec, screenshots);
+        var ours = FrameStats.Of(round.Times);
         var theirs = FrameStats.Of(bare);
-        Console.WriteLine($"quietest pair: 9x9 gem round in a 540x960 window, {frames} frames at 60 fps pacing (work time per frame, the wait excluded), {round.Taps} taps ({round.Turns} on a quiet board)");
+        Console.WriteLine($"9x9 gem round ({roundSeconds} s, then its result) in a 540x960 window, {frames} frames each at 60 fps pacing (work time per frame, the wait excluded), {round.Taps} taps ({round.Turns} on a quiet board)");
         Console.WriteLine($"  drawn per frame: {rec.OpCount / (double)rec.Frames:F0} orders, up to {round.Dissolving.Max()} tiles mid-dissolve (in {round.Dissolving.Count(d => d > 0)} frames), up to {round.MostParticles} particles, {round.TextRuns / (double)rec.Frames:F0} text runs{(rec.Dropped > 0 ? $"; {rec.Dropped} orders not recorded" : string.Empty)}");
         Console.WriteLine($"  round: {ours}");
         Console.WriteLine($"  bare:  {theirs}");
         Console.WriteLine($"  median ratio {ours.Median / theirs.Median:F2} (target <= 1.10), round p99/median {ours.P99 / ours.Median:F2} (target <= 2), round frames above 16.7 ms after the first second: {ours.OverBudgetAfterFirstSecond} (target 0)");
-        Console.WriteLine($"  round phases, median / p99: logic and draw list {Ms(round.Logic, 0.5)} / {Ms(round.Logic, 0.99)} ms, render and swap {Ms(round.Render, 0.5)} / {Ms(round.Render, 0.99)} ms; collections during the run: {round.Collections.Sum()} in {round.Collections.Count(c => c > 0)} frames");
-        Console.WriteLine("  slowest round frames (frame: total = logic + render; bare; tiles mid-dissolve, collections):");
+        Console.WriteLine($"  round phases, median / p99: logic and draw list {Ms(round.Logic, 0.5)} / {Ms(round.Logic, 0.99)} ms (reading input {Ms(round.Poll, 0.5)} / {Ms(round.Poll, 0.99)}), render and swap {Ms(round.Render, 0.5)} / {Ms(round.Render, 0.99)} ms; collections during the run: {round.Collections.Sum()} in {round.Collections.Count(c => c > 0)} frames");
+        Console.WriteLine("  slowest round frames (frame: total = logic + render; bare; tiles mid-dissolve, collections, font reloads):");
         foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => round.Times[i]).Take(10).Order())
         {
-            Console.WriteLine($"    {i,5}: {round.Times[i] * 1000:F2} = {round.Logic[i] * 1000:F2} + {round.Render[i] * 1000:F2} ms; bare {bare[i] * 1000:F2} ms; {round.Dissolving[i]} dissolving, {round.Collections[i]} GC");
+            Console.WriteLine($"    {i,5}: {round.Times[i] * 1000:F2} = {round.Logic[i] * 1000:F2} + {round.Render[i] * 1000:F2} ms; bare {bare[i] * 1000:F2} ms; {round.Dissolving[i]} dissolving, {round.Collections[i]} GC, {round.FontReloads[i]} font");
         }
 
         Console.WriteLine("  slowest bare frames (frame: bare; round; tiles mid-dissolve):");
-        foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => bare[i]).Take(6).Order())
+        foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => bare[i]).Take(5).Order())
         {
             Console.WriteLine($"    {i,5}: {bare[i] * 1000:F2} ms; round {round.Times[i] * 1000:F2} ms; {round.Dissolving[i]} dissolving");
         }
@@ -84,7 +63,7 @@ public static class RoundSmoothBench
         return (sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))] * 1000).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static RoundRun Round(int frames, FrameRecording rec, string? screenshot)
+    private static (RoundRun Round, double[] Bare) Race(int frames, int roundSeconds, FrameRecording rec, string? screenshots)
     {
         var dir = Directory.CreateTempSubdirectory("hexgem-bench-").FullName;
         var window = new ScriptedWindow(new RaylibPlatform(new RaylibPlatformOptions { Width = Width, Height = Height, Resizable = false, Silent = true }));
@@ -92,7 +71,9 @@ public static class RoundSmoothBench
         host.RethrowComponentErrors = false;
         GameBoot.Install(host);
         GameBoot.ChooseGrid(host, 9);
+        GameBoot.SetRoundLength(host, roundSeconds);
         var run = new RoundRun(frames);
+        var bareTimes = new double[frames];
         long recording = 0;
         var particle = TileArt.Particle.Texture;
         window.Shown = list =>
@@ -103,19 +84,25 @@ public static class RoundSmoothBench
             recording = Stopwatch.GetTimestamp() - t0;
         };
 
-        var pacer = new BenchPacer();
+        using var bare = new BareReplay(rec, Height, UiText.Table(UiText.Language).Values);
+        var pacer = new BenchPacer(120);
         Tapper? tapper = null;
-        for (var i = 0; i < frames; i++)
+
+        // one more turn each for the screenshots, left out of the figures: a read-back costs its frame
+        var last = screenshots is null ? frames : frames + 1;
+        for (var i = 0; i < last; i++)
         {
+            var shot = i == frames;
             tapper?.Step();
-            if (screenshot is not null && i == frames - 1)
+            if (shot)
             {
-                window.Inner.SaveScreenshot(screenshot);
+                window.Inner.SaveScreenshot(Path.Combine(screenshots!, "round.png"));
             }
 
             pacer.Wait();
             var start = Stopwatch.GetTimestamp();
             var collections = GC.CollectionCount(0);
+            var reloads = window.Inner.FontLibrary.Reloads;
             if (i == 0)
             {
                 GameBoot.StartOn(host, "GameSixGem");
@@ -125,14 +112,29 @@ public static class RoundSmoothBench
             host.Time.TargetFrameRate = 0;
             host.RunFrame();
             var end = Stopwatch.GetTimestamp();
-            run.Times[i] = (end - start - recording) / (double)Stopwatch.Frequency;
-            run.Logic[i] = (window.PresentAt - start) / (double)Stopwatch.Frequency;
-            run.Render[i] = (window.ShownAt - window.PresentAt) / (double)Stopwatch.Frequency;
-            run.Collections[i] = GC.CollectionCount(0) - collections;
+            if (!shot)
+            {
+                run.Times[i] = (end - start - recording) / (double)Stopwatch.Frequency;
+                run.Logic[i] = (window.PresentAt - start) / (double)Stopwatch.Frequency;
+                run.Poll[i] = (window.PolledUntil - window.PolledAt) / (double)Stopwatch.Frequency;
+                run.Render[i] = (window.ShownAt - window.PresentAt) / (double)Stopwatch.Frequency;
+                run.Collections[i] = GC.CollectionCount(0) - collections;
+                run.FontReloads[i] = window.Inner.FontLibrary.Reloads - reloads;
+            }
+
             tapper ??= new Tapper(host, window, run);
+
+            bare.Prepare();
+            pacer.Wait();
+            var bareStart = Stopwatch.GetTimestamp();
+            bare.Draw(rec.Frames - 1, shot ? Path.Combine(screenshots!, "bare.png") : null);
+            if (!shot)
+            {
+                bareTimes[i] = Stopwatch.GetElapsedTime(bareStart).TotalSeconds;
+            }
         }
 
-        return run;
+        return (run, bareTimes);
     }
 
     private sealed class RoundRun(int frames)
@@ -143,7 +145,11 @@ public static class RoundSmoothBench
 
         public double[] Render { get; } = new double[frames];
 
+        public double[] Poll { get; } = new double[frames];
+
         public int[] Collections { get; } = new int[frames];
+
+        public int[] FontReloads { get; } = new int[frames];
 
         public int Taps { get; set; }
 

@@ -24,6 +24,8 @@ public sealed class ScriptedWindow(RaylibPlatform inner) : IPlatform
     /// <summary>Stopwatch ticks when this frame's input was read, its draw list handed over, and shown.</summary>
     public long PolledAt { get; private set; }
 
+    public long PolledUntil { get; private set; }
+
     public long PresentAt { get; private set; }
 
     public long ShownAt { get; private set; }
@@ -49,6 +51,7 @@ public sealed class ScriptedWindow(RaylibPlatform inner) : IPlatform
     {
         PolledAt = Stopwatch.GetTimestamp();
         inner.PollInput(input);
+        PolledUntil = Stopwatch.GetTimestamp();
         if (pressAt is { } at)
         {
             input.MousePosition = at;
