@@ -35,11 +35,19 @@ public sealed unsafe class DrawListRenderer : IDisposable
             ReleaseDeadTextures();
         }
 
-        Rl.ClearBackground(LetterboxColor);
-
         // the draw list's y-up flip mirrors every triangle's winding
         Rlgl.DisableBackfaceCulling();
-        Rl.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, ToRl(list.Background));
+        var background = ToRl(list.Background);
+        if (background.A == 255 && box.OffsetX == 0 && box.OffsetY == 0 && box.Width == Rl.GetScreenWidth() && box.Height == Rl.GetScreenHeight())
+        {
+            // no bars: clearing to the background spares a blended fill of every pixel
+            Rl.ClearBackground(background);
+        }
+        else
+        {
+            Rl.ClearBackground(LetterboxColor);
+            Rl.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, background);
+        }
 
         var viewport = new Rect(0, 0, box.Width, box.Height);
         var clip = viewport;
@@ -149,8 +157,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
         var ox = box.OffsetX;
         var top = box.OffsetY + box.Height;
 
-        // every triangle goes as a quad with its last corner doubled: the quad path keeps each
-        // draw call's texture, while textured triangle batches lose alignment between calls
+        // triangles go as quads: the quad path keeps each draw call's texture, while textured
+        // triangle batches lose alignment between calls
         for (var start = 0; start + 2 < indices.Length; start += MaxIndicesPerBatchCheck)
         {
             var chunk = indices.Slice(start, Math.Min(MaxIndicesPerBatchCheck, indices.Length - start));
@@ -164,7 +172,19 @@ public sealed unsafe class DrawListRenderer : IDisposable
                 Corner(list, chunk[k], ox, top);
                 Corner(list, chunk[k + 1], ox, top);
                 Corner(list, chunk[k + 2], ox, top);
-                Corner(list, chunk[k + 2], ox, top);
+
+                // a quad a-b-c-d is drawn as a-b-c and a-c-d: a next triangle of that shape (both
+                // halves of every quad, neighbours in a fan) rides along instead of a doubled
+                // corner, half the corners and no empty triangles for the rasteriser to set up
+                if (k + 5 < chunk.Length && chunk[k + 3] == chunk[k] && chunk[k + 4] == chunk[k + 2])
+                {
+                    Corner(list, chunk[k + 5], ox, top);
+                    k += 3;
+                }
+                else
+                {
+                    Corner(list, chunk[k + 2], ox, top);
+                }
             }
 
             Rlgl.End();
