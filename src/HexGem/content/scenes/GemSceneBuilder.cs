@@ -20,6 +20,10 @@ public static class GemSceneBuilder
         var kinds = model.GridSizeForSixGem.X;
 
         AppServices.Build(host);
+
+        // the round's end and its announcements show texts seen nowhere before: their glyphs load
+        // with the scene rather than in the frame the round ends
+        host.Platform.Fonts.Prepare(UiText.All);
         host.CreateNode("PictureDrop").AddComponent<PictureDrop>();
         SceneKit.Gestures(host);
         BoardSceneKit.Background(BoardSceneKit.Camera(host));
