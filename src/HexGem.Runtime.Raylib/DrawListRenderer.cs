@@ -159,6 +159,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
 
         // triangles go as quads: the quad path keeps each draw call's texture, while textured
         // triangle batches lose alignment between calls
+        var corners = new Corners(list, ox, top);
         for (var start = 0; start + 2 < indices.Length; start += MaxIndicesPerBatchCheck)
         {
             var chunk = indices.Slice(start, Math.Min(MaxIndicesPerBatchCheck, indices.Length - start));
@@ -167,23 +168,24 @@ public sealed unsafe class DrawListRenderer : IDisposable
             // begin first: a change of draw mode resets the batch's texture to the default one
             Rlgl.Begin(Raylib_cs.DrawMode.Quads);
             Rlgl.SetTexture(texture);
+            corners.Restart();
             for (var k = 0; k + 2 < chunk.Length; k += 3)
             {
-                Corner(list, chunk[k], ox, top);
-                Corner(list, chunk[k + 1], ox, top);
-                Corner(list, chunk[k + 2], ox, top);
+                corners.Add(chunk[k]);
+                corners.Add(chunk[k + 1]);
+                corners.Add(chunk[k + 2]);
 
                 // a quad a-b-c-d is drawn as a-b-c and a-c-d: a next triangle of that shape (both
                 // halves of every quad, neighbours in a fan) rides along instead of a doubled
                 // corner, half the corners and no empty triangles for the rasteriser to set up
                 if (k + 5 < chunk.Length && chunk[k + 3] == chunk[k] && chunk[k + 4] == chunk[k + 2])
                 {
-                    Corner(list, chunk[k + 5], ox, top);
+                    corners.Add(chunk[k + 5]);
                     k += 3;
                 }
                 else
                 {
-                    Corner(list, chunk[k + 2], ox, top);
+                    corners.Add(chunk[k + 2]);
                 }
             }
 
@@ -192,16 +194,38 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
     }
 
-    private static void Corner(DrawList list, int v, float ox, float top)
+    /// <summary>
+    /// Feeds corners to rlgl. rlgl keeps the colour it was last given for every corner after, so
+    /// the colour goes only where it changes: an item's corners mostly share one.
+    /// </summary>
+    private ref struct Corners(DrawList list, float ox, float top)
     {
-        var c = list.Colors[v];
-        var p = list.Positions[v];
-        var t = list.Uvs[v];
-        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        private readonly ReadOnlySpan<Vector2> positions = list.Positions;
+        private readonly ReadOnlySpan<Vector2> uvs = list.Uvs;
+        private readonly ReadOnlySpan<Mathematics.Color> colors = list.Colors;
+        private Mathematics.Color color;
+        private bool colorSet;
 
-        // textures are uploaded bottom row first, so v needs no flip
-        Rlgl.TexCoord2f(t.X, t.Y);
-        Rlgl.Vertex2f(ox + p.X, top - p.Y);
+        /// <summary>Forgets the colour: anything drawn between two items may have set another.</summary>
+        public void Restart() => colorSet = false;
+
+        public void Add(int v)
+        {
+            var c = colors[v];
+            if (!colorSet || c != color)
+            {
+                color = c;
+                colorSet = true;
+                Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+            }
+
+            var p = positions[v];
+            var t = uvs[v];
+
+            // textures are uploaded bottom row first, so v needs no flip
+            Rlgl.TexCoord2f(t.X, t.Y);
+            Rlgl.Vertex2f(ox + p.X, top - p.Y);
+        }
     }
 
     private void DrawText(in DrawItem item, Letterbox box)
