@@ -55,6 +55,15 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Material? material = null;
         CompiledShader? shader = null;
         fonts.PrepareToDraw(list.Items);
+        foreach (var t in list.WarmTextures)
+        {
+            Upload(t);
+        }
+
+        foreach (var s in list.WarmShaders)
+        {
+            ProgramFor(s);
+        }
 
         foreach (ref readonly var item in list.Items)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
 
 namespace HexGem.Runtime.Rendering;
@@ -17,6 +18,8 @@ public sealed class DrawListBuilder
     private readonly List<Camera> cameras = [];
     private readonly List<(IWorldDrawable Drawable, long Seq)> world = [];
     private readonly List<Canvas> screenCanvases = [];
+    private readonly HashSet<Texture2D> warmTextures = [];
+    private readonly HashSet<Shader> warmShaders = [];
     private Canvas[] canvasOrder = new Canvas[8];
     private long seq;
 
@@ -52,9 +55,34 @@ public sealed class DrawListBuilder
 
     internal void RemoveScreenCanvas(Canvas c) => screenCanvases.Remove(c);
 
+    /// <summary>
+    /// Queues every picture and shader under these roots, switched on or not, to be prepared with
+    /// the next frame: a panel or mark that shows later then draws without uploading or compiling
+    /// in the frame it appears.
+    /// </summary>
+    public void WarmUp(IEnumerable<Node> roots)
+    {
+        ArgumentNullException.ThrowIfNull(roots);
+        foreach (var root in roots)
+        {
+            WarmUp(root);
+        }
+    }
+
+    /// <summary>Queues one picture that later frames may draw, made at run time rather than in a scene.</summary>
+    public void WarmUp(Texture2D? texture) => Warm(texture);
+
     public void Build(DrawList list)
     {
         list.Clear();
+        if (warmTextures.Count > 0 || warmShaders.Count > 0)
+        {
+            list.WarmTextures.AddRange(warmTextures);
+            list.WarmShaders.AddRange(warmShaders);
+            warmTextures.Clear();
+            warmShaders.Clear();
+        }
+
         var size = host.ScreenSize;
         list.ViewportSize = new Vector2(size.X, size.Y);
         list.Background = MainCamera?.BackgroundColor ?? Mathematics.Color.Black;
@@ -76,6 +104,55 @@ public sealed class DrawListBuilder
         for (var i = overlay; i < world.Count; i++)
         {
             world[i].Drawable.Draw(list, m);
+        }
+    }
+
+    private void WarmUp(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            switch (component)
+            {
+                case Renderer r:
+                    foreach (var m in r.DrawMaterials)
+                    {
+                        Warm(m);
+                    }
+
+                    Warm((r as SpriteRenderer)?.Sprite?.Texture ?? (r as ParticleBurst)?.Sprite?.Texture);
+                    break;
+                case Graphic g:
+                    Warm(g.Material);
+                    Warm((g as Image)?.Sprite?.Texture);
+                    break;
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            WarmUp(child);
+        }
+    }
+
+    private void Warm(Material? m)
+    {
+        if (m is null)
+        {
+            return;
+        }
+
+        warmShaders.Add(m.Shader);
+        foreach (var t in m.Textures.Values)
+        {
+            Warm(t);
+        }
+    }
+
+    private void Warm(Texture2D? t)
+    {
+        if (t is not null)
+        {
+            warmTextures.Add(t);
         }
     }
 

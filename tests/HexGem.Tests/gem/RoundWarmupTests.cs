@@ -21,19 +21,17 @@ public sealed class RoundWarmupTests
         round.Host.RunFrames(1);
         var prepared = fonts.Runes.ToHashSet();
 
-        // the round ends, the result card arrives, the score counts up and is stored
         var drawn = new HashSet<int>();
-        for (var i = 0; i < 400; i++)
+        PlayToTheEnd(round, list =>
         {
-            round.Host.RunFrames(1);
-            foreach (var item in round.Host.Headless.LastFrame!.Items)
+            foreach (var item in list.Items)
             {
                 foreach (var r in (item.Text ?? string.Empty).EnumerateRunes())
                 {
                     drawn.Add(r.Value);
                 }
             }
-        }
+        });
 
         Assert.True(round.Ruler.IsRoundOver);
         Assert.Contains(UiText.Get("gameover.title").EnumerateRunes().First().Value, drawn);
@@ -41,6 +39,61 @@ public sealed class RoundWarmupTests
         // the backend always holds the printable ASCII range
         var late = drawn.Where(c => c > '~' && !prepared.Contains(c)).Select(char.ConvertFromUtf32);
         Assert.Equal(string.Empty, string.Concat(late));
+    }
+
+    [Fact]
+    public void EveryPictureAndShaderTheRoundDrawsToItsResultCardIsPreparedInItsFirstFrame()
+    {
+        using var round = new GemRound(size: 5, beforeLoad: h => GameBoot.SetRoundLength(h, 2));
+        round.Host.RunFrames(1);
+        var frame = round.Host.Headless.LastFrame!;
+        var textures = frame.WarmTextures.Concat(Drawn(frame)).ToHashSet();
+        var shaders = frame.WarmShaders.ToHashSet();
+        Assert.Contains(round.Tile(0, 0).dissolve!.Shader, shaders);
+
+        var late = new HashSet<string>();
+        PlayToTheEnd(round, list =>
+        {
+            foreach (var item in list.Items)
+            {
+                if (item.Texture is { } t && !textures.Contains(t))
+                {
+                    late.Add(t.Name);
+                }
+
+                if (item.Material is { } m && !shaders.Contains(m.Shader))
+                {
+                    late.Add(m.Shader.Name);
+                }
+            }
+        });
+
+        Assert.True(round.Ruler.IsRoundOver);
+        Assert.Empty(late);
+    }
+
+    private static List<Texture2D> Drawn(DrawList list)
+    {
+        var drawn = new List<Texture2D>();
+        foreach (var item in list.Items)
+        {
+            if (item.Texture is { } t)
+            {
+                drawn.Add(t);
+            }
+        }
+
+        return drawn;
+    }
+
+    // the round ends, the result card arrives, the score counts up and is stored
+    private static void PlayToTheEnd(GemRound round, Action<DrawList> eachFrame)
+    {
+        for (var i = 0; i < 400; i++)
+        {
+            round.Host.RunFrames(1);
+            eachFrame(round.Host.Headless.LastFrame!);
+        }
     }
 
     /// <summary>Estimated measuring that keeps every glyph it was asked to prepare.</summary>

@@ -31,6 +31,12 @@ public static class GemSceneBuilder
         var achievements = host.CreateNode("GameAchieveManager").AddComponent<GameAchieveManager>();
         achievements.GameAchieveDataSO = host.Assets.Get<GameAchieveDataSO>();
 
+        // an achievement earned in the round shows its badge: painted and uploaded with the scene
+        foreach (var a in achievements.GameAchieveDataSO.achieveDatas.Where(a => !a.hasGet))
+        {
+            host.Drawing.WarmUp(AchieveIcons.Of(a.AchieveTypeName, earned: true)?.Texture);
+        }
+
         var template = GemTileTemplate.Build(host, skins, kinds);
 
         var grid = BoardSceneKit.Grid(host, model.GridSizeForSixGem, BoardSceneKit.CameraOffset(kinds));
