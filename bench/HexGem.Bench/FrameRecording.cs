@@ -32,6 +32,9 @@ public sealed class FrameRecording
 
     public List<Texture2D> Textures { get; } = [];
 
+    /// <summary>The frame each texture was first drawn in, in the order of <see cref="Textures"/>.</summary>
+    public List<int> FirstDrawn { get; } = [];
+
     public List<Shader> Shaders { get; } = [];
 
     public RlColor Background { get; private set; }
@@ -87,7 +90,13 @@ public sealed class FrameRecording
                 continue;
             }
 
+            var known = Textures.Count;
             op.Texture = item.Texture is null ? -1 : Id(textureIds, Textures, item.Texture);
+            if (Textures.Count > known)
+            {
+                FirstDrawn.Add(Frames);
+            }
+
             op.Color = ToRl(list.Colors[item.VertexStart]);
             var material = item.Material;
             if (material is null || string.IsNullOrEmpty(material.Shader.FragmentSource))
