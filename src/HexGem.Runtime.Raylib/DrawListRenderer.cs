@@ -17,9 +17,14 @@ public sealed unsafe class DrawListRenderer : IDisposable
     // well under rlgl's batch of 8192 quads, so one item rarely splits across batches
     private const int MaxIndicesPerBatchCheck = 6000;
 
+    // a scene's warm-up spreads over its first frames at about this much a frame
+    private const double WarmMillisecondsPerFrame = 3;
+
     private readonly FontLibrary fonts;
     private readonly List<(WeakReference<Texture2D> Texture, Raylib_cs.Texture2D Gpu)> uploads = [];
     private readonly List<Raylib_cs.Shader> programs = [];
+    private readonly Queue<Texture2D> warmTextures = new();
+    private readonly Queue<Shader> warmShaders = new();
     private int[] codepoints = new int[256];
     private int frames;
 
@@ -55,15 +60,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Material? material = null;
         CompiledShader? shader = null;
         fonts.PrepareToDraw(list.Items);
-        foreach (var t in list.WarmTextures)
-        {
-            Upload(t);
-        }
-
-        foreach (var s in list.WarmShaders)
-        {
-            ProgramFor(s);
-        }
+        WarmSome(list);
 
         foreach (ref readonly var item in list.Items)
         {
@@ -335,6 +332,33 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
 
         return cached.Gpu;
+    }
+
+    // a picture still queued when it is first drawn is uploaded then, as without a warm-up
+    private void WarmSome(DrawList list)
+    {
+        foreach (var t in list.WarmTextures)
+        {
+            warmTextures.Enqueue(t);
+        }
+
+        foreach (var s in list.WarmShaders)
+        {
+            warmShaders.Enqueue(s);
+        }
+
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (warmTextures.Count + warmShaders.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < WarmMillisecondsPerFrame)
+        {
+            if (warmShaders.TryDequeue(out var shader))
+            {
+                ProgramFor(shader);
+            }
+            else
+            {
+                Upload(warmTextures.Dequeue());
+            }
+        }
     }
 
     private static Raylib_cs.Texture2D Create(Texture2D texture)

@@ -22,6 +22,7 @@ public sealed class DrawListBuilder
     private readonly HashSet<Shader> warmShaders = [];
     private Canvas[] canvasOrder = new Canvas[8];
     private long seq;
+    private bool warmWaits;
 
     internal DrawListBuilder(Host host) => this.host = host;
 
@@ -57,12 +58,14 @@ public sealed class DrawListBuilder
 
     /// <summary>
     /// Queues every picture and shader under these roots, switched on or not, to be prepared with
-    /// the next frame: a panel or mark that shows later then draws without uploading or compiling
-    /// in the frame it appears.
+    /// the frame after the next one: a panel or mark that shows later then draws without uploading
+    /// or compiling in the frame it appears. The next frame is left alone, as it may be the first
+    /// the player waits for.
     /// </summary>
     public void WarmUp(IEnumerable<Node> roots)
     {
         ArgumentNullException.ThrowIfNull(roots);
+        warmWaits = true;
         foreach (var root in roots)
         {
             WarmUp(root);
@@ -70,12 +73,20 @@ public sealed class DrawListBuilder
     }
 
     /// <summary>Queues one picture that later frames may draw, made at run time rather than in a scene.</summary>
-    public void WarmUp(Texture2D? texture) => Warm(texture);
+    public void WarmUp(Texture2D? texture)
+    {
+        warmWaits = true;
+        Warm(texture);
+    }
 
     public void Build(DrawList list)
     {
         list.Clear();
-        if (warmTextures.Count > 0 || warmShaders.Count > 0)
+        if (warmWaits)
+        {
+            warmWaits = false;
+        }
+        else if (warmTextures.Count > 0 || warmShaders.Count > 0)
         {
             list.WarmTextures.AddRange(warmTextures);
             list.WarmShaders.AddRange(warmShaders);
