@@ -35,6 +35,9 @@ public sealed class FrameRecording
     /// <summary>The frame each texture was first drawn in, in the order of <see cref="Textures"/>.</summary>
     public List<int> FirstDrawn { get; } = [];
 
+    /// <summary>Pictures a frame's list asked the backend to prepare before they were drawn.</summary>
+    public HashSet<Texture2D> Warmed { get; } = new(ReferenceEqualityComparer.Instance);
+
     public List<Shader> Shaders { get; } = [];
 
     public RlColor Background { get; private set; }
@@ -56,6 +59,14 @@ public sealed class FrameRecording
         }
 
         Background = ToRl(list.Background);
+        foreach (var t in list.WarmTextures)
+        {
+            if (!textureIds.ContainsKey(t))
+            {
+                Warmed.Add(t);
+            }
+        }
+
         foreach (ref readonly var item in list.Items)
         {
             if (opCount == Ops.Length)

@@ -31,8 +31,8 @@ public static class RoundSmoothBench
         Console.WriteLine($"  bare:  {theirs}");
         Console.WriteLine($"  median ratio {ours.Median / theirs.Median:F2} (target <= 1.10), round p99/median {ours.P99 / ours.Median:F2} (target <= 2), round frames above 16.7 ms after the first second: {ours.OverBudgetAfterFirstSecond} (target 0)");
         Console.WriteLine($"  round phases, median / p99: logic and draw list {Ms(round.Logic, 0.5)} / {Ms(round.Logic, 0.99)} ms (reading input {Ms(round.Poll, 0.5)} / {Ms(round.Poll, 0.99)}), render and swap {Ms(round.Render, 0.5)} / {Ms(round.Render, 0.99)} ms; collections during the run: {round.Collections.Sum()} in {round.Collections.Count(c => c > 0)} frames");
-        var late = Enumerable.Range(0, rec.Textures.Count).Where(t => rec.FirstDrawn[t] >= 60).ToArray();
-        Console.WriteLine($"  pictures first drawn after the first second: {late.Length}{string.Concat(late.Select(t => $", frame {rec.FirstDrawn[t]} {rec.Textures[t].Width}x{rec.Textures[t].Height} '{rec.Textures[t].Name}'"))}");
+        var late = Enumerable.Range(0, rec.Textures.Count).Where(t => rec.FirstDrawn[t] >= 60 && !rec.Warmed.Contains(rec.Textures[t])).ToArray();
+        Console.WriteLine($"  pictures first drawn after the first second, not prepared before: {late.Length}{string.Concat(late.Select(t => $", frame {rec.FirstDrawn[t]} {rec.Textures[t].Width}x{rec.Textures[t].Height} '{rec.Textures[t].Name}'"))}");
         Console.WriteLine("  slowest round frames (frame: total = logic + render; bare; tiles mid-dissolve, collections, font reloads):");
         foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => round.Times[i]).Take(10).Order())
         {
