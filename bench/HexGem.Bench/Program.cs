@@ -1,6 +1,6 @@
-// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup [GAME_DIR BARE_DIR]|round|round-window|menu|art [DIR]|icons [DIR]|save|save-loop DIR|pictures|2048|puzzle|hint|figures|memory [SCENE]|report|all]`;
+// Benchmarks: `dotnet run -c Release --project bench/HexGem.Bench -- [headless|window|startup [GAME_DIR BARE_DIR]|round|round-window|round-smooth [DIR]|menu|art [DIR]|icons [DIR]|save|save-loop DIR|pictures|2048|puzzle|hint|figures|memory [SCENE]|report|all]`;
 // figures: CPU and peak memory of the game's screens in visible windows against the bare loop (bare-loop); report: every figure as a Markdown table; memory [SCENE]: where a screen's memory goes.
-// window, startup, menu and pictures need a display (xvfb-run -a).
+// window, startup, round-smooth, menu and pictures need a display (xvfb-run -a).
 var which = args.Length > 0 ? args[0] : "headless";
 switch (which)
 {
@@ -46,6 +46,9 @@ switch (which)
     case "round-window":
         RoundBench.Windowed();
         break;
+    case "round-smooth":
+        RoundSmoothBench.Run(screenshots: args.Length > 1 ? args[1] : null);
+        break;
     case "menu":
         MenuBench.Run();
         break;
@@ -72,7 +75,7 @@ switch (which)
         break;
     default:
         // a mistyped name would otherwise start every benchmark, minutes of them
-        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup [GAME_DIR BARE_DIR], round, round-window, menu, art [DIR], icons [DIR], save, save-loop DIR, pictures, 2048, puzzle, hint, figures, memory [SCENE], report or all");
+        Console.Error.WriteLine($"unknown benchmark '{which}': headless, window, startup [GAME_DIR BARE_DIR], round, round-window, round-smooth [DIR], menu, art [DIR], icons [DIR], save, save-loop DIR, pictures, 2048, puzzle, hint, figures, memory [SCENE], report or all");
         Environment.ExitCode = 2;
         return;
 }

@@ -17,9 +17,14 @@ public sealed unsafe class DrawListRenderer : IDisposable
     // well under rlgl's batch of 8192 quads, so one item rarely splits across batches
     private const int MaxIndicesPerBatchCheck = 6000;
 
+    // a scene's warm-up spreads over its first frames at about this much a frame
+    private const double WarmMillisecondsPerFrame = 3;
+
     private readonly FontLibrary fonts;
     private readonly List<(WeakReference<Texture2D> Texture, Raylib_cs.Texture2D Gpu)> uploads = [];
     private readonly List<Raylib_cs.Shader> programs = [];
+    private readonly Queue<Texture2D> warmTextures = new();
+    private readonly Queue<Shader> warmShaders = new();
     private int[] codepoints = new int[256];
     private int frames;
 
@@ -35,11 +40,19 @@ public sealed unsafe class DrawListRenderer : IDisposable
             ReleaseDeadTextures();
         }
 
-        Rl.ClearBackground(LetterboxColor);
-
         // the draw list's y-up flip mirrors every triangle's winding
         Rlgl.DisableBackfaceCulling();
-        Rl.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, ToRl(list.Background));
+        var background = ToRl(list.Background);
+        if (background.A == 255 && box.OffsetX == 0 && box.OffsetY == 0 && box.Width == Rl.GetScreenWidth() && box.Height == Rl.GetScreenHeight())
+        {
+            // no bars: clearing to the background spares a blended fill of every pixel
+            Rl.ClearBackground(background);
+        }
+        else
+        {
+            Rl.ClearBackground(LetterboxColor);
+            Rl.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, background);
+        }
 
         var viewport = new Rect(0, 0, box.Width, box.Height);
         var clip = viewport;
@@ -47,6 +60,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         Material? material = null;
         CompiledShader? shader = null;
         fonts.PrepareToDraw(list.Items);
+        Warm(list);
 
         foreach (ref readonly var item in list.Items)
         {
@@ -149,8 +163,9 @@ public sealed unsafe class DrawListRenderer : IDisposable
         var ox = box.OffsetX;
         var top = box.OffsetY + box.Height;
 
-        // every triangle goes as a quad with its last corner doubled: the quad path keeps each
-        // draw call's texture, while textured triangle batches lose alignment between calls
+        // triangles go as quads: the quad path keeps each draw call's texture, while textured
+        // triangle batches lose alignment between calls
+        var corners = new Corners(list, ox, top);
         for (var start = 0; start + 2 < indices.Length; start += MaxIndicesPerBatchCheck)
         {
             var chunk = indices.Slice(start, Math.Min(MaxIndicesPerBatchCheck, indices.Length - start));
@@ -159,12 +174,25 @@ public sealed unsafe class DrawListRenderer : IDisposable
             // begin first: a change of draw mode resets the batch's texture to the default one
             Rlgl.Begin(Raylib_cs.DrawMode.Quads);
             Rlgl.SetTexture(texture);
+            corners.Restart();
             for (var k = 0; k + 2 < chunk.Length; k += 3)
             {
-                Corner(list, chunk[k], ox, top);
-                Corner(list, chunk[k + 1], ox, top);
-                Corner(list, chunk[k + 2], ox, top);
-                Corner(list, chunk[k + 2], ox, top);
+                corners.Add(chunk[k]);
+                corners.Add(chunk[k + 1]);
+                corners.Add(chunk[k + 2]);
+
+                // a quad a-b-c-d is drawn as a-b-c and a-c-d: a next triangle of that shape (both
+                // halves of every quad, neighbours in a fan) rides along instead of a doubled
+                // corner, half the corners and no empty triangles for the rasteriser to set up
+                if (k + 5 < chunk.Length && chunk[k + 3] == chunk[k] && chunk[k + 4] == chunk[k + 2])
+                {
+                    corners.Add(chunk[k + 5]);
+                    k += 3;
+                }
+                else
+                {
+                    corners.Add(chunk[k + 2]);
+                }
             }
 
             Rlgl.End();
@@ -172,16 +200,38 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
     }
 
-    private static void Corner(DrawList list, int v, float ox, float top)
+    /// <summary>
+    /// Feeds corners to rlgl. rlgl keeps the colour it was last given for every corner after, so
+    /// the colour goes only where it changes: an item's corners mostly share one.
+    /// </summary>
+    private ref struct Corners(DrawList list, float ox, float top)
     {
-        var c = list.Colors[v];
-        var p = list.Positions[v];
-        var t = list.Uvs[v];
-        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        private readonly ReadOnlySpan<Vector2> positions = list.Positions;
+        private readonly ReadOnlySpan<Vector2> uvs = list.Uvs;
+        private readonly ReadOnlySpan<Mathematics.Color> colors = list.Colors;
+        private Mathematics.Color color;
+        private bool colorSet;
 
-        // textures are uploaded bottom row first, so v needs no flip
-        Rlgl.TexCoord2f(t.X, t.Y);
-        Rlgl.Vertex2f(ox + p.X, top - p.Y);
+        /// <summary>Forgets the colour: anything drawn between two items may have set another.</summary>
+        public void Restart() => colorSet = false;
+
+        public void Add(int v)
+        {
+            var c = colors[v];
+            if (!colorSet || c != color)
+            {
+                color = c;
+                colorSet = true;
+                Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+            }
+
+            var p = positions[v];
+            var t = uvs[v];
+
+            // textures are uploaded bottom row first, so v needs no flip
+            Rlgl.TexCoord2f(t.X, t.Y);
+            Rlgl.Vertex2f(ox + p.X, top - p.Y);
+        }
     }
 
     private void DrawText(in DrawItem item, Letterbox box)
@@ -282,6 +332,37 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
 
         return cached.Gpu;
+    }
+
+    /// <summary>
+    /// Takes the list's pictures and shaders to prepare and prepares a few milliseconds' worth;
+    /// a frame left on screen unchanged still does this. A picture still queued when it is first
+    /// drawn is uploaded then, as without a warm-up.
+    /// </summary>
+    public void Warm(DrawList list)
+    {
+        foreach (var t in list.WarmTextures)
+        {
+            warmTextures.Enqueue(t);
+        }
+
+        foreach (var s in list.WarmShaders)
+        {
+            warmShaders.Enqueue(s);
+        }
+
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (warmTextures.Count + warmShaders.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < WarmMillisecondsPerFrame)
+        {
+            if (warmShaders.TryDequeue(out var shader))
+            {
+                ProgramFor(shader);
+            }
+            else
+            {
+                Upload(warmTextures.Dequeue());
+            }
+        }
     }
 
     private static Raylib_cs.Texture2D Create(Texture2D texture)

@@ -34,4 +34,6 @@ public sealed class RaylibFontMetrics : IFontMetrics
     }
 
     public float LineHeight(float size) => size * LineHeightFactor;
+
+    public void Prepare(IEnumerable<string> texts) => fonts.Preload(texts);
 }

@@ -265,7 +265,8 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
             return;
         }
 
-        // the picture stays; the poll EndDrawing would have made still has to happen
+        // the picture stays; the warm-up goes on, and the poll EndDrawing would have made still has to happen
+        renderer?.Warm(list);
         PollAndSample();
         pacer.Wait(pollAndSample);
     }

@@ -37,6 +37,12 @@ public sealed class DrawList
     /// <summary>The current clip for items added next (scroll views and masks).</summary>
     public Rect? Clip { get; set; }
 
+    /// <summary>Pictures that later frames may draw: the backend prepares them (uploads) with this frame.</summary>
+    public List<Texture2D> WarmTextures { get; } = [];
+
+    /// <summary>Shaders that later frames may draw with: the backend prepares them (compiles) with this frame.</summary>
+    public List<Shader> WarmShaders { get; } = [];
+
     public void Clear()
     {
         Array.Clear(items, 0, Count);
@@ -44,6 +50,8 @@ public sealed class DrawList
         VertexCount = 0;
         IndexCount = 0;
         Clip = null;
+        WarmTextures.Clear();
+        WarmShaders.Clear();
     }
 
     /// <summary>A textured quad given by its four corners (bottom-left, top-left, top-right, bottom-right).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
 
 namespace HexGem.Runtime.Rendering;
@@ -17,8 +18,11 @@ public sealed class DrawListBuilder
     private readonly List<Camera> cameras = [];
     private readonly List<(IWorldDrawable Drawable, long Seq)> world = [];
     private readonly List<Canvas> screenCanvases = [];
+    private readonly HashSet<Texture2D> warmTextures = [];
+    private readonly HashSet<Shader> warmShaders = [];
     private Canvas[] canvasOrder = new Canvas[8];
     private long seq;
+    private bool warmWaits;
 
     internal DrawListBuilder(Host host) => this.host = host;
 
@@ -58,9 +62,44 @@ public sealed class DrawListBuilder
 
     internal void RemoveScreenCanvas(Canvas c) => screenCanvases.Remove(c);
 
+    /// <summary>
+    /// Queues every picture and shader under these roots, switched on or not, to be prepared with
+    /// the frame after the next one: a panel or mark that shows later then draws without uploading
+    /// or compiling in the frame it appears. The next frame is left alone, as it may be the first
+    /// the player waits for.
+    /// </summary>
+    public void WarmUp(IEnumerable<Node> roots)
+    {
+        ArgumentNullException.ThrowIfNull(roots);
+        warmWaits = true;
+        foreach (var root in roots)
+        {
+            WarmUp(root);
+        }
+    }
+
+    /// <summary>Queues one picture that later frames may draw, made at run time rather than in a scene.</summary>
+    public void WarmUp(Texture2D? texture)
+    {
+        warmWaits = true;
+        Warm(texture);
+    }
+
     public void Build(DrawList list)
     {
         list.Clear();
+        if (warmWaits)
+        {
+            warmWaits = false;
+        }
+        else if (warmTextures.Count > 0 || warmShaders.Count > 0)
+        {
+            list.WarmTextures.AddRange(warmTextures);
+            list.WarmShaders.AddRange(warmShaders);
+            warmTextures.Clear();
+            warmShaders.Clear();
+        }
+
         var size = host.ScreenSize;
         list.ViewportSize = new Vector2(size.X, size.Y);
         list.Background = MainCamera?.BackgroundColor ?? Mathematics.Color.Black;
@@ -87,6 +126,55 @@ public sealed class DrawListBuilder
         for (var i = overlay; i < world.Count; i++)
         {
             world[i].Drawable.Draw(list, m);
+        }
+    }
+
+    private void WarmUp(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            switch (component)
+            {
+                case Renderer r:
+                    foreach (var m in r.DrawMaterials)
+                    {
+                        Warm(m);
+                    }
+
+                    Warm((r as SpriteRenderer)?.Sprite?.Texture ?? (r as ParticleBurst)?.Sprite?.Texture);
+                    break;
+                case Graphic g:
+                    Warm(g.Material);
+                    Warm((g as Image)?.Sprite?.Texture);
+                    break;
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            WarmUp(child);
+        }
+    }
+
+    private void Warm(Material? m)
+    {
+        if (m is null)
+        {
+            return;
+        }
+
+        warmShaders.Add(m.Shader);
+        foreach (var t in m.Textures.Values)
+        {
+            Warm(t);
+        }
+    }
+
+    private void Warm(Texture2D? t)
+    {
+        if (t is not null)
+        {
+            warmTextures.Add(t);
         }
     }
 

@@ -8,4 +8,12 @@ public interface IFontMetrics
 
     /// <summary>Distance between two baselines at the given size.</summary>
     float LineHeight(float size);
+
+    /// <summary>
+    /// Texts that may be drawn later: a backend that rasterises glyphs on demand makes theirs
+    /// ready with the next frame, so a text shown mid-play costs that frame nothing.
+    /// </summary>
+    void Prepare(IEnumerable<string> texts)
+    {
+    }
 }

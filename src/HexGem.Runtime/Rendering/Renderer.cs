@@ -83,5 +83,5 @@ public abstract class Renderer : Component, IWorldDrawable
     }
 
     /// <summary>Materials for drawing, without making copies.</summary>
-    protected ReadOnlySpan<Material?> DrawMaterials => materials;
+    protected internal ReadOnlySpan<Material?> DrawMaterials => materials;
 }

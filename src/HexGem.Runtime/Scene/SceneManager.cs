@@ -157,6 +157,8 @@ public sealed class SceneManager
             root.RefreshActivation();
         }
 
+        // the persistent scene's banners and toasts show over this one
+        host.Drawing.WarmUp(scene.Roots.Concat(Persistent.Roots));
         Log.Info($"scene '{scene.Name}' active");
     }
 }

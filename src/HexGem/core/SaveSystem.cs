@@ -42,6 +42,14 @@ public static class SaveSystem
         }
     }
 
+    /// <summary>
+    /// Builds the serializer's view of T now, with no file touched: its first use costs tens of
+    /// milliseconds, too much for the frame a round ends in.
+    /// </summary>
+    public static void Prepare<T>()
+        where T : new() =>
+        JsonSerializer.Deserialize<T>(JsonSerializer.Serialize(new T(), FieldJson.Save), FieldJson.Save);
+
     public static void DeleteSaveFile(string saveFileName)
     {
         try

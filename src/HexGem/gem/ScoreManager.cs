@@ -89,6 +89,10 @@ public class ScoreManager : PersistenSingleton<ScoreManager>
         score = 0;
         current_score = 0;
         Score_Display.Update_Score_Text(0);
+
+        // the list is first read and written when the round ends; the serializer's set-up, tens
+        // of milliseconds, is done aside meanwhile
+        _ = Task.Run(SaveSystem.Prepare<Player_Score_DATA>);
     }
 
     private static Player_Score_DATA NewList()

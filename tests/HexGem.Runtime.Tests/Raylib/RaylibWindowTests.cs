@@ -70,6 +70,23 @@ public class RaylibWindowTests
     }
 
     [Fact]
+    public void AFrameLeftOnScreenStillPreparesThePicturesItWasGiven()
+    {
+        using var platform = Open();
+        var list = new DrawList { ViewportSize = new Vector2(540, 960) };
+        list.AddText("HEX", new Vector2(10, 940), 60, Color.White, false);
+        platform.Present(list);
+
+        var later = new Texture2D(64, 64) { Mipmapped = true };
+        later.Apply();
+        list.WarmTextures.Add(later);
+        platform.PresentUnchanged(list);
+
+        Assert.Equal(1, platform.DrawnFrames);
+        Assert.NotNull(later.BackendData);
+    }
+
+    [Fact]
     public async Task GlyphsPreparedBeforeTheWindowOpensAreDrawnInTheFirstFrameWithoutAReload()
     {
         if (RaylibPlatform.MissingDisplay() is { } why)
@@ -95,6 +112,37 @@ public class RaylibWindowTests
         Assert.Equal((int)'棋', platform.FontLibrary.Drawable('棋'));
         Assert.True(LitPixels(shot, top: 630, bottom: 750) > 200, "the prepared text is missing");
         Assert.Throws<InvalidOperationException>(() => platform.PrepareGlyphs(["晚"]));
+    }
+
+    [Fact]
+    public void TrianglesPairedIntoQuadsCoverExactlyWhatTheMeshCovers()
+    {
+        using var platform = Open();
+        var list = new DrawList { Background = Color.Black };
+
+        // three squares 100 px wide in window rows 100-200, 300-400 and 500-600: the first as the
+        // two halves of a quad, the second as a fan around its centre, the third as two triangles
+        // that share their first corner but not a quad's diagonal, then one lone triangle
+        Vector3 P(float x, float windowY) => new(x, 960 - windowY, 0);
+        var vertices = new[]
+        {
+            P(100, 200), P(100, 100), P(200, 100), P(200, 200),
+            P(150, 350), P(100, 400), P(100, 300), P(200, 300), P(200, 400),
+            P(100, 600), P(100, 500), P(200, 500), P(200, 600), P(150, 500),
+        };
+        int[] triangles = [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7, 4, 7, 8, 4, 8, 5, 9, 10, 11, 9, 12, 11, 13, 11, 12];
+        var mesh = new Mesh(vertices, new Vector2[vertices.Length], triangles);
+        list.AddMesh(null, null, mesh, Matrix4x4.Identity, new Rect(0, 0, 1, 1), Color.White);
+
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("hexgem-rl-").FullName, "quads.png");
+        platform.SaveScreenshot(shot);
+        platform.Present(list);
+
+        foreach (var top in new[] { 100, 300, 500 })
+        {
+            Assert.Equal(100 * 100, LitPixels(shot, top, top + 100));
+            Assert.Equal(0, LitPixels(shot, top + 100, top + 200));
+        }
     }
 
     [Fact]

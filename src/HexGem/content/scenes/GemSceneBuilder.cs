@@ -20,12 +20,22 @@ public static class GemSceneBuilder
         var kinds = model.GridSizeForSixGem.X;
 
         AppServices.Build(host);
+
+        // the round's end and its announcements show texts seen nowhere before: their glyphs load
+        // with the scene rather than in the frame the round ends
+        host.Platform.Fonts.Prepare(UiText.All);
         host.CreateNode("PictureDrop").AddComponent<PictureDrop>();
         SceneKit.Gestures(host);
         BoardSceneKit.Background(BoardSceneKit.Camera(host));
         host.CreateNode("ScoreManager").AddComponent<ScoreManager>();
         var achievements = host.CreateNode("GameAchieveManager").AddComponent<GameAchieveManager>();
         achievements.GameAchieveDataSO = host.Assets.Get<GameAchieveDataSO>();
+
+        // an achievement earned in the round shows its badge: painted and uploaded with the scene
+        foreach (var a in achievements.GameAchieveDataSO.achieveDatas.Where(a => !a.hasGet))
+        {
+            host.Drawing.WarmUp(AchieveIcons.Of(a.AchieveTypeName, earned: true)?.Texture);
+        }
 
         var template = GemTileTemplate.Build(host, skins, kinds);
 

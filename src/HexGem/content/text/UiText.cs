@@ -17,6 +17,9 @@ public static class UiText
     public static string Get(string key) =>
         Table(Language).TryGetValue(key, out var text) || ZhTexts.Table.TryGetValue(key, out text) ? text : key;
 
+    /// <summary>Every text of the run's language, as <see cref="Get"/> gives it.</summary>
+    public static IEnumerable<string> All => ZhTexts.Table.Keys.Concat(Table(Language).Keys).Distinct().Select(Get);
+
     /// <summary>A text with {0}-style holes filled in.</summary>
     public static string Format(string key, params object[] values) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), values);
