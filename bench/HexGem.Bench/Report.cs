@@ -45,7 +45,7 @@ public static class Report
 
         var md = new StringBuilder();
         md.AppendLine(CultureInfo.InvariantCulture, $"Figures of {DateTime.UtcNow:yyyy-MM-dd} on {machine}; Xvfb, software GL, 540×960 window, 60 frames a second.");
-        md.AppendLine(CultureInfo.InvariantCulture, $"Baseline: a bare Raylib-cs loop drawing 81 textured hexagons (CPU {bareBefore.CpuPercent:F1} % before the screens, {bareAfter.CpuPercent:F1} % after: their mean).");
+        md.AppendLine(CultureInfo.InvariantCulture, $"Baselines: for CPU and memory, a bare Raylib-cs loop drawing 81 textured hexagons (CPU {bareBefore.CpuPercent:F1} % before the screens, {bareAfter.CpuPercent:F1} % after: their mean); for the round's frames, a bare Raylib-cs loop drawing the round's own recorded frames, taking turns with it in one window; for the start, a bare Raylib program published the same way.");
         md.AppendLine();
         md.AppendLine("| figure | ours | baseline | ratio | target | pass |");
         md.AppendLine("|---|---:|---:|---:|---|---|");
@@ -61,6 +61,20 @@ public static class Report
             md.AppendLine(CultureInfo.InvariantCulture, $"| peak memory (VmHWM), {f.Name} | {f.PeakKb / 1024.0:F0} MB | {barePeak / 1024.0:F0} MB | {ratio:F2} | ≤ {MemoryTarget:F1} × baseline | {Pass(ratio <= MemoryTarget)} |");
         }
 
+        // the windowed round and the published start print their details as they go; their figures join the table
+        Console.WriteLine("The round and start-up benches, as they print themselves:");
+        Console.WriteLine();
+        Console.WriteLine("```");
+        Console.Out.Flush();
+        var (round, bare) = RoundSmoothBench.Run();
+        var start = StartupBench.Published(null, null);
+        Console.WriteLine("```");
+        Console.WriteLine();
+
+        md.AppendLine(CultureInfo.InvariantCulture, $"| 9x9 round frame (work, 60 fps), median | {round.Median * 1000:F2} ms | {bare.Median * 1000:F2} ms | {round.Median / bare.Median:F2} | ≤ 1.10 | {Pass(round.Median / bare.Median <= 1.10)} |");
+        md.AppendLine(CultureInfo.InvariantCulture, $"| 9x9 round frame, 99th percentile (ratio: to its own median) | {round.P99 * 1000:F2} ms | {bare.P99 * 1000:F2} ms | {round.P99 / round.Median:F2} | ≤ 2 × median | {Pass(round.P99 <= 2 * round.Median)} |");
+        md.AppendLine(CultureInfo.InvariantCulture, $"| 9x9 round frame, longest after the first second (all frames: {round.Max * 1000:F1} / {bare.Max * 1000:F1} ms) | {round.MaxAfterFirstSecond * 1000:F1} ms | {bare.MaxAfterFirstSecond * 1000:F1} ms | {round.MaxAfterFirstSecond / bare.MaxAfterFirstSecond:F2} | ≤ 16.7 ms | {Pass(round.OverBudgetAfterFirstSecond == 0)} |");
+        md.AppendLine(CultureInfo.InvariantCulture, $"| published start to the first menu frame (first start on an empty data folder: {start.FirstEver * 1000:F0} ms) | {start.Menu * 1000:F0} ms | {start.Bare * 1000:F0} ms | {start.Menu / start.Bare:F2} | ≤ 1.3 × baseline | {Pass(start.Menu / start.Bare <= 1.3)} |");
         Console.WriteLine(md.ToString());
         Console.WriteLine("Resident memory at the end of each sample (kB, /proc/PID/smaps_rollup):");
         Console.WriteLine();
@@ -70,16 +84,6 @@ public static class Report
         {
             Console.WriteLine($"| {f.Name} | {Kb(f, "Rss")} | {Kb(f, "Pss_Anon")} | {Kb(f, "Pss_File")} | {Kb(f, "Pss_Shmem")} |");
         }
-
-        Console.WriteLine();
-        Console.WriteLine("The other benches, as they print themselves:");
-        Console.WriteLine();
-        Console.WriteLine("```");
-        Console.Out.Flush();
-        RoundBench.Windowed();
-        WindowBench.Run();
-        StartupBench.Run();
-        Console.WriteLine("```");
     }
 
     /// <summary>Only the CPU and memory figures, as plain lines.</summary>

@@ -19,7 +19,8 @@ public static class RoundSmoothBench
     private const int Width = 540;
     private const int Height = 960;
 
-    public static void Run(int frames = 1500, int roundSeconds = 20, string? screenshots = null)
+    /// <summary>Plays the round against the bare loop and prints the figures; returns both frames' statistics.</summary>
+    public static (FrameStats Round, FrameStats Bare) Run(int frames = 1500, int roundSeconds = 20, string? screenshots = null)
     {
         var rec = new FrameRecording(frames + 1, 700, Width, Height);
         var (round, bare) = Race(frames, roundSeconds, rec, screenshots);
@@ -51,6 +52,8 @@ public static class RoundSmoothBench
         {
             Console.WriteLine($"  median with tiles dissolving: round {Median(busy.Select(i => round.Times[i])) * 1000:F2} ms, bare {Median(busy.Select(i => bare[i])) * 1000:F2} ms; without: round {Median(still.Select(i => round.Times[i])) * 1000:F2} ms, bare {Median(still.Select(i => bare[i])) * 1000:F2} ms");
         }
+
+        return (ours, theirs);
     }
 
     private static double Median(IEnumerable<double> xs)

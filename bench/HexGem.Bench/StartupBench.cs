@@ -19,7 +19,7 @@ public static class StartupBench
     /// The release build against the bare program published the same way (self-contained,
     /// precompiled). Publishes both into a folder of its own unless their folders are given.
     /// </summary>
-    public static void Published(string? gameFolder, string? bareFolder, int runs = 9)
+    public static (double Menu, double Bare, double FirstEver) Published(string? gameFolder, string? bareFolder, int runs = 9)
     {
         var work = Directory.CreateTempSubdirectory("hexgem-start-published-").FullName;
         if (gameFolder is null || bareFolder is null)
@@ -38,10 +38,20 @@ public static class StartupBench
 
         // the very first start draws the art into the data folder's cache; every later one reads it
         var firstEver = Time(game, menuArgs);
-        var menu = Median(runs, () => Time(game, menuArgs));
-        var bareTime = Median(runs, () => Time(bare, "bare-first-frame"));
+        // taking turns, so the machine's drift falls on both alike
+        var menus = new List<double>();
+        var bares = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            menus.Add(Time(game, menuArgs));
+            bares.Add(Time(bare, "bare-first-frame"));
+        }
+
+        var menu = menus.Order().ElementAt(runs / 2);
+        var bareTime = bares.Order().ElementAt(runs / 2);
         Console.WriteLine($"published start to first frame (median of {runs}): main menu {menu * 1000:F0} ms, bare Raylib program {bareTime * 1000:F0} ms, ratio {menu / bareTime:F2}");
         Console.WriteLine($"  the first start on an empty data folder (drawing the art cache): {firstEver * 1000:F0} ms");
+        return (menu, bareTime, firstEver);
     }
 
     /// <summary>The bare program: open a window, present one frame, exit.</summary>
