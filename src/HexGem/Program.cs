@@ -25,7 +25,39 @@ try
     var storage = StorageFolders.Resolve(options.DataDir);
     Log.AddSink(TerminalLog.Sink(TerminalLog.DebugBuild, options.Verbose, useColors: !Console.IsOutputRedirected));
 
-    // the window opens first: the game's own start-up work runs on a worker meanwhile
+    // a data folder that cannot be written must not stop the game: it plays, keeping progress in memory
+    var storageProblem = storage.CheckDataFolder();
+    var playerMessage = GameBoot.StorageProblemMessage;
+    var storeNothing = storageProblem is not null;
+
+    // one game per data folder: a second one reads the saves but writes nothing, not even the log
+    if (storageProblem is null)
+    {
+        folderLock = DataFolderLock.TryTake(storage.PersistentDataPath, out var lockProblem);
+        if (folderLock is null)
+        {
+            storageProblem = lockProblem + "; this run reads the saves but stores nothing, and logs to the terminal only";
+            playerMessage = GameBoot.FolderInUseMessage;
+            storeNothing = true;
+        }
+    }
+
+    if (storageProblem is null)
+    {
+        fileLog = FileLogSink.TryOpen(Path.Combine(storage.PersistentDataPath, "logs", "hexgem.log"), out var logProblem);
+        storageProblem = logProblem is null ? null : $"no log file ({logProblem.TrimEnd('.')}); the log goes to the terminal only";
+    }
+
+    if (fileLog is not null)
+    {
+        Log.AddSink(fileLog);
+    }
+
+    if (storageProblem is not null)
+    {
+        Log.Warning("storage: " + storageProblem);
+    }
+
     var window = options.Headless ? null : WindowPlatform.Create(options);
     IPlatform platform = window is null ? new HeadlessPlatform() : window;
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
@@ -34,47 +66,9 @@ try
     // a third of a second into each scene, when its first uploads and glyphs are done
     host.CompactAfterSceneFrames = options.Headless ? 0 : 20;
 
-    // the game's own start-up work needs no window: it runs on a worker while the window opens;
-    // what it sets (the lock, the file log, the player's message) is read only once it is done
-    var playerMessage = string.Empty;
-    var storeNothing = false;
-    var preparing = Task.Run(() =>
-    {
-        // a data folder that cannot be written must not stop the game: it plays, keeping progress in memory
-        var storageProblem = storage.CheckDataFolder();
-        playerMessage = GameBoot.StorageProblemMessage;
-        storeNothing = storageProblem is not null;
-
-        // one game per data folder: a second one reads the saves but writes nothing, not even the log
-        if (storageProblem is null)
-        {
-            folderLock = DataFolderLock.TryTake(storage.PersistentDataPath, out var lockProblem);
-            if (folderLock is null)
-            {
-                storageProblem = lockProblem + "; this run reads the saves but stores nothing, and logs to the terminal only";
-                playerMessage = GameBoot.FolderInUseMessage;
-                storeNothing = true;
-            }
-        }
-
-        if (storageProblem is null)
-        {
-            fileLog = FileLogSink.TryOpen(Path.Combine(storage.PersistentDataPath, "logs", "hexgem.log"), out var logProblem);
-            storageProblem = logProblem is null ? null : $"no log file ({logProblem.TrimEnd('.')}); the log goes to the terminal only";
-        }
-
-        if (fileLog is not null)
-        {
-            Log.AddSink(fileLog);
-        }
-
-        if (storageProblem is not null)
-        {
-            Log.Warning("storage: " + storageProblem);
-        }
-
-        return GameBoot.Prepare(host, options, folderLock, storeNothing);
-    });
+    // the game's own start-up work needs no window: it runs on a worker while the window opens
+    var heldLock = folderLock;
+    var preparing = Task.Run(() => GameBoot.Prepare(host, options, heldLock, storeNothing));
     try
     {
         window?.Open();
