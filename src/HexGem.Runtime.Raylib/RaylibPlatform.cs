@@ -47,6 +47,8 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
     private FontLibrary? fontLibrary;
     private RaylibFontMetrics? fontMetrics;
     private DrawListRenderer? renderer;
+    private IFontMetrics? fontsView;
+    private readonly List<string> textsToCome = [];
     private RaylibAudio? audio;
     private Raylib_cs.Color letterboxColor = new(12, 12, 16, 255);
     private string? screenshotPath;
@@ -93,7 +95,14 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
             throw new InvalidOperationException("the font is made already: prepare its glyphs before the first frame");
         }
 
-        fonts = Task.FromResult(FontLibrary.WithGlyphsFor(fonts.GetAwaiter().GetResult(), texts));
+        string[] all;
+        lock (textsToCome)
+        {
+            all = [.. textsToCome, .. texts];
+            textsToCome.Clear();
+        }
+
+        fonts = Task.FromResult(FontLibrary.WithGlyphsFor(fonts.GetAwaiter().GetResult(), all));
     }
 
     /// <summary>Opens the window of a platform made with <see cref="RaylibPlatformOptions.OpenLater"/>; on the thread that will draw.</summary>
@@ -168,7 +177,11 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
 
     public bool CloseRequested => Rl.WindowShouldClose();
 
-    public IFontMetrics Fonts => FontMetrics;
+    /// <summary>
+    /// The font's measures. Scenes may be built on a worker before the window opens: texts they
+    /// prepare then join the glyphs the font starts with, instead of making the font there.
+    /// </summary>
+    public IFontMetrics Fonts => fontsView ??= new FontsView(this);
 
     public RaylibFontMetrics FontMetrics => fontMetrics ??= new RaylibFontMetrics(FontLibrary);
 
@@ -184,7 +197,13 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
                     throw new InvalidOperationException("the font needs the window: open it first");
                 }
 
-                fontLibrary = new FontLibrary(fonts);
+                lock (textsToCome)
+                {
+                    // texts told of after the last preparation load with the next frame
+                    fontLibrary = new FontLibrary(fonts);
+                    fontLibrary.Preload(textsToCome);
+                    textsToCome.Clear();
+                }
 
                 // the faces found and the first atlas are the library's now
                 fonts = Task.FromResult(new FontCandidates(null, 0, [], null));
@@ -434,6 +453,27 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
                 Mipmaps = 1,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             });
+        }
+    }
+
+    private sealed class FontsView(RaylibPlatform platform) : IFontMetrics
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float size) => platform.FontMetrics.MeasureWidth(text, size);
+
+        public float LineHeight(float size) => platform.FontMetrics.LineHeight(size);
+
+        public void Prepare(IEnumerable<string> texts)
+        {
+            lock (platform.textsToCome)
+            {
+                if (platform.fontLibrary is null)
+                {
+                    platform.textsToCome.AddRange(texts);
+                    return;
+                }
+            }
+
+            platform.FontMetrics.Prepare(texts);
         }
     }
 

@@ -87,6 +87,31 @@ public class RaylibWindowTests
     }
 
     [Fact]
+    public async Task TextsAScenePreparesOnAWorkerBeforeTheWindowOpensJoinTheFirstAtlas()
+    {
+        if (RaylibPlatform.MissingDisplay() is { } why)
+        {
+            Assert.Fail($"{why}; run the tests under xvfb-run -a");
+        }
+
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, Silent = true, OpenLater = true });
+
+        // a scene built on the start-up worker tells the font of its late texts, then the boot prepares the first frame's
+        await Task.Run(() =>
+        {
+            platform.Fonts.Prepare(["晚霞"]);
+            platform.PrepareGlyphs(["棋盘"]);
+        });
+        platform.Open();
+        var list = new DrawList();
+        list.AddText("棋盘晚霞", new Vector2(10, 300), 60, Color.White, false);
+        platform.Present(list);
+
+        Assert.Equal(0, platform.FontLibrary.Reloads);
+        Assert.Equal((int)'晚', platform.FontLibrary.Drawable('晚'));
+    }
+
+    [Fact]
     public async Task GlyphsPreparedBeforeTheWindowOpensAreDrawnInTheFirstFrameWithoutAReload()
     {
         if (RaylibPlatform.MissingDisplay() is { } why)
