@@ -17,7 +17,8 @@ public static partial class ProcessFigures
     /// <param name="Args">The child's arguments after <c>dotnet</c>.</param>
     /// <param name="Ready">Run once after the warm-up, on the child's window id (a key press, say).</param>
     /// <param name="Tick">Run every 0.3 s while sampling (input a player would give).</param>
-    public sealed record Program(string Name, IReadOnlyList<string> Args, Action<string>? Ready = null, Action<string, int>? Tick = null);
+    /// <param name="Settle">Seconds between <paramref name="Ready"/> and the sample.</param>
+    public sealed record Program(string Name, IReadOnlyList<string> Args, Action<string>? Ready = null, Action<string, int>? Tick = null, double Settle = 1);
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "HexGem.dll");
 
@@ -65,7 +66,7 @@ public static partial class ProcessFigures
             if (program.Ready is not null)
             {
                 // the key's own frames and the change it makes settle before the sample
-                Thread.Sleep(1000);
+                Thread.Sleep(TimeSpan.FromSeconds(program.Settle));
             }
 
             var (cpu0, wall0) = (CpuSeconds(child.Id), Stopwatch.GetTimestamp());

@@ -26,7 +26,8 @@ public static class Report
         yield return (Game("rank", "RankPreview"), true);
         yield return (Game("achievements", "AchievePreview"), true);
         yield return (Game("settings", "SettingsPreview"), true);
-        yield return (Game("paused 9x9 round", "GameSixGem", ready: w => Key(w, "p")), true);
+        // paused as a player leaves it: the start's compiling and the panel's arrival are over
+        yield return (Game("paused 9x9 round", "GameSixGem", ready: w => Key(w, "p")) with { Settle = 3 }, true);
         yield return (Game("idle 9x9 board", "GameSixGem"), true);
     }
 
