@@ -1,5 +1,3 @@
-using System.Numerics;
-using HexNew;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -15,26 +13,12 @@ public static class BareLoop
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.InitWindow(540, 960, "bare");
         Rl.SetTargetFPS(60);
-        var gems = GemArt.CreateGemSet(9).Select(s => Upload(s.Texture)).ToArray();
-        var tile = Upload(TileArt.Tile.Texture);
-        var ppu = 960f / (2f * 16f);
+        var board = new BareBoard();
         var first = true;
         while (!Rl.WindowShouldClose())
         {
             Rl.BeginDrawing();
-            Rl.ClearBackground(new Color(18, 20, 38, 255));
-            for (var c = 0; c < 81; c++)
-            {
-                var col = c % 9;
-                var row = c / 9;
-                var x = 270 + ((col - 4) * 1.7320508f * ppu) + (row % 2 == 0 ? 0.866f * ppu : 0);
-                var y = 480 + ((row - 4) * 1.5f * ppu);
-                Rl.DrawTexturePro(tile, new Rectangle(0, 0, tile.Width, tile.Height), new Rectangle(x - (0.866f * ppu), y - ppu, 1.7320508f * ppu, 2f * ppu), Vector2.Zero, 0, Color.White);
-                var g = gems[c % 9];
-                var size = 1.25f * 1.28f * ppu;
-                Rl.DrawTexturePro(g, new Rectangle(0, 0, g.Width, g.Height), new Rectangle(x - (size / 2), y - (size / 2), size, size), Vector2.Zero, 0, Color.White);
-            }
-
+            board.Draw();
             Rl.EndDrawing();
             if (first)
             {
@@ -46,18 +30,5 @@ public static class BareLoop
         }
 
         Rl.CloseWindow();
-    }
-
-    // smooth with mipmaps, as the runtime samples its pictures
-    private static unsafe Texture2D Upload(HexGem.Runtime.Rendering.Texture2D t)
-    {
-        fixed (byte* p = t.RawPixels)
-        {
-            var texture = Rl.LoadTextureFromImage(new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-            Rl.GenTextureMipmaps(ref texture);
-            Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Rl.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
     }
 }
