@@ -81,9 +81,6 @@ public sealed class FrameMemory
         remembered = true;
     }
 
-    /// <summary>Forgets the frame, so the next one is drawn whatever it holds.</summary>
-    public void Forget() => remembered = false;
-
     private static int Stamp(Material? material) => material?.Stamp() ?? 0;
 
     private static bool Same(in DrawItem a, in DrawItem b) =>

@@ -119,8 +119,9 @@ public sealed class Material
     }
 
     /// <summary>
-    /// Changes whenever anything this material draws with changes: its shader, its properties or
-    /// the pixels of one of its textures (a hash, so equal stamps mean "the same" but for a 2^-32 chance).
+    /// Changes whenever anything this material draws with changes: its shader, its properties
+    /// (<see cref="Version"/>, which a new texture moves too) or the pixels of one of its textures.
+    /// A hash, so equal stamps mean "the same" but for a 2^-32 chance.
     /// </summary>
     public int Stamp()
     {
@@ -128,7 +129,6 @@ public sealed class Material
         hash.Add(Version);
         foreach (var t in textures.Values)
         {
-            hash.Add(t is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(t));
             hash.Add(t?.Version ?? 0);
         }
 
