@@ -222,15 +222,15 @@ public sealed unsafe class DrawListRenderer : IDisposable
             {
                 color = c;
                 colorSet = true;
-                Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+                FastVertices.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
             }
 
             var p = positions[v];
             var t = uvs[v];
 
             // textures are uploaded bottom row first, so v needs no flip
-            Rlgl.TexCoord2f(t.X, t.Y);
-            Rlgl.Vertex2f(ox + p.X, top - p.Y);
+            FastVertices.TexCoord2f(t.X, t.Y);
+            FastVertices.Vertex2f(ox + p.X, top - p.Y);
         }
     }
 

@@ -37,15 +37,29 @@ public sealed class FrameMemory
         var now = list.Items;
         for (var i = 0; i < now.Length; i++)
         {
-            if (!Same(in now[i], in items[i]) || Stamp(now[i].Material) != materialStamps[i] || (now[i].Texture?.Version ?? 0) != textureVersions[i])
+            if (!Same(in now[i], in items[i]))
             {
                 return false;
             }
         }
 
         // bit for bit, not by value: what the backend draws is the bits
-        return SameBits(list.Positions, positions) && SameBits(list.Uvs, uvs) && SameBits(list.Colors, colors)
-            && list.Indices.SequenceEqual(indices.AsSpan(0, indexCount));
+        if (!SameBits(list.Positions, positions) || !SameBits(list.Uvs, uvs) || !SameBits(list.Colors, colors)
+            || !list.Indices.SequenceEqual(indices.AsSpan(0, indexCount)))
+        {
+            return false;
+        }
+
+        // last, as the dearest: what changed in place under the same references
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (Stamp(now[i].Material) != materialStamps[i] || (now[i].Texture?.Version ?? 0) != textureVersions[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Keeps a copy of <paramref name="list"/> as the frame on screen.</summary>

@@ -16,6 +16,11 @@ public sealed class Material
     private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
     private Shader shader;
+    private (Material? Other, Func<string, bool>? Considered, int OtherVersion, int Version, bool Same) lastCompared;
+    private int meshLookVersion = -1;
+    private int stampTexturesVersion = -1;
+    private Texture2D?[] stampTextures = [];
+    private (Texture2D? Texture, Color Tint) meshLook;
 
     public Material(Shader shader, string name = "")
     {
@@ -89,9 +94,19 @@ public sealed class Material
     {
         ArgumentNullException.ThrowIfNull(other);
         ArgumentNullException.ThrowIfNull(considered);
-        return SameIn(floats, other.floats, considered) && SameIn(other.floats, floats, considered)
+
+        // a backend asks this of the same neighbours every frame: the last answer holds until either changes
+        if (ReferenceEquals(other, lastCompared.Other) && ReferenceEquals(considered, lastCompared.Considered)
+            && other.Version == lastCompared.OtherVersion && Version == lastCompared.Version)
+        {
+            return lastCompared.Same;
+        }
+
+        var same = SameIn(floats, other.floats, considered) && SameIn(other.floats, floats, considered)
             && SameIn(vectors, other.vectors, considered) && SameIn(other.vectors, vectors, considered)
             && SameTextures(textures, other.textures, considered) && SameTextures(other.textures, textures, considered);
+        lastCompared = (other, considered, other.Version, Version, same);
+        return same;
     }
 
     public bool HasProperty(string name) => floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
@@ -125,14 +140,36 @@ public sealed class Material
     /// </summary>
     public int Stamp()
     {
+        // asked for every item of every frame: the textures are kept in an array between changes
+        if (stampTexturesVersion != Version)
+        {
+            stampTextures = [.. textures.Values];
+            stampTexturesVersion = Version;
+        }
+
         var hash = new HashCode();
         hash.Add(Version);
-        foreach (var t in textures.Values)
+        foreach (var t in stampTextures)
         {
             hash.Add(t?.Version ?? 0);
         }
 
         return hash.ToHashCode();
+    }
+
+    /// <summary>The main texture and the tint (the colour, white without one) a mesh is drawn with; looked up again only after a change.</summary>
+    internal (Texture2D? Texture, Color Tint) MeshLook
+    {
+        get
+        {
+            if (meshLookVersion != Version)
+            {
+                meshLook = (MainTexture, Color);
+                meshLookVersion = Version;
+            }
+
+            return meshLook;
+        }
     }
 
     public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;

@@ -20,8 +20,8 @@ public sealed class MeshRenderer : Renderer
         var m = Node.Transform.LocalToWorldMatrix * worldToViewport;
         foreach (var mat in DrawMaterials)
         {
-            var tint = mat?.HasProperty(Material.ColorProperty) == true ? mat.Color : Color.White;
-            list.AddMesh(mat?.MainTexture, mat, Mesh, m, FullUv, tint, Node.Name);
+            var (texture, tint) = mat?.MeshLook ?? (null, Color.White);
+            list.AddMesh(texture, mat, Mesh, m, FullUv, tint, Node.Name);
         }
     }
 }

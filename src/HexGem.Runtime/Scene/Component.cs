@@ -19,6 +19,7 @@ namespace HexGem.Runtime.Scene;
 public abstract class Component
 {
     private bool isEnabled = true;
+    private bool isDestroyed;
 
     public Node Node { get; private set; } = null!;
 
@@ -54,7 +55,15 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => IsActive;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            Node?.NoteComponentsChanged();
+        }
+    }
 
     internal bool Created { get; set; }
 

@@ -41,6 +41,12 @@ public sealed class Node
 
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Moves whenever a component is added, removed or destroyed, so lookups kept by the drawing stay true.</summary>
+    internal int ComponentChanges { get; private set; }
+
+    /// <summary>What the drawing found on this node, checked against <see cref="ComponentChanges"/>.</summary>
+    internal object? DrawCache { get; set; }
+
     public void SetActive(bool value)
     {
         if (isActiveSelf == value)
@@ -64,6 +70,7 @@ public sealed class Node
 
         component.Attach(this);
         components.Add(component);
+        ComponentChanges++;
         if (ActiveInHierarchy)
         {
             Host.Lifecycle.Activate(component);
@@ -283,7 +290,13 @@ public sealed class Node
         }
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        ComponentChanges++;
+    }
+
+    internal void NoteComponentsChanged() => ComponentChanges++;
 
     internal void SetActiveSelfRaw(bool value) => isActiveSelf = value;
 

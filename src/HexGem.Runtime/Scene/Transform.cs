@@ -19,6 +19,8 @@ public sealed class Transform
     private int cachedParentVersion = -1;
     private Transform? cachedParent;
     private Matrix4x4 cachedWorld;
+    private int cachedLocalMatrixVersion = -1;
+    private Matrix4x4 cachedLocalMatrix;
 
     internal Transform(Node node) => Node = node;
 
@@ -35,6 +37,12 @@ public sealed class Transform
         get => pos;
         set
         {
+            // layout places nodes every frame: an unchanged place keeps the cached matrices
+            if (pos == value)
+            {
+                return;
+            }
+
             pos = value;
             localVersion++;
         }
@@ -46,7 +54,13 @@ public sealed class Transform
         set
         {
             // a zero quaternion (an unset value) would normalise to NaN
-            rot = value.LengthSquared() > 0 ? Quaternion.Normalize(value) : Quaternion.Identity;
+            var r = value.LengthSquared() > 0 ? Quaternion.Normalize(value) : Quaternion.Identity;
+            if (rot == r)
+            {
+                return;
+            }
+
+            rot = r;
             localVersion++;
         }
     }
@@ -56,6 +70,11 @@ public sealed class Transform
         get => scl;
         set
         {
+            if (scl == value)
+            {
+                return;
+            }
+
             scl = value;
             localVersion++;
         }
@@ -99,6 +118,21 @@ public sealed class Transform
     public void SetParent(Transform? newParent, bool worldPositionStays = true) =>
         Node.SetParent(newParent?.Node, worldPositionStays);
 
+    /// <summary>Scale, then rotation, then translation: local to the parent's space.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (cachedLocalMatrixVersion != localVersion)
+            {
+                cachedLocalMatrix = Matrix4x4.CreateScale(scl) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
+                cachedLocalMatrixVersion = localVersion;
+            }
+
+            return cachedLocalMatrix;
+        }
+    }
+
     private int WorldVersion
     {
         get
@@ -117,7 +151,7 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(scl) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
+        var local = LocalMatrix;
         cachedWorld = p is null ? local : local * p.cachedWorld;
         cachedLocalVersion = localVersion;
         cachedParent = p;

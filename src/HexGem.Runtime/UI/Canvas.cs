@@ -87,63 +87,70 @@ public sealed class Canvas : Component, IWorldDrawable
     {
         hits.Clear();
         var clip = list.Clip;
-        DrawNode(list, Node, parentToViewport, 1f, true);
+        var parts = UiParts.Of(Node);
+        if (Node.ActiveInHierarchy && parts.Rect is { } rt)
+        {
+            // a world canvas sits on a node without a rectangle: no size to stretch in
+            var outer = Node.Parent is { } parent ? UiParts.Of(parent).Rect : null;
+            Draw(list, parts, outer is null ? rt.RectIn(Vector2.Zero) : rt.Rect, rt.LocalMatrix * parentToViewport, 1f, true);
+        }
+
         list.Clip = clip;
     }
 
-    private void DrawNode(DrawList list, Node node, Matrix4x4 parentToViewport, float alpha, bool raycast)
+    // walks down with each node's rectangle at hand, so a child's layout needs no walk back up
+    private void DrawChildren(DrawList list, Node node, Rect rect, Matrix4x4 m, float alpha, bool raycast)
     {
-        if (!node.ActiveInHierarchy)
+        var size = rect.Size;
+        foreach (var child in node.Children)
         {
-            return;
-        }
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
 
-        var rt = node.GetComponent<RectTransform>();
-        if (rt is null)
-        {
-            return;
-        }
+            var parts = UiParts.Of(child);
+            if (parts.Rect is not { } rt)
+            {
+                continue;
+            }
 
-        if (node != Node)
-        {
-            rt.ApplyLayout();
+            rt.ApplyLayout(rect);
+            Draw(list, parts, rt.RectIn(size), rt.LocalMatrix * m, alpha, raycast);
         }
+    }
 
-        var m = rt.LocalMatrix * parentToViewport;
-        if (node.GetComponent<CanvasGroup>() is { Enabled: true } group)
+    private void Draw(DrawList list, UiParts parts, Rect rect, Matrix4x4 m, float alpha, bool raycast)
+    {
+        if (parts.Group is { Enabled: true } group)
         {
             alpha *= group.Alpha;
             raycast &= group.BlocksRaycasts;
         }
 
         var clipBefore = list.Clip;
-        if (node.GetComponent<RectMask>() is { Enabled: true })
+        if (parts.Mask is { Enabled: true })
         {
-            var r = rt.Rect;
-            var a = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
-            var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+            var a = Vector3.Transform(new Vector3(rect.X, rect.Y, 0), m);
+            var b = Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0), m);
             var box = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
             list.Clip = clipBefore is { } outer ? Intersect(outer, box) : box;
         }
 
-        if (node.GetComponent<Graphic>() is { Enabled: true } graphic)
+        if (parts.Graphic is { Enabled: true } graphic)
         {
             if (alpha > 0f)
             {
-                graphic.Populate(list, m, rt.Rect, alpha);
+                graphic.Populate(list, m, rect, alpha);
             }
 
             if (raycast && graphic.RaycastTarget)
             {
-                hits.Add(new HitEntry(graphic, m, rt.Rect, list.Clip));
+                hits.Add(new HitEntry(graphic, m, rect, list.Clip));
             }
         }
 
-        foreach (var child in node.Children)
-        {
-            DrawNode(list, child, m, alpha, raycast);
-        }
-
+        DrawChildren(list, parts.Rect!.Node, rect, m, alpha, raycast);
         list.Clip = clipBefore;
     }
 

@@ -26,6 +26,13 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The rectangle in the node's own space, in a parent rectangle of the given size.</summary>
+    internal Rect RectIn(Vector2 parentSize)
+    {
+        var size = ((AnchorMax - AnchorMin) * parentSize) + SizeDelta;
+        return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+    }
+
     /// <summary>The rectangle's size after anchors stretch it.</summary>
     public Vector2 Size
     {
@@ -80,13 +87,15 @@ public sealed class RectTransform : Component
     /// <summary>Where the pivot sits in the parent's space, from anchors and anchored position.</summary>
     internal void ApplyLayout()
     {
-        var parent = ParentRect;
-        if (parent is null)
+        if (ParentRect is { } parent)
         {
-            return;
+            ApplyLayout(parent.Rect);
         }
+    }
 
-        var pr = parent.Rect;
+    /// <summary>Places the node in its parent's rectangle, known to the caller (a walk down the tree has it at hand).</summary>
+    internal void ApplyLayout(Rect pr)
+    {
         var aMin = new Vector2(pr.X + (AnchorMin.X * pr.Width), pr.Y + (AnchorMin.Y * pr.Height));
         var aMax = new Vector2(pr.X + (AnchorMax.X * pr.Width), pr.Y + (AnchorMax.Y * pr.Height));
         var p = aMin + ((aMax - aMin) * Pivot) + AnchoredPosition;
@@ -109,8 +118,7 @@ public sealed class RectTransform : Component
         return LocalMatrix * above;
     }
 
-    internal Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(Node.Transform.LocalScale) * Matrix4x4.CreateFromQuaternion(Node.Transform.LocalRotation) * Matrix4x4.CreateTranslation(Node.Transform.LocalPosition);
+    internal Matrix4x4 LocalMatrix => Node.Transform.LocalMatrix;
 
     private RectTransform? ParentRect => Node.Parent?.GetComponent<RectTransform>();
 }

@@ -143,6 +143,7 @@ public class RaylibWindowTests
     public void TrianglesPairedIntoQuadsCoverExactlyWhatTheMeshCovers()
     {
         using var platform = Open();
+        Assert.True(FastVertices.Available, "the corners go through the slower calls: raylib's library does not export them by name");
         var list = new DrawList { Background = Color.Black };
 
         // three squares 100 px wide in window rows 100-200, 300-400 and 500-600: the first as the

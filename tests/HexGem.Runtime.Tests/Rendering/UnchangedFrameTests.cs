@@ -45,6 +45,23 @@ public sealed class UnchangedFrameTests
     }
 
     [Fact]
+    public void TheNewTextureOfAMaterialIsWatchedForItsPixelsAsTheOldOneWas()
+    {
+        using var scene = new Scene();
+        scene.Host.RunFrames(3);
+        var fresh = new Texture2D(4, 4);
+        fresh.Apply();
+        scene.Material.SetTexture("_Noise", fresh);
+        scene.Host.RunFrames(30);
+        var drawn = scene.Host.Headless.DrawnFrames;
+
+        fresh.SetPixel(2, 2, Color.Black);
+        fresh.Apply();
+        scene.Host.RunFrames(1);
+        Assert.Equal(drawn + 1, scene.Host.Headless.DrawnFrames);
+    }
+
+    [Fact]
     public void DrawAlwaysDrawsEveryFrame()
     {
         using var scene = new Scene();
