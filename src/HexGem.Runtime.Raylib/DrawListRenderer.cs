@@ -33,7 +33,8 @@ public sealed unsafe class DrawListRenderer : IDisposable
     /// <summary>Colour of the bars around the game's area.</summary>
     public RlColor LetterboxColor { get; set; } = new(12, 12, 16, 255);
 
-    public void Render(DrawList list, Letterbox box)
+    /// <param name="area">Only this part of the viewport is cleared and drawn (the rest holds the last frame); null for all of it.</param>
+    public void Render(DrawList list, Letterbox box, Rect? area = null)
     {
         if (++frames % 600 == 0)
         {
@@ -43,7 +44,21 @@ public sealed unsafe class DrawListRenderer : IDisposable
         // the draw list's y-up flip mirrors every triangle's winding
         Rlgl.DisableBackfaceCulling();
         var background = ToRl(list.Background);
-        if (background.A == 255 && box.OffsetX == 0 && box.OffsetY == 0 && box.Width == Rl.GetScreenWidth() && box.Height == Rl.GetScreenHeight())
+        var viewport = new Rect(0, 0, box.Width, box.Height);
+        if (area is { } part)
+        {
+            // the scissor holds the clear to the part too
+            viewport = Intersect(part, viewport);
+            Scissor(box, viewport);
+            Rl.ClearBackground(background.A == 255 ? background : LetterboxColor);
+            if (background.A != 255)
+            {
+                Rl.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, background);
+            }
+
+            Rl.EndScissorMode();
+        }
+        else if (background.A == 255 && box.OffsetX == 0 && box.OffsetY == 0 && box.Width == Rl.GetScreenWidth() && box.Height == Rl.GetScreenHeight())
         {
             // no bars: clearing to the background spares a blended fill of every pixel
             Rl.ClearBackground(background);
@@ -54,7 +69,6 @@ public sealed unsafe class DrawListRenderer : IDisposable
             Rl.DrawRectangle(box.OffsetX, box.OffsetY, box.Width, box.Height, background);
         }
 
-        var viewport = new Rect(0, 0, box.Width, box.Height);
         var clip = viewport;
         Scissor(box, clip);
         Material? material = null;

@@ -58,6 +58,7 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
     // the window as the last drawn frame found it: a change to it needs a new picture
     private (int Width, int Height, bool Focused) drawnFor;
     private double drawnAt = double.NegativeInfinity;
+    private readonly BackBufferCheck keeping = new();
 
     public RaylibPlatform(RaylibPlatformOptions? options = null)
     {
@@ -252,13 +253,29 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
     /// <summary>Frames drawn into the window (an unchanged one that was left on screen is not).</summary>
     public int DrawnFrames { get; private set; }
 
+    /// <summary>Frames of <see cref="DrawnFrames"/> of which only the changed part was drawn.</summary>
+    public int PartFrames { get; private set; }
+
+    /// <summary>Whether the window keeps its picture after a swap, so a frame may redraw only what changed (found over the first frames).</summary>
+    public bool KeepsPicture => keeping.Keeps;
+
     public void Present(DrawList list)
     {
         DrawnFrames++;
-        drawnFor = WindowState();
+        var state = WindowState();
+        var drawnBefore = drawnFor;
+        var sameWindow = state == drawnBefore;
+        drawnFor = state;
         drawnAt = clock.Now;
         Rl.BeginDrawing();
-        Renderer.Render(list, WindowBox);
+        keeping.BeforeDrawing(state.Width == drawnBefore.Width && state.Height == drawnBefore.Height);
+        var area = keeping.Keeps && sameWindow ? list.ChangedArea : null;
+        Renderer.Render(list, WindowBox, area);
+        if (area is not null)
+        {
+            PartFrames++;
+        }
+
         if (screenshotPath is not null)
         {
             // read the finished frame before the swap, while the back buffer still holds it
@@ -267,6 +284,7 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
             screenshotPath = null;
         }
 
+        keeping.AfterDrawing();
         strayScreenshots.BeforeEndDrawing();
         Rl.EndDrawing();
         strayScreenshots.AfterEndDrawing();
@@ -477,7 +495,7 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
         }
     }
 
-    private static (int, int, bool) WindowState() => (Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.IsWindowFocused());
+    private static (int Width, int Height, bool Focused) WindowState() => (Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.IsWindowFocused());
 
     private void PollAndSample()
     {

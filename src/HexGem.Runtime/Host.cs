@@ -232,6 +232,7 @@ public class Host : IDisposable
         Drawing.Build(DrawList);
         if (DrawAlways || !shown.Matches(DrawList))
         {
+            DrawList.ChangedArea = DrawAlways ? null : shown.ChangedArea(DrawList, Platform.Fonts);
             Platform.Present(DrawList);
             shown.Remember(DrawList);
         }

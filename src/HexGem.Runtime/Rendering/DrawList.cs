@@ -43,6 +43,12 @@ public sealed class DrawList
     /// <summary>Shaders that later frames may draw with: the backend prepares them (compiles) with this frame.</summary>
     public List<Shader> WarmShaders { get; } = [];
 
+    /// <summary>
+    /// Where this frame may differ from the one presented before it (viewport pixels); null for
+    /// anywhere. A backend that keeps its last picture may redraw only this part.
+    /// </summary>
+    public Rect? ChangedArea { get; set; }
+
     public void Clear()
     {
         Array.Clear(items, 0, Count);
@@ -50,6 +56,7 @@ public sealed class DrawList
         VertexCount = 0;
         IndexCount = 0;
         Clip = null;
+        ChangedArea = null;
         WarmTextures.Clear();
         WarmShaders.Clear();
     }

@@ -62,6 +62,48 @@ public sealed class FrameMemory
         return true;
     }
 
+    /// <summary>
+    /// The part of the viewport where <paramref name="list"/> may draw other pixels than the
+    /// remembered frame: around every item that differs, as it was and as it is. Null when the
+    /// two cannot be matched item by item (other items, another background or size) or when the
+    /// change covers more than <paramref name="largest"/> of the viewport, which then is drawn whole.
+    /// </summary>
+    public Rect? ChangedArea(DrawList list, IFontMetrics fonts, float largest = 0.5f)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(fonts);
+        if (!remembered || list.Count != count || list.VertexCount != vertexCount || list.IndexCount != indexCount
+            || !list.Background.Equals(background) || list.ViewportSize != viewportSize)
+        {
+            return null;
+        }
+
+        var now = list.Items;
+        Rect? area = null;
+        var limit = largest * viewportSize.X * viewportSize.Y;
+        for (var i = 0; i < now.Length; i++)
+        {
+            ref readonly var a = ref now[i];
+            ref readonly var b = ref items[i];
+            if (Same(in a, in b) && SameVertices(list, in a) && Stamp(a.Material) == materialStamps[i] && (a.Texture?.Version ?? 0) == textureVersions[i])
+            {
+                continue;
+            }
+
+            area = Union(area, Bounds(in a, list.Positions, fonts));
+            area = Union(area, Bounds(in b, positions, fonts));
+            if (area is { } r && r.Width * r.Height > limit)
+            {
+                return null;
+            }
+        }
+
+        // the pixels at the rim of a triangle or a glyph reach past its outline
+        const float Rim = 2f;
+        return area is not { } changed ? new Rect(0, 0, 0, 0)
+            : Intersect(new Rect(changed.X - Rim, changed.Y - Rim, changed.Width + (2 * Rim), changed.Height + (2 * Rim)), new Rect(0, 0, viewportSize.X, viewportSize.Y));
+    }
+
     /// <summary>Keeps a copy of <paramref name="list"/> as the frame on screen.</summary>
     public void Remember(DrawList list)
     {
@@ -96,6 +138,75 @@ public sealed class FrameMemory
     }
 
     private static int Stamp(Material? material) => material?.Stamp() ?? 0;
+
+    private bool SameVertices(DrawList list, in DrawItem item) =>
+        MemoryMarshal.AsBytes(list.Positions.Slice(item.VertexStart, item.VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(positions.AsSpan(item.VertexStart, item.VertexCount)))
+        && MemoryMarshal.AsBytes(list.Uvs.Slice(item.VertexStart, item.VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(uvs.AsSpan(item.VertexStart, item.VertexCount)))
+        && MemoryMarshal.AsBytes(list.Colors.Slice(item.VertexStart, item.VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(colors.AsSpan(item.VertexStart, item.VertexCount)))
+        && list.Indices.Slice(item.IndexStart, item.IndexCount).SequenceEqual(indices.AsSpan(item.IndexStart, item.IndexCount));
+
+    /// <summary>Where an item can put pixels: its corners' box, or its text's lines, inside its clip.</summary>
+    private static Rect? Bounds(in DrawItem item, ReadOnlySpan<Vector2> at, IFontMetrics fonts)
+    {
+        Rect box;
+        if (item.Kind == DrawKind.Text)
+        {
+            if (string.IsNullOrEmpty(item.Text) || item.TextSize <= 0)
+            {
+                return null;
+            }
+
+            var lines = 1 + item.Text.AsSpan().Count('\n');
+            var height = lines * fonts.LineHeight(item.TextSize);
+
+            // a glyph may lean past its advance, and bold doubles it a little to the right
+            var slack = item.TextSize / 4f;
+            var width = fonts.MeasureWidth(item.Text, item.TextSize) + (2 * slack) + MathF.Max(1f, item.TextSize / 40f);
+            box = new Rect(item.TextPosition.X - slack, item.TextPosition.Y - height - slack, width, height + (2 * slack));
+        }
+        else
+        {
+            if (item.VertexCount == 0)
+            {
+                return null;
+            }
+
+            var corners = at.Slice(item.VertexStart, item.VertexCount);
+            var (min, max) = (corners[0], corners[0]);
+            foreach (var c in corners)
+            {
+                (min, max) = (Vector2.Min(min, c), Vector2.Max(max, c));
+            }
+
+            box = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+
+        return item.HasClip ? Intersect(box, item.Clip) : box;
+    }
+
+    private static Rect? Union(Rect? a, Rect? b)
+    {
+        if (a is not { } x)
+        {
+            return b;
+        }
+
+        if (b is not { } y)
+        {
+            return a;
+        }
+
+        var x0 = MathF.Min(x.X, y.X);
+        var y0 = MathF.Min(x.Y, y.Y);
+        return new Rect(x0, y0, MathF.Max(x.XMax, y.XMax) - x0, MathF.Max(x.YMax, y.YMax) - y0);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        return new Rect(x0, y0, MathF.Max(0, MathF.Min(a.XMax, b.XMax) - x0), MathF.Max(0, MathF.Min(a.YMax, b.YMax) - y0));
+    }
 
     private static bool Same(in DrawItem a, in DrawItem b) =>
         a.Kind == b.Kind

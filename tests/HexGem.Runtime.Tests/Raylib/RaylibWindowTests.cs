@@ -172,6 +172,53 @@ public class RaylibWindowTests
     }
 
     [Fact]
+    public void AFrameThatChangesAPartIsDrawnOnlyThereAndLooksExactlyAsAWholeRedraw()
+    {
+        using var platform = Open();
+        var memory = new FrameMemory();
+        DrawList Frame(string clock, float gemX)
+        {
+            var list = new DrawList { ViewportSize = new Vector2(540, 960), Background = new Color(0.1f, 0.2f, 0.3f, 1f) };
+            list.AddQuad(null, null, new(0, 0), new(0, 960), new(540, 960), new(540, 0), new Rect(0, 0, 1, 1), new Color(0.2f, 0.1f, 0.1f, 1f));
+            list.AddQuad(null, null, new(gemX, 400), new(gemX, 500), new(gemX + 100, 500), new(gemX + 100, 400), new Rect(0, 0, 1, 1), Color.White);
+            list.AddText(clock, new Vector2(200, 900), 48, Color.White, true);
+            return list;
+        }
+
+        // the first frames find out whether the window keeps its picture: a copying swap, as here
+        var before = Frame("0:59", 100);
+        for (var i = 0; i < 4; i++)
+        {
+            platform.Present(before);
+        }
+
+        Assert.True(platform.KeepsPicture);
+        memory.Remember(before);
+
+        var tick = Frame("0:58", 100);
+        tick.ChangedArea = memory.ChangedArea(tick, platform.Fonts);
+        Assert.True(tick.ChangedArea is { } area && area.Width * area.Height < 540 * 960 / 10, "a clock tick is a small part of the screen");
+        var dir = Directory.CreateTempSubdirectory("hexgem-rl-").FullName;
+        var (part, whole) = (Path.Combine(dir, "part.png"), Path.Combine(dir, "whole.png"));
+        platform.SaveScreenshot(part);
+        platform.Present(tick);
+        Assert.Equal(1, platform.PartFrames);
+        tick.ChangedArea = null;
+        platform.SaveScreenshot(whole);
+        platform.Present(tick);
+        Assert.Equal(Pixels(whole), Pixels(part));
+
+        // only the part is touched: a change outside it is not drawn
+        var moved = Frame("0:57", 300);
+        moved.ChangedArea = memory.ChangedArea(Frame("0:57", 100), platform.Fonts);
+        var stale = Path.Combine(dir, "stale.png");
+        platform.SaveScreenshot(stale);
+        platform.Present(moved);
+        Assert.Equal(LitPixels(whole, top: 460, bottom: 560), LitPixels(stale, top: 460, bottom: 560));
+        Assert.NotEqual(LitPixels(whole, top: 0, bottom: 120), LitPixels(stale, top: 0, bottom: 120));
+    }
+
+    [Fact]
     public void AFontFileCutShortIsPassedOverInsteadOfCrashingTheGame()
     {
         var whole = FontFinder.FindCjk().Concat(FontFinder.FindLatin()).FirstOrDefault();
@@ -193,6 +240,19 @@ public class RaylibWindowTests
         }
 
         return new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, Silent = true, FontPath = fontPath });
+    }
+
+    private static unsafe byte[] Pixels(string png)
+    {
+        var image = Rl.LoadImage(png);
+        try
+        {
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
     }
 
     private static int LitPixels(string png, int top, int bottom)
