@@ -186,10 +186,12 @@ public class RaylibWindowTests
         }
 
         // the first frames find out whether the window keeps its picture: a copying swap, as here
+        // (four frames, started again if the new window's size settles meanwhile)
         var before = Frame("0:59", 100);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 40 && !platform.KeepsPicture; i++)
         {
             platform.Present(before);
+            Rl.PollInputEvents();
         }
 
         Assert.True(platform.KeepsPicture);
