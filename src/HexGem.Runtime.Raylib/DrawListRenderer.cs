@@ -384,7 +384,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
         // the halved copies are made here rather than by the GPU driver, which on software
         // rendering costs about as much as all the rest of start-up
         var mipmapped = texture.Mipmapped && texture.Bilinear;
-        var data = mipmapped ? MipChain.Build(texture.RawPixels, texture.Width, texture.Height) : null;
+        var data = mipmapped ? texture.TakeMipChain() ?? MipChain.Build(texture.RawPixels, texture.Width, texture.Height) : null;
         fixed (byte* p = data ?? texture.RawPixels)
         {
             var image = new Raylib_cs.Image

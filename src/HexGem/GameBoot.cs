@@ -119,7 +119,7 @@ public static class GameBoot
 
         ChooseMode(scene);
         var built = host.Scenes.Prepare(scene);
-        WindowPlatform.PrepareGlyphs(host, built);
+        WindowPlatform.PrepareFirstFrame(host, built);
         return built;
     }
 

@@ -1,6 +1,7 @@
 using HexGem.Runtime;
 using HexGem.Runtime.Platform;
 using HexGem.Runtime.Raylib;
+using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Scene;
 using HexGem.Runtime.UI;
 
@@ -34,6 +35,23 @@ public static class WindowPlatform
 
     /// <summary>The bars beside the game's portrait area in a wider window or full screen.</summary>
     public static readonly HexGem.Runtime.Mathematics.Color LetterboxColor = new(0.035f, 0.035f, 0.09f, 1f);
+
+    /// <summary>
+    /// What the first frame of a built scene would spend on pictures and glyphs, done ahead and
+    /// off the window's thread: the halved copies of its mipmapped pictures, and the glyphs of
+    /// its texts. Needs no window; a headless host has nothing to do.
+    /// </summary>
+    public static void PrepareFirstFrame(Host host, GameScene scene)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(scene);
+        if (host.Platform is RaylibPlatform)
+        {
+            DrawListBuilder.PrepareMipChains(scene.Roots.Concat(host.Scenes.Persistent.Roots));
+        }
+
+        PrepareGlyphs(host, scene);
+    }
 
     /// <summary>
     /// Rasterises the glyphs of every text in a built scene (and the scenes that stay), so its first

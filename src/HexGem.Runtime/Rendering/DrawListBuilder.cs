@@ -129,8 +129,51 @@ public sealed class DrawListBuilder
         }
     }
 
-    private void WarmUp(Node node)
+    private void WarmUp(Node node) => Visit(node, everyNode: true, Warm, s => warmShaders.Add(s));
+
+    /// <summary>
+    /// Makes the halved copies of the mipmapped pictures under these roots that are switched on,
+    /// which the first frame uploads. Touches no state but the textures': start-up calls it on a
+    /// worker while the window opens.
+    /// </summary>
+    public static void PrepareMipChains(IEnumerable<Node> roots)
     {
+        ArgumentNullException.ThrowIfNull(roots);
+        var seen = new HashSet<Texture2D>();
+        foreach (var root in roots)
+        {
+            Visit(root, everyNode: false, t => Prepare(t, seen), _ => { });
+        }
+    }
+
+    private static void Prepare(Texture2D? texture, HashSet<Texture2D> seen)
+    {
+        if (texture is not null && seen.Add(texture))
+        {
+            texture.PrepareMipChain();
+        }
+    }
+
+    // the pictures and shaders of a tree's renderers and graphics, switched on or (everyNode) not
+    private static void Visit(Node node, bool everyNode, Action<Texture2D?> texture, Action<Shader> shader)
+    {
+        if (!everyNode && !node.ActiveSelf)
+        {
+            return;
+        }
+
+        void Material(Material? m)
+        {
+            if (m is not null)
+            {
+                shader(m.Shader);
+                foreach (var t in m.Textures.Values)
+                {
+                    texture(t);
+                }
+            }
+        }
+
         foreach (var component in node.Components)
         {
             switch (component)
@@ -138,35 +181,21 @@ public sealed class DrawListBuilder
                 case Renderer r:
                     foreach (var m in r.DrawMaterials)
                     {
-                        Warm(m);
+                        Material(m);
                     }
 
-                    Warm((r as SpriteRenderer)?.Sprite?.Texture ?? (r as ParticleBurst)?.Sprite?.Texture);
+                    texture((r as SpriteRenderer)?.Sprite?.Texture ?? (r as ParticleBurst)?.Sprite?.Texture);
                     break;
                 case Graphic g:
-                    Warm(g.Material);
-                    Warm((g as Image)?.Sprite?.Texture);
+                    Material(g.Material);
+                    texture((g as Image)?.Sprite?.Texture);
                     break;
             }
         }
 
         foreach (var child in node.Children)
         {
-            WarmUp(child);
-        }
-    }
-
-    private void Warm(Material? m)
-    {
-        if (m is null)
-        {
-            return;
-        }
-
-        warmShaders.Add(m.Shader);
-        foreach (var t in m.Textures.Values)
-        {
-            Warm(t);
+            Visit(child, everyNode, texture, shader);
         }
     }
 

@@ -46,10 +46,35 @@ public sealed class Texture2D
     /// <summary>A backend's cached upload of this texture.</summary>
     public object? BackendData { get; set; }
 
+    private byte[]? preparedMips;
+    private int preparedMipsVersion;
+
     /// <summary>The raw RGBA bytes, bottom row first. Callers that write must apply.</summary>
     public Span<byte> RawPixels => pixels;
 
     public void Apply() => Version++;
+
+    /// <summary>
+    /// Makes the halved copies a mipmapped texture uploads with, ahead of its upload and on any
+    /// thread (start-up does it on a worker while the window opens). Pixels applied after this
+    /// make the upload build them again.
+    /// </summary>
+    public void PrepareMipChain()
+    {
+        if (Mipmapped && Bilinear && (preparedMips is null || preparedMipsVersion != Version))
+        {
+            preparedMipsVersion = Version;
+            preparedMips = MipChain.Build(pixels, Width, Height);
+        }
+    }
+
+    /// <summary>The copies <see cref="PrepareMipChain"/> made for the pixels as they are, once; null if there are none.</summary>
+    public byte[]? TakeMipChain()
+    {
+        var chain = preparedMipsVersion == Version ? preparedMips : null;
+        preparedMips = null;
+        return chain;
+    }
 
     public Color GetPixel(int x, int y)
     {

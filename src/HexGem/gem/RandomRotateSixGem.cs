@@ -15,6 +15,7 @@ public class RandomRotateSixGem : GemBoardRuler
 
     // its own dice, so a seeded round opened after some time on the menu deals the same board
     private RandomSource? dice;
+    private bool boardBuilt;
 
     /// <summary>Whether the next random turn may happen; one flag for the whole app, apart from the gem game's.</summary>
     public static bool CanGetInput
@@ -47,7 +48,7 @@ public class RandomRotateSixGem : GemBoardRuler
     // the skins screen lies over the menu: a skin chosen there shows on the board behind it at once
     protected override void OnUpdate()
     {
-        if (LibraryFor(GridColumns) is { } library && library.currentUseArrayIndex != spriteIndex)
+        if (boardBuilt && LibraryFor(GridColumns) is { } library && library.currentUseArrayIndex != spriteIndex)
         {
             GetSpriteByDiffculty();
             SetSprite();
@@ -60,12 +61,24 @@ public class RandomRotateSixGem : GemBoardRuler
         RemoveGestureHandlers();
     }
 
-    protected override void OnStart()
+    // the menu's first frame is the one a starting player waits for: the board behind it joins just after
+    protected override void OnStart() => Host.AfterNextFrameShown(BuildBoard);
+
+    private void BuildBoard()
     {
-        if (hexGrid is null)
+        if (hexGrid is null || IsDestroyed || boardBuilt)
         {
             return;
         }
+
+        if (!IsActiveAndEnabled)
+        {
+            // switched off meanwhile: it is built once it is back
+            Host.AfterNextFrameShown(BuildBoard);
+            return;
+        }
+
+        boardBuilt = true;
 
         if (GameModelDataSO is not null)
         {

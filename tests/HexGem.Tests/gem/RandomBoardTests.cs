@@ -55,7 +55,7 @@ public class RandomBoardTests
     [Fact]
     public void A_cascade_holds_the_next_turn_until_the_board_is_quiet()
     {
-        using var app = new MenuApp(RandomBoardSceneBuilder.Name);
+        using var app = new MenuApp(RandomBoardSceneBuilder.Name, frames: 3);
         var board = app.Host.FindObjectOfType<RandomRotateSixGem>()!;
         var grid = board.hexGrid!;
         app.Host.RunUntil(() => RandomRotateSixGem.CanGetInput, 600);
@@ -158,6 +158,19 @@ public class RandomBoardTests
     }
 
     [Fact]
+    public void The_menus_first_frame_waits_for_no_board_and_the_board_joins_two_frames_later()
+    {
+        using var app = new MenuApp(MainMenuSceneBuilder.Name, frames: 1);
+        var board = app.Host.FindObjectOfType<RandomRotateSixGem>()!;
+        Assert.Empty(board.hexGrid!.hexRenderers);
+        Assert.DoesNotContain(app.Host.DrawList.Items.ToArray(), i => i.Source?.StartsWith("Hex", StringComparison.Ordinal) == true);
+
+        app.Host.RunFrames(2);
+        Assert.NotEmpty(board.hexGrid.hexRenderers);
+        Assert.Contains(app.Host.DrawList.Items.ToArray(), i => i.Source?.StartsWith("Hex", StringComparison.Ordinal) == true);
+    }
+
+    [Fact]
     public void Shows_the_chosen_seven_by_seven_skin_behind_the_menu()
     {
         using var app = new MenuApp(MainMenuSceneBuilder.Name, host =>
@@ -165,7 +178,7 @@ public class RandomBoardTests
             var skins = host.Assets.Get<SkinLibraries>().ImageListDataSO7;
             skins.customImageLists.Add(new CustomImageList { pictures = [.. Enumerable.Range(0, 7).Select(i => new HexGem.Runtime.Rendering.Texture2D(8, 8) { Name = "own" + i })] });
             skins.currentUseArrayIndex = skins.customImageLists.Count - 1;
-        });
+        }, frames: 3);
         var board = app.Host.FindObjectOfType<RandomRotateSixGem>()!;
 
         Assert.Equal(new Vector2Int(7, 7), board.hexGrid!.gridSize);
