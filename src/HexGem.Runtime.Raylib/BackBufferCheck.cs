@@ -18,8 +18,24 @@ internal sealed class BackBufferCheck
     // an odd colour in the corner pixel: shown for a frame each, on the first two frames only
     private static readonly Raylib_cs.Color Mark = new(255, 0, 254, 255);
 
+    private readonly Func<byte[]> readScreen;
+    private readonly Action mark;
     private int frame;
     private byte[]? read;
+
+    /// <summary>On the window: reads raylib's screen and marks its corner pixel.</summary>
+    public BackBufferCheck()
+        : this(Screen, () => Rl.DrawRectangle(0, 0, 1, 1, Mark))
+    {
+    }
+
+    /// <param name="readScreen">The back buffer's pixels now.</param>
+    /// <param name="mark">Changes a pixel of the frame being drawn to a colour no frame has.</param>
+    public BackBufferCheck(Func<byte[]> readScreen, Action mark)
+    {
+        this.readScreen = readScreen;
+        this.mark = mark;
+    }
 
     public bool Keeps { get; private set; }
 
@@ -39,7 +55,7 @@ internal sealed class BackBufferCheck
             return;
         }
 
-        var now = Screen();
+        var now = readScreen();
         Keeps = now.AsSpan().SequenceEqual(read);
         Decided = true;
         Log.Info(Keeps ? "drawing: the picture stays after a swap, so a frame redraws only what changed" : "drawing: a swap does not keep the picture, so every frame is drawn whole");
@@ -56,12 +72,11 @@ internal sealed class BackBufferCheck
 
         if (frame < MarkedFrames)
         {
-            Rl.DrawRectangle(0, 0, 1, 1, Mark);
+            mark();
         }
         else if (frame == MarkedFrames)
         {
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
-            read = Screen();
+            read = readScreen();
         }
 
         frame++;
@@ -69,6 +84,7 @@ internal sealed class BackBufferCheck
 
     private static unsafe byte[] Screen()
     {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
         try
         {
