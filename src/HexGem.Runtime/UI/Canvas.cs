@@ -54,7 +54,8 @@ public sealed class Canvas : Component, IWorldDrawable
     {
         if (RenderMode == RenderMode.WorldSpace)
         {
-            Render(list, ParentToViewport);
+            // the frame's camera matrix comes with the call: a board's every tile label asks
+            Render(list, (Node.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity) * worldToViewport);
         }
     }
 
