@@ -19,6 +19,7 @@ public sealed class Material
     private (Material? Other, Func<string, bool>? Considered, int OtherVersion, int Version, bool Same) lastCompared;
     private int meshLookVersion = -1;
     private int stampTexturesVersion = -1;
+    private int texturesSet;
     private Texture2D?[] stampTextures = [];
     private (Texture2D? Texture, Color Tint) meshLook;
 
@@ -129,6 +130,7 @@ public sealed class Material
         if (!textures.TryGetValue(name, out var old) || !ReferenceEquals(old, value))
         {
             textures[name] = value;
+            texturesSet++;
             Version++;
         }
     }
@@ -140,11 +142,12 @@ public sealed class Material
     /// </summary>
     public int Stamp()
     {
-        // asked for every item of every frame: the textures are kept in an array between changes
-        if (stampTexturesVersion != Version)
+        // asked for every item of every frame: the textures are kept in an array until one is set
+        // (a dissolving tile changes a float every frame, which must not cost a new array)
+        if (stampTexturesVersion != texturesSet)
         {
             stampTextures = [.. textures.Values];
-            stampTexturesVersion = Version;
+            stampTexturesVersion = texturesSet;
         }
 
         var hash = new HashCode();

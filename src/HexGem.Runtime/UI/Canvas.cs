@@ -28,7 +28,10 @@ public sealed class Canvas : Component, IWorldDrawable
     /// <summary>Maps the canvas node's parent space to viewport pixels.</summary>
     internal Matrix4x4 ParentToViewport => RenderMode == RenderMode.ScreenSpaceOverlay
         ? Matrix4x4.Identity
-        : (Node.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity) * Host.Drawing.WorldToViewport;
+        : WorldParentToViewport(Host.Drawing.WorldToViewport);
+
+    private Matrix4x4 WorldParentToViewport(Matrix4x4 worldToViewport) =>
+        (Node.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity) * worldToViewport;
 
     internal Matrix4x4 RootLocalMatrix => GetComponent<RectTransform>() is { } rt ? rt.LocalMatrix : Matrix4x4.Identity;
 
@@ -55,7 +58,7 @@ public sealed class Canvas : Component, IWorldDrawable
         if (RenderMode == RenderMode.WorldSpace)
         {
             // the frame's camera matrix comes with the call: a board's every tile label asks
-            Render(list, (Node.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity) * worldToViewport);
+            Render(list, WorldParentToViewport(worldToViewport));
         }
     }
 

@@ -48,6 +48,23 @@ public sealed class MaterialTests
     }
 
     [Fact]
+    public void AValueChangingEveryFrameMovesTheStampWithoutAllocating()
+    {
+        var material = Make(new Texture2D(2, 2));
+        var stamps = new int[61];
+        stamps[0] = material.Stamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1; frame < stamps.Length; frame++)
+        {
+            material.SetFloat("_Amount", frame / 60f);
+            stamps[frame] = material.Stamp();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.All(Enumerable.Range(1, 60), f => Assert.NotEqual(stamps[f - 1], stamps[f]));
+    }
+
+    [Fact]
     public void AMeshIsDrawnWithItsMaterialsColourAndMainTextureAsTheyAreNow()
     {
         using var host = new HeadlessHost();
