@@ -1,7 +1,6 @@
 using HexGem.Runtime;
 using HexGem.Runtime.Diagnostics;
 using HexGem.Runtime.Platform;
-using HexGem.Runtime.Storage;
 using HexGem.Runtime.Timing;
 
 // Thin start-up: options, folders and log, the host on a window (or headless), the first scene.
@@ -17,71 +16,30 @@ catch (ArgumentException e)
     return 2;
 }
 
-// the file log outlives the try block, so the failure itself still reaches it
-FileLogSink? fileLog = null;
-DataFolderLock? folderLock = null;
+// the start-up work outlives the try block, so the failure itself still reaches the log file
+StartWork? start = null;
 try
 {
-    var storage = StorageFolders.Resolve(options.DataDir);
     Log.AddSink(TerminalLog.Sink(TerminalLog.DebugBuild, options.Verbose, useColors: !Console.IsOutputRedirected));
-
-    // a data folder that cannot be written must not stop the game: it plays, keeping progress in memory
-    var storageProblem = storage.CheckDataFolder();
-    var playerMessage = GameBoot.StorageProblemMessage;
-    var storeNothing = storageProblem is not null;
-
-    // one game per data folder: a second one reads the saves but writes nothing, not even the log
-    if (storageProblem is null)
-    {
-        folderLock = DataFolderLock.TryTake(storage.PersistentDataPath, out var lockProblem);
-        if (folderLock is null)
-        {
-            storageProblem = lockProblem + "; this run reads the saves but stores nothing, and logs to the terminal only";
-            playerMessage = GameBoot.FolderInUseMessage;
-            storeNothing = true;
-        }
-    }
-
-    if (storageProblem is null)
-    {
-        fileLog = FileLogSink.TryOpen(Path.Combine(storage.PersistentDataPath, "logs", "hexgem.log"), out var logProblem);
-        storageProblem = logProblem is null ? null : $"no log file ({logProblem.TrimEnd('.')}); the log goes to the terminal only";
-    }
-
-    if (fileLog is not null)
-    {
-        Log.AddSink(fileLog);
-    }
-
-    if (storageProblem is not null)
-    {
-        Log.Warning("storage: " + storageProblem);
-    }
-
-    var window = options.Headless ? null : WindowPlatform.Create(options);
-    IPlatform platform = window is null ? new HeadlessPlatform() : window;
     IClock clock = options.Headless ? new ManualClock() : new RealClock();
-    using var host = new Host(platform, clock, storage, options.Seed);
 
-    // a third of a second into each scene, when its first uploads and glyphs are done
-    host.CompactAfterSceneFrames = options.Headless ? 0 : 20;
-
-    // the game's own start-up work needs no window: it runs on a worker while the window opens
-    var heldLock = folderLock;
-    var preparing = Task.Run(() => GameBoot.Prepare(host, options, heldLock, storeNothing));
+    // the folders, the saves and the first scene need no window: a worker does them while it opens
+    start = new StartWork(options, clock);
     try
     {
+        var window = options.Headless ? null : WindowPlatform.Create(options);
+        start.GivePlatform(window is null ? new HeadlessPlatform() : window);
         window?.Open();
     }
     catch
     {
         // the host is the worker's until it is done
-        ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
+        start.Abandon();
         throw;
     }
 
-    var first = preparing.GetAwaiter().GetResult();
-    folderLock = null;
+    var first = start.Finish();
+    var host = start.Host!;
 
     // screenshots and hidden runs (benchmarks, tests) need the plain 540×960 window and leave the player's alone
     if (!options.Headless && !options.Hidden && options.ScreenshotPath is null)
@@ -105,7 +63,7 @@ try
     Log.Info($"first frame {sinceStart.TotalMilliseconds:F0} ms after start (scene and frame {sceneWatch.ElapsedMilliseconds} ms)");
     WindowPlatform.SetIcon(host);
     // a log that cannot be opened costs the player nothing: the terminal says it
-    if (storeNothing)
+    if (start.PlayerMessage is { } playerMessage)
     {
         GameBoot.TellPlayer(playerMessage);
     }
@@ -134,6 +92,7 @@ try
 catch (Exception e)
 {
     // the player gets the reason in one line; the trace is for the log file
+    var fileLog = start?.FileLog;
     var where = fileLog is null ? string.Empty : $" (details in {fileLog.Path})";
     Console.Error.WriteLine($"HexGem failed: {e.Message}{where}");
     fileLog?.Write(LogLevel.Error, e.ToString());
@@ -141,10 +100,5 @@ catch (Exception e)
 }
 finally
 {
-    folderLock?.Dispose();
-    if (fileLog is not null)
-    {
-        Log.RemoveSink(fileLog);
-        fileLog.Dispose();
-    }
+    start?.Dispose();
 }

@@ -1,3 +1,5 @@
+using HexGem.Runtime.Scene;
+
 namespace HexGem.Runtime.Tests;
 
 /// <summary>The host current in a flow is the one that flow last made, stepped or built a scene on; other flows keep theirs.</summary>
@@ -49,5 +51,33 @@ public class CurrentHostTests
         Assert.Same(mine, inherited);
         Assert.True(keptItsOwn);
         Assert.Same(mine, Host.Current);
+    }
+
+    [Fact]
+    public async Task ASceneBuiltInAnotherFlowGoesLiveAsPartOfItsHostHere()
+    {
+        using var mine = new HeadlessHost();
+
+        // the game's start: its host made and the first scene built on a worker while the window opens
+        var (worker, prepared) = await Task.Run(() =>
+        {
+            var host = new HeadlessHost();
+            host.Scenes.Register("S", h => h.CreateNode("n").AddComponent<SeenHost>());
+            return (host, host.Scenes.Prepare("S"));
+        });
+        using (worker)
+        {
+            Assert.Same(mine, Host.Current);
+            worker.Scenes.Load(prepared);
+            Assert.Same(worker, prepared.Roots.Single().GetComponent<SeenHost>()!.OnActivation);
+            Assert.Same(worker, Host.Current);
+        }
+    }
+
+    private sealed class SeenHost : Component
+    {
+        public Host? OnActivation { get; private set; }
+
+        protected internal override void OnActivate() => OnActivation = Host.Current;
     }
 }

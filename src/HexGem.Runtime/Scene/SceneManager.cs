@@ -138,6 +138,8 @@ public sealed class SceneManager
 
     private void Activate(GameScene scene)
     {
+        // the scenes' code runs as part of this host's run, whichever flow built them
+        host.MakeCurrent();
         var old = Active;
         old.IsLive = false;
         foreach (var root in old.Roots.ToArray())

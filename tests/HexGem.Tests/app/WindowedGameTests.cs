@@ -23,6 +23,12 @@ public class WindowedGameTests
         }
 
         Assert.True(colours.Count > 12, $"only {colours.Count} colours: the board was not drawn");
+
+        // the log file opens while the window does: what was said before it is in it as well
+        var log = File.ReadAllText(Path.Combine(dir, "logs", "hexgem.log"));
+        var warnings = output.Split('\n').Where(l => l.StartsWith("[warn] ", StringComparison.Ordinal)).Select(l => l["[warn] ".Length..].TrimEnd('\r'));
+        Assert.All(warnings, w => Assert.Contains(w, log, StringComparison.Ordinal));
+        Assert.Contains("scene 'Board' active", log, StringComparison.Ordinal);
     }
 
     // each a screenshot that cannot be written; the old file in the second must not pass for a new one
