@@ -220,6 +220,42 @@ public class RaylibWindowTests
         Assert.NotEqual(LitPixels(whole, top: 0, bottom: 120), LitPixels(stale, top: 0, bottom: 120));
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(15)]
+    public void WhiteTextIsDrawnInGraysAndOnlyWhereItStands(int size)
+    {
+        // large text reads the atlas itself, small text its halved copies: a level read in the
+        // wrong layout shows as colour or as light outside the glyphs' rows
+        using var platform = Open();
+        var list = new DrawList { ViewportSize = new Vector2(540, 960) };
+        list.AddText("HEX 宝石 gem", new Vector2(10, 600), size, Color.White, false);
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("hexgem-rl-").FullName, "text.png");
+        platform.SaveScreenshot(shot);
+        platform.Present(list);
+
+        var pixels = Pixels(shot);
+        var (lit, outside, coloured) = (0, 0, 0);
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var (r, g, b) = (pixels[i], pixels[i + 1], pixels[i + 2]);
+            if (Math.Max(r, Math.Max(g, b)) < 24)
+            {
+                continue;
+            }
+
+            var row = i / 4 / 540;
+            lit++;
+            outside += row < 360 - (size / 2) || row > 360 + size + (size / 2) ? 1 : 0;
+            coloured += Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) > 8 ? 1 : 0;
+        }
+
+        // glyphs cover about a quarter of their line: none, or whole boxes of light, is a broken atlas
+        Assert.InRange(lit, size * size / 2, size * size * 3);
+        Assert.Equal(0, outside);
+        Assert.Equal(0, coloured);
+    }
+
     [Fact]
     public void AFontFileCutShortIsPassedOverInsteadOfCrashingTheGame()
     {
