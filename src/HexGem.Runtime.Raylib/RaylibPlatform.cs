@@ -71,6 +71,9 @@ public sealed class RaylibPlatform : IPlatform, IDesktopWindow
             throw new NoDisplayException(missing + " (run under a desktop session, or xvfb-run -a for a virtual display)");
         }
 
+        // the game reads keys and clicks, never typed text
+        X11ComposeTable.SkipUnlessNamed();
+
         // the font's file work needs no window, so it runs while the window opens
         fonts = FontLibrary.ReadAhead(options.FontPath, options.FontFaceIndex);
         if (!options.OpenLater)

@@ -257,6 +257,17 @@ public class RaylibWindowTests
     }
 
     [Fact]
+    public void TheWindowOpensWithAnEmptyComposeTableUnlessOneIsNamed()
+    {
+        var before = X11ComposeTable.Current();
+        using var platform = Open();
+
+        // the X library reads the process's own environment, not the runtime's copy of it
+        Assert.Equal(before ?? X11ComposeTable.Empty, X11ComposeTable.Current());
+        Assert.True(platform.IsOpen);
+    }
+
+    [Fact]
     public void AFontFileCutShortIsPassedOverInsteadOfCrashingTheGame()
     {
         var whole = FontFinder.FindCjk().Concat(FontFinder.FindLatin()).FirstOrDefault();
