@@ -80,10 +80,11 @@ public sealed unsafe class FontRaster : IDisposable
 
         try
         {
-            // glyphs are drawn at a third of their raster size or less: without mipmaps they look ragged
-            Rl.ImageFormat(ref atlas, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-            var levels = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height);
-            return new FontRaster(glyphs, recs, drawable.Length, size, codepoints, GrayAlpha(levels), atlas.Width, atlas.Height);
+            // glyphs are drawn at a third of their raster size or less: without mipmaps they look ragged.
+            // White glyphs in gray and alpha: the GPU reads gray back into all three colours
+            Rl.ImageFormat(ref atlas, Raylib_cs.PixelFormat.UncompressedGrayAlpha);
+            var levels = MipChain.BuildGrayAlpha(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height);
+            return new FontRaster(glyphs, recs, drawable.Length, size, codepoints, levels, atlas.Width, atlas.Height);
         }
         finally
         {
@@ -129,22 +130,6 @@ public sealed unsafe class FontRaster : IDisposable
         recs = null;
         Levels = [];
         return font;
-    }
-
-    /// <summary>
-    /// The atlas's levels as gray and alpha: its glyphs are white (red, green and blue alike at
-    /// every level), and the GPU reads gray back into all three, so half the bytes draw the same.
-    /// </summary>
-    internal static byte[] GrayAlpha(ReadOnlySpan<byte> rgba)
-    {
-        var packed = new byte[rgba.Length / 2];
-        for (int i = 0, k = 0; k < packed.Length; i += 4, k += 2)
-        {
-            packed[k] = rgba[i];
-            packed[k + 1] = rgba[i + 3];
-        }
-
-        return packed;
     }
 
     public void Dispose()

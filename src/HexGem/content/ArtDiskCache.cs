@@ -1,5 +1,5 @@
 using System.Buffers;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using HexGem.Runtime.Rendering;
 using HexGem.Runtime.Storage;
 
@@ -14,7 +14,8 @@ public static class ArtDiskCache
 {
     private const string Extension = ".rgba";
     private const string TempPattern = "*" + Extension + ".*.tmp";
-    private const int ChecksumLength = SHA256.HashSizeInBytes;
+    // a checksum against damage, not tampering: managed, so checking the first picture loads no native crypto library
+    private const int ChecksumLength = 16;
 
     public const string FolderName = "cache";
 
@@ -73,7 +74,7 @@ public static class ArtDiskCache
             }
 
             Span<byte> sum = stackalloc byte[ChecksumLength];
-            SHA256.HashData(buffer.AsSpan(0, length), sum);
+            XxHash128.Hash(buffer.AsSpan(0, length), sum);
             if (!whole || !sum.SequenceEqual(buffer.AsSpan(length, ChecksumLength)))
             {
                 // drawn again and saved over by the caller
@@ -104,7 +105,7 @@ public static class ArtDiskCache
         {
             Directory.CreateDirectory(folder);
             Span<byte> sum = stackalloc byte[ChecksumLength];
-            SHA256.HashData(texture.RawPixels, sum);
+            XxHash128.Hash(texture.RawPixels, sum);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(texture.RawPixels);

@@ -42,7 +42,39 @@ public class MipChainTests
         Assert.Equal(new byte[] { 20, 20, 20, 255 }, chain[8..]);
     }
 
+    [Theory]
+    [InlineData(16, 16)]
+    [InlineData(8, 2)]
+    [InlineData(7, 5)]
+    [InlineData(1, 9)]
+    public void GrayAndAlphaMakeTheLevelsTheirColourPictureMakes(int width, int height)
+    {
+        // glyph-like: many see-through texels, some of them not white, partial edges
+        var random = new Random(width * 31 + height);
+        var grayAlpha = new byte[width * height * 2];
+        var rgba = new byte[width * height * 4];
+        for (var p = 0; p < width * height; p++)
+        {
+            var alpha = random.Next(3) == 0 ? 0 : random.Next(256);
+            var gray = random.Next(4) == 0 ? random.Next(256) : 255;
+            (grayAlpha[p * 2], grayAlpha[(p * 2) + 1]) = ((byte)gray, (byte)alpha);
+            (rgba[p * 4], rgba[(p * 4) + 1], rgba[(p * 4) + 2], rgba[(p * 4) + 3]) = ((byte)gray, (byte)gray, (byte)gray, (byte)alpha);
+        }
+
+        var colour = MipChain.Build(rgba, width, height);
+        var expected = new byte[colour.Length / 2];
+        for (var p = 0; p < expected.Length / 2; p++)
+        {
+            (expected[p * 2], expected[(p * 2) + 1]) = (colour[p * 4], colour[(p * 4) + 3]);
+        }
+
+        Assert.Equal(expected, MipChain.BuildGrayAlpha(grayAlpha, width, height));
+    }
+
     [Fact]
-    public void AWrongBufferIsRefused() =>
+    public void AWrongBufferIsRefused()
+    {
         Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[15], 2, 2));
+        Assert.Throws<ArgumentException>(() => MipChain.BuildGrayAlpha(new byte[16], 2, 2));
+    }
 }
