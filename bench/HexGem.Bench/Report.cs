@@ -74,8 +74,10 @@ public static class Report
 
         md.AppendLine(CultureInfo.InvariantCulture, $"| 9x9 round frame (work, 60 fps), median | {round.Median * 1000:F2} ms | {bare.Median * 1000:F2} ms | {round.Median / bare.Median:F2} | ≤ 1.10 | {Pass(round.Median / bare.Median <= 1.10)} |");
         md.AppendLine(CultureInfo.InvariantCulture, $"| 9x9 round frame, 99th percentile (ratio: to its own median) | {round.P99 * 1000:F2} ms | {bare.P99 * 1000:F2} ms | {round.P99 / round.Median:F2} | ≤ 2 × median | {Pass(round.P99 <= 2 * round.Median)} |");
+        md.AppendLine(CultureInfo.InvariantCulture, $"| 9x9 round frame, 99th percentile after the first second (ratio: to its own median) | {round.P99AfterFirstSecond * 1000:F2} ms | {bare.P99AfterFirstSecond * 1000:F2} ms | {round.P99AfterFirstSecond / round.Median:F2} | – | |");
         md.AppendLine(CultureInfo.InvariantCulture, $"| 9x9 round frame, longest after the first second (all frames: {round.Max * 1000:F1} / {bare.Max * 1000:F1} ms) | {round.MaxAfterFirstSecond * 1000:F1} ms | {bare.MaxAfterFirstSecond * 1000:F1} ms | {round.MaxAfterFirstSecond / bare.MaxAfterFirstSecond:F2} | ≤ 16.7 ms | {Pass(round.OverBudgetAfterFirstSecond == 0)} |");
         md.AppendLine(CultureInfo.InvariantCulture, $"| published start to the first menu frame (first start on an empty data folder: {start.FirstEver * 1000:F0} ms) | {start.Menu * 1000:F0} ms | {start.Bare * 1000:F0} ms | {start.Menu / start.Bare:F2} | ≤ 1.3 × baseline | {Pass(start.Menu / start.Bare <= 1.3)} |");
+        md.AppendLine(CultureInfo.InvariantCulture, $"| published start, against the bare program also on an empty X compose table | {start.Menu * 1000:F0} ms | {start.QuickBare * 1000:F0} ms | {start.Menu / start.QuickBare:F2} | – | |");
         Console.WriteLine(md.ToString());
         Console.WriteLine("Resident memory at the end of each sample (kB, /proc/PID/smaps_rollup):");
         Console.WriteLine();

@@ -19,7 +19,7 @@ public static class StartupBench
     /// The release build against the bare program published the same way (self-contained,
     /// precompiled). Publishes both into a folder of its own unless their folders are given.
     /// </summary>
-    public static (double Menu, double Bare, double FirstEver) Published(string? gameFolder, string? bareFolder, int runs = 9)
+    public static (double Menu, double Bare, double FirstEver, double QuickBare) Published(string? gameFolder, string? bareFolder, int runs = 9)
     {
         var work = Directory.CreateTempSubdirectory("hexgem-start-published-").FullName;
         if (gameFolder is null || bareFolder is null)
@@ -41,17 +41,23 @@ public static class StartupBench
         // taking turns, so the machine's drift falls on both alike
         var menus = new List<double>();
         var bares = new List<double>();
+        var quickBares = new List<double>();
         for (var i = 0; i < runs; i++)
         {
             menus.Add(Time(game, menuArgs));
             bares.Add(Time(bare, "bare-first-frame"));
+            quickBares.Add(Time(bare, EmptyComposeTable, "bare-first-frame"));
         }
 
         var menu = menus.Order().ElementAt(runs / 2);
         var bareTime = bares.Order().ElementAt(runs / 2);
+        var quickBare = quickBares.Order().ElementAt(runs / 2);
         Console.WriteLine($"published start to first frame (median of {runs}): main menu {menu * 1000:F0} ms, bare Raylib program {bareTime * 1000:F0} ms, ratio {menu / bareTime:F2}");
+
+        // the game opens its window on an empty X compose table; the bare program given the same, for comparison
+        Console.WriteLine($"  the bare program on an empty compose table as the game opens its window: {quickBare * 1000:F0} ms, ratio {menu / quickBare:F2}");
         Console.WriteLine($"  the first start on an empty data folder (drawing the art cache): {firstEver * 1000:F0} ms");
-        return (menu, bareTime, firstEver);
+        return (menu, bareTime, firstEver, quickBare);
     }
 
     /// <summary>The bare program: open a window, present one frame, exit.</summary>
@@ -97,9 +103,18 @@ public static class StartupBench
         throw new InvalidOperationException("run the benchmark from the repository's build, or give the two published folders");
     }
 
-    private static double Time(string file, params string[] args)
+    private static readonly Dictionary<string, string> EmptyComposeTable = new() { ["XCOMPOSEFILE"] = "/dev/null" };
+
+    private static double Time(string file, params string[] args) => Time(file, [], args);
+
+    private static double Time(string file, Dictionary<string, string> environment, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+        {
+            psi.Environment[name] = value;
+        }
+
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
