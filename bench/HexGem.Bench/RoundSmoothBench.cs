@@ -74,6 +74,9 @@ public static class RoundSmoothBench
         var window = new ScriptedWindow(new RaylibPlatform(new RaylibPlatformOptions { Width = Width, Height = Height, Resizable = false, Silent = true }));
         using var host = new Host(window, new RealClock(), new StorageFolders(dir, dir), 11);
         host.RethrowComponentErrors = false;
+
+        // every frame drawn whole, as the bare loop beside it draws them: no frame left on screen, no part redrawn
+        host.DrawAlways = true;
         GameBoot.Install(host);
         GameBoot.ChooseGrid(host, 9);
         GameBoot.SetRoundLength(host, roundSeconds);
