@@ -65,10 +65,22 @@ public class MipChainTests
         var expected = new byte[colour.Length / 2];
         for (var p = 0; p < expected.Length / 2; p++)
         {
+            // a gray picture stays gray at every level
+            Assert.True(colour[p * 4] == colour[(p * 4) + 1] && colour[p * 4] == colour[(p * 4) + 2], $"texel {p} lost its gray");
             (expected[p * 2], expected[(p * 2) + 1]) = (colour[p * 4], colour[(p * 4) + 3]);
         }
 
         Assert.Equal(expected, MipChain.BuildGrayAlpha(grayAlpha, width, height));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 10, 255, 30, 255, 50, 255, 70, 255, 20, 255, 40, 255, 60, 255, 80, 255 }, 4, 2, new byte[] { 25, 255, 65, 255, 45, 255 })]
+    [InlineData(new byte[] { 10, 255, 30, 255, 50, 255, 70, 255, 90, 255, 110, 255, 130, 255, 150, 255 }, 8, 1, new byte[] { 20, 255, 60, 255, 100, 255, 140, 255, 40, 255, 120, 255, 80, 255 })]
+    public void AGrayPictureHalvesLevelByLevelToOnePixel(byte[] picture, int width, int height, byte[] smaller)
+    {
+        var chain = MipChain.BuildGrayAlpha(picture, width, height);
+        Assert.Equal(picture, chain[..picture.Length]);
+        Assert.Equal(smaller, chain[picture.Length..]);
     }
 
     [Fact]
